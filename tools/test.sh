@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# The one test command: sets up what the tests need on a fresh machine, then runs every test.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  if [ "$(id -u)" = 0 ]; then
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null) \
+      || echo "warning: could not install xvfb; the window smoke test will be skipped"
+  else
+    echo "warning: xvfb-run missing (sudo apt-get install xvfb); the window smoke test will be skipped"
+  fi
+fi
+
+dotnet build Bridgeshot.slnx -c Release -nologo -v q
+dotnet test Bridgeshot.slnx -c Release --no-build -nologo -v q
