@@ -1,0 +1,6 @@
+namespace Bridgeshot.Engine.Platform;
+
+public interface INetworkReachability
+{
+    bool IsReachable { get; }
+}
