@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Bridgeshot.Engine.Raylib;
+
+/// <summary>
+/// The one shader for meshes: per-instance model matrix, one directional light plus ambient, and an
+/// outline mode that pushes vertices out along their normals (drawn with front faces culled).
+/// Static batches go through the same instanced path with a single identity instance.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform float outline;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            world.xyz += n * outline;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = n;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 lit = base.rgb * (ambient + lightColor * d);
+            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+        }
+        """;
+
+    private readonly int _outlineLoc;
+    private readonly int _unlitLoc;
+    private readonly int _lightDirLoc;
+    private readonly int _lightColorLoc;
+    private readonly int _ambientLoc;
+
+    public unsafe LitShader()
+    {
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        // Raylib 5.5 binds the instance matrices to whatever attribute sits in the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(Shader, "mvp");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        _outlineLoc = GetShaderLocation(Shader, "outline");
+        _unlitLoc = GetShaderLocation(Shader, "unlit");
+        _lightDirLoc = GetShaderLocation(Shader, "lightDir");
+        _lightColorLoc = GetShaderLocation(Shader, "lightColor");
+        _ambientLoc = GetShaderLocation(Shader, "ambient");
+        Material = LoadMaterialDefault();
+        Material.Shader = Shader;
+        SetOutline(0f);
+        SetUnlit(false);
+    }
+
+    public Shader Shader { get; }
+    public Material Material;
+
+    public unsafe bool IsValid => Shader.Id != 0 && Shader.Locs != null;
+
+    /// <summary>Light direction in drawing (right-handed) space: the way the light travels.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        var d = Vector3.Normalize(direction);
+        SetShaderValue(Shader, _lightDirLoc, d, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _lightColorLoc, color, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetOutline(float width) => SetShaderValue(Shader, _outlineLoc, width, ShaderUniformDataType.Float);
+
+    public void SetUnlit(bool unlit) => SetShaderValue(Shader, _unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+
+    public unsafe void SetColor(Raylib_cs.Color c) => Material.Maps[(int)MaterialMapIndex.Diffuse].Color = c;
+
+    public unsafe void SetTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
+
+    public void Dispose() => UnloadShader(Shader);
+}

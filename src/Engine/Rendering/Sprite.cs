@@ -1,0 +1,108 @@
+namespace Bridgeshot.Engine.Rendering;
+
+/// <summary>
+/// A picture made in code: RGBA bytes, row 0 at the top. The host uploads it once and again whenever
+/// <see cref="Version"/> changes, so edit pixels through the methods here, then call <see cref="Apply"/>.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(int width, int height, string name = "sprite")
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"sprite '{name}' needs a positive size, got {width}x{height}");
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA, 4 bytes a pixel, rows top to bottom.</summary>
+    public byte[] Pixels { get; }
+    /// <summary>Pixels per world unit when drawn by a sprite renderer.</summary>
+    public float PixelsPerUnit { get; set; } = 100f;
+    /// <summary>Pivot in 0..1 of the sprite (0, 0 = bottom left), the point placed at the renderer's position.</summary>
+    public System.Numerics.Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public int Version { get; private set; }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = c.R8;
+        Pixels[i + 1] = c.G8;
+        Pixels[i + 2] = c.B8;
+        Pixels[i + 3] = c.A8;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Alpha-composites <paramref name="c"/> over the pixel.</summary>
+    public void BlendPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || c.A <= 0f) return;
+        var d = GetPixel(x, y);
+        float a = c.A + d.A * (1f - c.A);
+        if (a <= 0f) return;
+        SetPixel(x, y, new Color(
+            (c.R * c.A + d.R * d.A * (1f - c.A)) / a,
+            (c.G * c.A + d.G * d.A * (1f - c.A)) / a,
+            (c.B * c.A + d.B * d.A * (1f - c.A)) / a,
+            a));
+    }
+
+    public void Fill(Color c)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                SetPixel(x, y, c);
+    }
+
+    /// <summary>Marks the pixels changed so the host uploads them again.</summary>
+    public void Apply() => Version++;
+
+    public static Sprite Solid(int width, int height, Color c, string name = "solid")
+    {
+        var s = new Sprite(width, height, name);
+        s.Fill(c);
+        return s;
+    }
+
+    /// <summary>A filled disc with an anti-aliased one-pixel edge.</summary>
+    public static Sprite Circle(int size, Color c, string name = "circle")
+    {
+        var s = new Sprite(size, size, name);
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt(Sq(x + 0.5f - r) + Sq(y + 0.5f - r));
+                float cover = Math.Clamp(r - d, 0f, 1f);
+                s.SetPixel(x, y, c.WithAlpha(c.A * cover));
+            }
+        return s;
+    }
+
+    /// <summary>A disc whose alpha falls off smoothly from the centre: shadows, glows, smoke puffs.</summary>
+    public static Sprite SoftBlob(int size, Color c, float hardness = 0f, string name = "blob")
+    {
+        var s = new Sprite(size, size, name);
+        float r = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt(Sq(x + 0.5f - r) + Sq(y + 0.5f - r)) / r;
+                float t = d <= hardness ? 1f : Math.Clamp(1f - (d - hardness) / (1f - hardness + 1e-6f), 0f, 1f);
+                s.SetPixel(x, y, c.WithAlpha(c.A * t * t * (3f - 2f * t)));
+            }
+        return s;
+    }
+
+    private static float Sq(float v) => v * v;
+}
