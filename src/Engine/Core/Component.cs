@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Engine;
+
+/// <summary>
+/// Base of every behaviour. Execution order per component: Awake (once, when its object first becomes
+/// active in a world, even if the component is disabled), OnEnable, Start (once, before its first
+/// FixedUpdate/Update/LateUpdate), then the per-frame callbacks while enabled, OnDisable, OnDestroy.
+/// Trigger and collision callbacks arrive even while the component is disabled.
+/// </summary>
+public abstract partial class Component : EngineObject
+{
+    private GameObject? _gameObject;
+    private bool _enabled = true;
+
+    internal bool AwakeCalled;
+    internal bool StartCalled;
+    internal bool StartQueued;
+    /// <summary>Whether OnEnable was the last of OnEnable/OnDisable to run.</summary>
+    internal bool EnabledCallbackState;
+    internal List<Coroutine>? Routines;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World ?? throw new InvalidOperationException($"{GetType().Name} on '{GameObject.Name}' is not in a world");
+    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+
+    protected override string NameCore
+    {
+        get => _gameObject?.Name ?? "";
+        set { if (_gameObject is not null) _gameObject.Name = value; }
+    }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            _gameObject?.World?.RefreshComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && _gameObject is not null && _gameObject.IsLive && AwakeCalled;
+
+    /// <summary>Live, enabled and started: eligible for the per-frame callbacks.</summary>
+    internal bool IsRunning => StartCalled && EnabledCallbackState && !IsDestroyed;
+
+    internal bool WantsEnabled => _enabled && !IsDestroyed && _gameObject is not null && _gameObject.IsLive;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    internal void ResetEngineState(GameObject owner)
+    {
+        _gameObject = owner;
+        AwakeCalled = false;
+        StartCalled = false;
+        StartQueued = false;
+        EnabledCallbackState = false;
+        Routines = null;
+        IsDestroyed = false;
+    }
+
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnAnimatorIK(int layerIndex) { }
+
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    public List<T> GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    protected GameTime Time => World.Time;
+    protected ILog Log => World.Services.Log;
+    protected ISettingsStore Settings => World.Services.Settings;
+    protected IRandom Random => World.Services.Random;
+    protected IHaptics Haptics => World.Services.Haptics;
+    protected SceneManager Scenes => World.Scenes;
+
+    protected GameObject Instantiate(GameObject template) => World.Instantiate(template);
+    protected GameObject Instantiate(GameObject template, Transform parent) => World.Instantiate(template, parent);
+    protected GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        World.Instantiate(template, position, rotation, parent);
+    protected T Instantiate<T>(T template) where T : Component => World.Instantiate(template);
+    protected T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
+        World.Instantiate(template, position, rotation, parent);
+    protected T Instantiate<T>(T template, Transform parent) where T : Component => World.Instantiate(template, parent);
+
+    protected void Destroy(EngineObject? target, float delay = 0f) => World.Destroy(target, delay);
+    protected T? FindObjectOfType<T>() where T : class => World.FindObjectOfType<T>();
+    protected List<T> FindObjectsOfType<T>() where T : class => World.FindObjectsOfType<T>();
+
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
+    public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);
+}

@@ -1,0 +1,3 @@
+namespace Bridgeshot.Engine;
+
+public enum Space { World, Self }

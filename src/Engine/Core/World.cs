@@ -1,0 +1,393 @@
+using System.Numerics;
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Engine;
+
+/// <summary>
+/// The running game: its objects, clock, routines, scenes and subsystems, and the one method that owns
+/// the order of a frame (<see cref="Step"/>).
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly ComponentList _fixedUpdaters = new();
+    private readonly ComponentList _updaters = new();
+    private readonly ComponentList _lateUpdaters = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double Time)> _delayedDestroys = new();
+    private readonly List<IWorldSubsystem> _subsystems = new();
+    private readonly TemplateCloner _cloner;
+    private int _loadingDepth;
+
+    public World(WorldServices services)
+    {
+        Services = services;
+        Routines = new CoroutineScheduler(this);
+        Scenes = new SceneManager(this);
+        _cloner = new TemplateCloner(this);
+    }
+
+    public WorldServices Services { get; }
+    public GameTime Time { get; } = new();
+    public CoroutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public IReadOnlyList<IWorldSubsystem> Subsystems => _subsystems;
+
+    /// <summary>Live objects in creation order (destroyed ones leave at the end of the frame).</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal bool IsLoading => _loadingDepth > 0;
+
+    public T AddSubsystem<T>(T subsystem) where T : IWorldSubsystem
+    {
+        _subsystems.Add(subsystem);
+        return subsystem;
+    }
+
+    public T? GetSubsystem<T>() where T : class, IWorldSubsystem
+    {
+        foreach (var s in _subsystems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>
+    /// One frame. The order matters: physics steps run before Update so the frame sees this frame's
+    /// contacts; objects spawned during the frame get Start before the frame ends; destruction is applied
+    /// after LateUpdate so everything marked this frame stays usable until then; settings reach disk last.
+    /// </summary>
+    public void Step(float frameDelta, Action? render = null)
+    {
+        Time.BeginFrame(frameDelta);
+        Scenes.ApplyPendingLoad();
+        RunPendingStarts();
+
+        while (Time.TryBeginFixedStep())
+        {
+            RunPass(_fixedUpdaters, static c => c.FixedUpdate());
+            foreach (var s in _subsystems) s.FixedStep(this);
+            Routines.ResumeAfterFixedStep();
+            Time.EndFixedStep();
+        }
+
+        RunPendingStarts();
+        foreach (var s in _subsystems) s.BeforeUpdate(this);
+        Services.Dispatcher.Drain();
+        RunPass(_updaters, static c => c.Update());
+        Routines.ResumeAfterUpdate();
+        RunPendingStarts();
+        foreach (var s in _subsystems) s.AnimationUpdate(this);
+        RunPass(_lateUpdaters, static c => c.LateUpdate());
+
+        ProcessDestroys();
+        foreach (var s in _subsystems) s.EndFrame(this);
+        Services.Settings.Flush();
+
+        render?.Invoke();
+        Routines.ResumeAtEndOfFrame();
+    }
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name) { World = this };
+        _objects.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        RefreshSubtree(go);
+        return go;
+    }
+
+    public GameObject Instantiate(GameObject template) =>
+        Spawn(template, template.Transform.Position, template.Transform.Rotation, null);
+
+    public GameObject Instantiate(GameObject template, Transform parent) =>
+        _cloner.Clone(template, parent, null, null);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Spawn(template, position, rotation, parent);
+
+    public T Instantiate<T>(T component) where T : Component =>
+        _cloner.CloneComponentOwner(component, null, component.Transform.Position, component.Transform.Rotation);
+
+    public T Instantiate<T>(T component, Transform parent) where T : Component =>
+        _cloner.CloneComponentOwner(component, parent, null, null);
+
+    public T Instantiate<T>(T component, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
+        _cloner.CloneComponentOwner(component, parent, position, rotation);
+
+    private GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent) =>
+        _cloner.Clone(template, parent, position, rotation);
+
+    internal void AdoptClone(GameObject root, List<GameObject> created)
+    {
+        _objects.AddRange(created);
+        if (!IsLoading) RefreshSubtree(root);
+    }
+
+    /// <summary>Marks an object or component for destruction at the end of this frame, or after a delay of game time.</summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed) return;
+        if (target is Transform)
+        {
+            Services.Log.Error($"Destroying the transform of '{target.Name}' is not allowed; destroy its object instead");
+            return;
+        }
+        if (target is GameObject { World: null } template)
+        {
+            template.IsDestroyed = true;
+            return;
+        }
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, Time.TimeAsDouble + delay));
+            return;
+        }
+        if (target is GameObject go)
+        {
+            if (go.PendingDestroy) return;
+            go.PendingDestroy = true;
+        }
+        _destroyQueue.Add(target);
+    }
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        go.Transform.Root.GameObject.PersistsAcrossScenes = true;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (!go.IsLive) continue;
+            var found = go.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in _objects)
+        {
+            if (!go.IsLive) continue;
+            foreach (var c in go.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.IsLive && go.Tag == tag) return go;
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in _objects)
+            if (go.IsLive && go.Tag == tag) list.Add(go);
+        return list;
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+            if (go.IsLive && go.Name == name) return go;
+        return null;
+    }
+
+    internal void ReportException(Exception e, Component? where)
+    {
+        string site = where is null ? "engine" : $"{where.GetType().Name} on '{where.Name}'";
+        string stack = (e.StackTrace ?? "").Replace("\r", "").Replace('\n', '|');
+        Services.Log.Error($"{e.GetType().Name} in {site}: {e.Message} | {stack}");
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!IsLoading) RefreshComponent(c);
+    }
+
+    internal void OnReparented(GameObject go)
+    {
+        if (!IsLoading) RefreshSubtree(go);
+    }
+
+    /// <summary>Brings every component of the subtree in line with its object's activation.</summary>
+    internal void RefreshSubtree(GameObject go)
+    {
+        if (go.World is null || IsLoading) return;
+        bool live = go.IsLive;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++) RefreshComponent(comps[i]);
+        if (!live)
+            for (int i = 0; i < comps.Count; i++) CoroutineScheduler.StopAll(comps[i]);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) RefreshSubtree(t.GetChild(i).GameObject);
+    }
+
+    internal void RefreshComponent(Component c)
+    {
+        var go = c.GameObject;
+        if (go.World is null || IsLoading || c.IsDestroyed) return;
+        if (go.IsLive && !c.AwakeCalled)
+        {
+            c.AwakeCalled = true;
+            go.HasAwoken = true;
+            Register(c);
+            Invoke(c, static x => x.Awake());
+            if (c.IsDestroyed) return;
+        }
+        bool want = c.AwakeCalled && c.WantsEnabled;
+        if (want && !c.EnabledCallbackState)
+        {
+            c.EnabledCallbackState = true;
+            Invoke(c, static x => x.OnEnable());
+            if (!c.StartCalled && !c.StartQueued && c.EnabledCallbackState)
+            {
+                c.StartQueued = true;
+                _pendingStart.Add(c);
+            }
+        }
+        else if (!want && c.EnabledCallbackState)
+        {
+            c.EnabledCallbackState = false;
+            Invoke(c, static x => x.OnDisable());
+        }
+    }
+
+    private void Register(Component c)
+    {
+        var mask = CallbackMask.Of(c.GetType());
+        if ((mask & CallbackMask.Kind.Fixed) != 0) _fixedUpdaters.Add(c);
+        if ((mask & CallbackMask.Kind.Update) != 0) _updaters.Add(c);
+        if ((mask & CallbackMask.Kind.Late) != 0) _lateUpdaters.Add(c);
+    }
+
+    private void RunPendingStarts()
+    {
+        // Start may spawn objects whose own Start joins this same list; index loop picks them up.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            c.StartQueued = false;
+            if (c.StartCalled || !c.EnabledCallbackState || c.IsDestroyed) continue;
+            c.StartCalled = true;
+            Invoke(c, static x => x.Start());
+        }
+        _pendingStart.Clear();
+    }
+
+    private void RunPass(ComponentList list, Action<Component> callback)
+    {
+        var snapshot = list.Snapshot(out int count);
+        for (int i = 0; i < count; i++)
+        {
+            var c = snapshot[i];
+            if (c.IsRunning) Invoke(c, callback);
+        }
+        list.ReleaseSnapshot();
+    }
+
+    internal void Invoke(Component c, Action<Component> callback)
+    {
+        try { callback(c); }
+        catch (Exception e) { ReportException(e, c); }
+    }
+
+    private void ProcessDestroys()
+    {
+        double now = Time.TimeAsDouble;
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Time > now) continue;
+            var target = _delayedDestroys[i].Target;
+            _delayedDestroys.RemoveAt(i);
+            Destroy(target);
+        }
+        // OnDestroy may destroy more; keep going until the queue is empty.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        CompactLists();
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        if (target is Component c)
+        {
+            DestroyComponents(new List<GameObject>(), c);
+            return;
+        }
+        var root = (GameObject)target;
+        var subtree = new List<GameObject>();
+        Collect(root, subtree);
+        DestroyComponents(subtree, null);
+        root.Transform.SetParent(null, true);
+    }
+
+    private void DestroyComponents(List<GameObject> subtree, Component? single)
+    {
+        IEnumerable<Component> all = single is not null ? new[] { single } : subtree.SelectMany(g => g.Components.ToArray());
+        var comps = all.ToList();
+        foreach (var c in comps)
+        {
+            CoroutineScheduler.StopAll(c);
+            if (!c.EnabledCallbackState) continue;
+            c.EnabledCallbackState = false;
+            Invoke(c, static x => x.OnDisable());
+        }
+        foreach (var c in comps)
+            if (c.AwakeCalled) Invoke(c, static x => x.OnDestroy());
+        foreach (var c in comps)
+        {
+            c.IsDestroyed = true;
+            CoroutineScheduler.StopAll(c);
+        }
+        if (single is not null) single.GameObject.RemoveComponent(single);
+        foreach (var go in subtree) go.IsDestroyed = true;
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        for (int i = 0; i < go.Transform.ChildCount; i++) Collect(go.Transform.GetChild(i).GameObject, into);
+    }
+
+    private void CompactLists()
+    {
+        _fixedUpdaters.RemoveDestroyed();
+        _updaters.RemoveDestroyed();
+        _lateUpdaters.RemoveDestroyed();
+        if (_objects.Exists(static o => o.IsDestroyed)) _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    /// <summary>Destroys every object that does not persist, at once and with callbacks (scene switch).</summary>
+    internal void UnloadSceneObjects()
+    {
+        foreach (var go in _objects.ToArray())
+            if (!go.IsDestroyed && go.Transform.Parent is null && !go.PersistsAcrossScenes) DestroyNow(go);
+        _destroyQueue.RemoveAll(static t => t.IsDestroyed);
+        _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        CompactLists();
+        foreach (var s in _subsystems) s.SceneUnloaded(this);
+    }
+
+    /// <summary>Objects created inside <paramref name="build"/> wake only after it returns, so wiring done by the builder is visible in Awake.</summary>
+    internal void BuildDeferred(Action<World> build)
+    {
+        int before = _objects.Count;
+        _loadingDepth++;
+        try { build(this); }
+        finally { _loadingDepth--; }
+        if (IsLoading) return;
+        var created = _objects.GetRange(before, _objects.Count - before);
+        foreach (var go in created)
+            if (go.Transform.Parent is null && !go.IsDestroyed) RefreshSubtree(go);
+    }
+}

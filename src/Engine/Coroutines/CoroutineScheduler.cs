@@ -1,0 +1,180 @@
+using System.Collections;
+
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Engine;
+
+/// <summary>
+/// Resumes timed routines at their points in the frame. A routine's body runs synchronously up to its
+/// first yield when started; every later resume happens on a later frame (or physics step).
+/// </summary>
+public sealed class CoroutineScheduler
+{
+    private readonly World _world;
+    private readonly List<Coroutine> _active = new();
+    private Coroutine[] _snapshot = new Coroutine[64];
+    private int _fixedStepCounter;
+
+    internal CoroutineScheduler(World world) => _world = world;
+
+    public int Count => _active.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Coroutine(owner, body);
+        if (owner.IsDestroyed || !owner.GameObject.IsLive)
+        {
+            _world.Services.Log.Warning($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive");
+            routine.MarkDone();
+            return routine;
+        }
+        (owner.Routines ??= new List<Coroutine>()).Add(routine);
+        _active.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal static void StopAll(Component owner)
+    {
+        var list = owner.Routines;
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) list[i].Stop();
+    }
+
+    internal void OnFinished(Coroutine routine)
+    {
+        var waiters = routine.Waiters;
+        routine.Waiters = null;
+        if (waiters is null) return;
+        foreach (var waiter in waiters)
+            if (!waiter.IsDone && waiter.Wait == Coroutine.WaitKind.Routine) Advance(waiter);
+    }
+
+    /// <summary>After Update: routines waiting for a frame, for seconds, or for a condition.</summary>
+    internal void ResumeAfterUpdate()
+    {
+        long frame = _world.Time.FrameCount;
+        double now = _world.Time.TimeAsDouble;
+        int n = TakeSnapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var r = _snapshot[i];
+            _snapshot[i] = null!;
+            if (r.IsDone || r.YieldFrame >= frame) continue;
+            bool ready = r.Wait switch
+            {
+                Coroutine.WaitKind.NextFrame => true,
+                // The small tolerance absorbs the rounding of summed frame times.
+                Coroutine.WaitKind.Seconds => now >= r.ResumeTime - 1e-6,
+                Coroutine.WaitKind.Until => SafeCondition(r),
+                _ => false,
+            };
+            if (ready) Advance(r);
+        }
+        Compact();
+    }
+
+    internal void ResumeAfterFixedStep()
+    {
+        _fixedStepCounter++;
+        ResumeKind(Coroutine.WaitKind.FixedStep, _fixedStepCounter);
+    }
+
+    internal void ResumeAtEndOfFrame()
+    {
+        ResumeKind(Coroutine.WaitKind.EndOfFrame, 0);
+    }
+
+    /// <summary>A fixed-step wait is due on any step after the one it was yielded in; an end-of-frame wait always.</summary>
+    private void ResumeKind(Coroutine.WaitKind kind, int fixedStep)
+    {
+        int n = TakeSnapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var r = _snapshot[i];
+            _snapshot[i] = null!;
+            if (!r.IsDone && r.Wait == kind && (kind != Coroutine.WaitKind.FixedStep || r.YieldFixedStep < fixedStep)) Advance(r);
+        }
+        Compact();
+    }
+
+    private int TakeSnapshot()
+    {
+        int n = _active.Count;
+        if (_snapshot.Length < n) _snapshot = new Coroutine[System.Math.Max(n, _snapshot.Length * 2)];
+        _active.CopyTo(_snapshot);
+        return n;
+    }
+
+    private void Compact() => _active.RemoveAll(static r => r.IsDone);
+
+    private bool SafeCondition(Coroutine r)
+    {
+        try { return r.Condition!(); }
+        catch (Exception e)
+        {
+            _world.ReportException(e, r.Owner);
+            r.Stop();
+            return false;
+        }
+    }
+
+    /// <summary>Runs the routine's body to its next yield and records what it waits for.</summary>
+    private void Advance(Coroutine r)
+    {
+        while (!r.IsDone)
+        {
+            var top = r.Frames.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                _world.ReportException(e, r.Owner);
+                r.Stop();
+                return;
+            }
+            if (r.IsDone) return;
+            if (!moved)
+            {
+                r.Frames.Pop();
+                if (r.Frames.Count == 0) { r.Stop(); return; }
+                continue;
+            }
+
+            r.YieldFrame = _world.Time.FrameCount;
+            r.YieldFixedStep = _fixedStepCounter;
+            switch (top.Current)
+            {
+                case null:
+                    r.Wait = Coroutine.WaitKind.NextFrame;
+                    return;
+                case WaitForSeconds w:
+                    r.Wait = Coroutine.WaitKind.Seconds;
+                    r.ResumeTime = _world.Time.TimeAsDouble + w.Seconds;
+                    return;
+                case WaitForFixedUpdate:
+                    r.Wait = Coroutine.WaitKind.FixedStep;
+                    return;
+                case WaitForEndOfFrame:
+                    r.Wait = Coroutine.WaitKind.EndOfFrame;
+                    return;
+                case WaitUntil until:
+                    r.Wait = Coroutine.WaitKind.Until;
+                    r.Condition = until.Condition;
+                    return;
+                case Coroutine other:
+                    if (other.IsDone) continue;
+                    r.Wait = Coroutine.WaitKind.Routine;
+                    (other.Waiters ??= new List<Coroutine>()).Add(r);
+                    return;
+                case IEnumerator nested:
+                    r.Frames.Push(nested);
+                    continue;
+                default:
+                    r.Wait = Coroutine.WaitKind.NextFrame;
+                    return;
+            }
+        }
+    }
+}

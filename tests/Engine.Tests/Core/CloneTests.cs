@@ -1,0 +1,73 @@
+namespace Bridgeshot.Engine.Tests.Core;
+
+public class CloneTests
+{
+    [Serializable]
+    public sealed class Slot
+    {
+        public Transform? Point;
+        public int Count;
+    }
+
+    private sealed class Wiring : Component
+    {
+        public Transform? Inner;
+        public GameObject? Outer;
+        public List<Component> Mixed = new();
+        public Slot[] Slots = Array.Empty<Slot>();
+        public int Value;
+        public event Action? Fired;
+        public bool HasListener => Fired is not null;
+    }
+
+    [Fact]
+    public void ReferencesInsideTheTemplatePointIntoTheCopyAndOutsideOnesStay()
+    {
+        var world = TestWorld.Create();
+        var outside = world.CreateObject("Outside");
+        var template = new GameObject("Enemy");
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.SetParent(template.Transform);
+        var wiring = template.AddComponent<Wiring>();
+        wiring.Inner = muzzle.Transform;
+        wiring.Outer = outside;
+        wiring.Mixed = new List<Component> { muzzle.Transform, outside.Transform };
+        wiring.Slots = new[] { new Slot { Point = muzzle.Transform, Count = 3 } };
+        wiring.Value = 7;
+        wiring.Fired += () => { };
+
+        var copy = world.Instantiate(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+        var cw = copy.GetComponent<Wiring>()!;
+        var copyMuzzle = copy.Transform.Find("Muzzle")!;
+
+        Assert.Equal("Enemy(Clone)", copy.Name);
+        Assert.Same(copyMuzzle, cw.Inner);
+        Assert.Same(outside, cw.Outer);
+        Assert.Same(copyMuzzle, cw.Mixed[0]);
+        Assert.Same(outside.Transform, cw.Mixed[1]);
+        Assert.NotSame(wiring.Mixed, cw.Mixed);
+        Assert.Same(copyMuzzle, cw.Slots[0].Point);
+        Assert.NotSame(wiring.Slots[0], cw.Slots[0]);
+        Assert.Equal(3, cw.Slots[0].Count);
+        Assert.Equal(7, cw.Value);
+        Assert.False(cw.HasListener);
+        Assert.Same(muzzle.Transform, wiring.Inner);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void TemplatesNeverRunAndCopiesOfInactiveTemplatesStayAsleep()
+    {
+        var world = TestWorld.Create();
+        var calls = new List<string>();
+        var template = new GameObject("T");
+        var probe = template.AddComponent<Probe>();
+        probe.Label = "T";
+        world.Step(0.02f);
+        template.SetActive(false);
+        var copy = world.Instantiate(template);
+        Assert.False(copy.ActiveSelf);
+        Assert.False(copy.GetComponent<Probe>()!.Calls.Any());
+        Assert.Empty(probe.Calls);
+    }
+}

@@ -1,0 +1,179 @@
+namespace Bridgeshot.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private readonly World _world = TestWorld.Create();
+    private readonly List<string> _calls = new();
+
+    private Probe Make(string label, Transform? parent = null)
+    {
+        var go = _world.CreateObject(label, parent);
+        go.SetActive(false);
+        var p = go.AddComponent<Probe>();
+        p.Calls = _calls;
+        p.Label = label;
+        return p;
+    }
+
+    private static void Frame(World w) => w.Step(1f / 60f);
+
+    [Fact]
+    public void FirstFrameRunsAwakeEnableThenStartThenOneFixedStepBeforeUpdate()
+    {
+        var a = Make("A");
+        a.GameObject.SetActive(true);
+        Frame(_world);
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "A.Start", "A.FixedUpdate", "A.Update", "A.LateUpdate" }, _calls);
+    }
+
+    [Fact]
+    public void ObjectSpawnedDuringUpdateWakesInsideTheCallStartsBeforeFrameEndsAndUpdatesNextFrame()
+    {
+        var template = new GameObject("T");
+        var tp = template.AddComponent<Probe>();
+        tp.Label = "T";
+        var spawner = _world.CreateObject("S").AddComponent<Spawner>();
+        spawner.Template = template;
+        spawner.Calls = _calls;
+        Frame(_world);
+        Assert.Equal(new[] { "spawn-begin", "T.Awake", "T.OnEnable", "spawn-end", "T.Start", "T.LateUpdate" }, _calls);
+        _calls.Clear();
+        spawner.Template = null;
+        Frame(_world);
+        Assert.Contains("T.Update", _calls);
+    }
+
+    private sealed class Spawner : Component
+    {
+        public GameObject? Template;
+        public List<string> Calls = new();
+
+        protected internal override void Update()
+        {
+            if (Template is null) return;
+            Calls.Add("spawn-begin");
+            var copy = Instantiate(Template).GetComponent<Probe>()!;
+            // The copy has its own list (lists are copied): what it recorded so far happened inside Instantiate.
+            copy.Calls.ForEach(Calls.Add);
+            Calls.Add("spawn-end");
+            copy.Calls = Calls;
+            Template = null;
+        }
+    }
+
+    public static TheoryData<string, string[]> Transitions => new()
+    {
+        { "disable component", new[] { "A.OnDisable" } },
+        { "deactivate parent", new[] { "A.OnDisable", "B.OnDisable" } },
+        { "destroy parent", new[] { "A.OnDisable", "B.OnDisable", "A.OnDestroy", "B.OnDestroy" } },
+        { "destroy component", new[] { "A.OnDisable", "A.OnDestroy" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Transitions))]
+    public void TransitionsRaiseCallbacksInOrder(string action, string[] expected)
+    {
+        var a = Make("A");
+        var b = Make("B", a.Transform);
+        b.GameObject.SetActive(true);
+        a.GameObject.SetActive(true);
+        Frame(_world);
+        _calls.Clear();
+
+        switch (action)
+        {
+            case "disable component": a.Enabled = false; break;
+            case "deactivate parent": a.GameObject.SetActive(false); break;
+            case "destroy parent": _world.Destroy(a.GameObject); break;
+            case "destroy component": _world.Destroy(a); break;
+        }
+        if (action.StartsWith("destroy")) Assert.Empty(_calls);
+        Frame(_world);
+        Assert.Equal(expected, _calls.Where(c => c.Contains("Disable") || c.Contains("Destroy")));
+    }
+
+    [Fact]
+    public void DestroyedObjectStaysPresentUntilFrameEndThenTestsAbsent()
+    {
+        var a = Make("A");
+        a.GameObject.SetActive(true);
+        Frame(_world);
+        _world.Destroy(a.GameObject);
+        Assert.True(a.GameObject);
+        Frame(_world);
+        Assert.False(a.GameObject);
+        Assert.True(a == null);
+        Assert.Null(_world.FindObjectOfType<Probe>());
+    }
+
+    [Fact]
+    public void DelayedDestroyGoesAtTheEndOfTheFirstFrameWhoseTimePassedIt()
+    {
+        var a = Make("A");
+        a.GameObject.SetActive(true);
+        _world.Step(0.1f);
+        _world.Destroy(a.GameObject, 0.25f);
+        _world.Step(0.1f);
+        _world.Step(0.1f);
+        Assert.True(a);
+        _world.Step(0.1f);
+        Assert.False(a);
+    }
+
+    [Fact]
+    public void ChildActivatedUnderInactiveParentWaitsForParent()
+    {
+        var a = Make("A");
+        var b = Make("B", a.Transform);
+        b.GameObject.SetActive(true);
+        Assert.Empty(_calls);
+        a.GameObject.SetActive(true);
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable" }, _calls);
+    }
+
+    [Fact]
+    public void DisabledComponentStillAwakensButNeverStarts()
+    {
+        var a = Make("A");
+        a.Enabled = false;
+        a.GameObject.SetActive(true);
+        Frame(_world);
+        Assert.Equal(new[] { "A.Awake" }, _calls);
+    }
+
+    [Theory]
+    [InlineData(0.05f, new[] { 1, 2, 3, 2 })]
+    [InlineData(0.015625f, new[] { 1, 0, 1, 1 })]
+    [InlineData(2f, new[] { 1, 16, 17, 17 })]
+    public void PhysicsStepsPerFrameFollowTheAccumulator(float frameDelta, int[] expectedSteps)
+    {
+        var counter = _world.CreateObject("C").AddComponent<StepCounter>();
+        var seen = new List<int>();
+        foreach (var _ in expectedSteps)
+        {
+            counter.Steps = 0;
+            _world.Step(frameDelta);
+            seen.Add(counter.Steps);
+        }
+        Assert.Equal(expectedSteps, seen);
+    }
+
+    private sealed class StepCounter : Component
+    {
+        public int Steps;
+        public float DeltaInStep;
+        protected internal override void FixedUpdate()
+        {
+            Steps++;
+            DeltaInStep = Time.DeltaTime;
+        }
+    }
+
+    [Fact]
+    public void DeltaTimeInsidePhysicsStepIsTheStepLength()
+    {
+        var counter = _world.CreateObject("C").AddComponent<StepCounter>();
+        _world.Step(0.05f);
+        Assert.Equal(0.02f, counter.DeltaInStep);
+    }
+}

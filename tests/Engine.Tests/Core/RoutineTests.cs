@@ -1,0 +1,139 @@
+using System.Collections;
+
+namespace Bridgeshot.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private readonly World _world = TestWorld.Create();
+
+    private sealed class Host : Component
+    {
+        public readonly List<string> Marks = new();
+
+        public IEnumerator WaitThenMark(float seconds, string mark)
+        {
+            Marks.Add("begin");
+            yield return new WaitForSeconds(seconds);
+            Marks.Add($"{mark}@{Time.FrameCount}:{Time.Time:0.000}");
+        }
+
+        public IEnumerator Chain()
+        {
+            yield return StartCoroutine(WaitThenMark(0.5f, "inner"));
+            Marks.Add($"outer@{Time.FrameCount}");
+        }
+
+        public IEnumerator NextFrame()
+        {
+            Marks.Add($"before@{Time.FrameCount}");
+            yield return null;
+            Marks.Add($"after@{Time.FrameCount}");
+        }
+
+        public IEnumerator FixedSteps()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                yield return WaitForFixedUpdate.Instance;
+                Marks.Add($"fixed@{Time.FrameCount}");
+            }
+        }
+    }
+
+    private Host NewHost()
+    {
+        var h = _world.CreateObject("H").AddComponent<Host>();
+        _world.Step(1f / 60f);
+        return h;
+    }
+
+    [Fact]
+    public void OneSecondWaitResumesOnTheFirstFrameWhoseTimeReachedIt()
+    {
+        var h = NewHost();
+        h.StartCoroutine(h.WaitThenMark(1f, "done"));
+        Assert.Equal(new[] { "begin" }, h.Marks);
+        int frames = 0;
+        while (h.Marks.Count == 1 && frames++ < 200) _world.Step(1f / 60f);
+        // Started at t = 0 on frame 0; frame 60 is the first whose time is 1 s.
+        Assert.Equal("done@60:1.000", h.Marks[1]);
+    }
+
+    [Fact]
+    public void BodyRunsToFirstYieldAtOnceAndNullResumesNextFrame()
+    {
+        var h = NewHost();
+        h.StartCoroutine(h.NextFrame());
+        Assert.Equal(new[] { "before@0" }, h.Marks);
+        _world.Step(1f / 60f);
+        Assert.Equal(new[] { "before@0", "after@1" }, h.Marks);
+    }
+
+    [Fact]
+    public void ZeroSecondWaitStillTakesAFrame()
+    {
+        var h = NewHost();
+        h.StartCoroutine(h.WaitThenMark(0f, "zero"));
+        Assert.Single(h.Marks);
+        _world.Step(1f / 60f);
+        Assert.Equal(2, h.Marks.Count);
+    }
+
+    [Fact]
+    public void WaitingOnAnotherRoutineResumesWhenItEnds()
+    {
+        var h = NewHost();
+        h.StartCoroutine(h.Chain());
+        for (int i = 0; i < 40; i++) _world.Step(1f / 60f);
+        Assert.Equal(new[] { "begin", "inner@30:0.500", "outer@30" }, h.Marks);
+    }
+
+    [Fact]
+    public void DeactivatingTheObjectEndsItsRoutinesForGoodButDisablingTheComponentDoesNot()
+    {
+        var stopped = NewHost();
+        var kept = _world.CreateObject("K").AddComponent<Host>();
+        stopped.StartCoroutine(stopped.WaitThenMark(0.1f, "x"));
+        kept.StartCoroutine(kept.WaitThenMark(0.1f, "y"));
+        stopped.GameObject.SetActive(false);
+        kept.Enabled = false;
+        for (int i = 0; i < 20; i++) _world.Step(1f / 60f);
+        stopped.GameObject.SetActive(true);
+        for (int i = 0; i < 20; i++) _world.Step(1f / 60f);
+        Assert.Equal(new[] { "begin" }, stopped.Marks);
+        Assert.Equal(2, kept.Marks.Count);
+    }
+
+    [Fact]
+    public void FixedUpdateWaitsResumeOncePerPhysicsStep()
+    {
+        var h = NewHost();
+        h.StartCoroutine(h.FixedSteps());
+        _world.Step(0.05f);
+        Assert.Equal(new[] { "fixed@1", "fixed@1" }, h.Marks.Take(2));
+        _world.Step(0.05f);
+        Assert.Equal(3, h.Marks.Count);
+    }
+
+    [Fact]
+    public void StoppedRoutineNeverResumes()
+    {
+        var h = NewHost();
+        var r = h.StartCoroutine(h.WaitThenMark(0.05f, "x"));
+        h.StopCoroutine(r);
+        for (int i = 0; i < 10; i++) _world.Step(1f / 60f);
+        Assert.Single(h.Marks);
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectLogsAndDoesNothing()
+    {
+        var h = NewHost();
+        h.GameObject.SetActive(false);
+        var r = h.StartCoroutine(h.WaitThenMark(0.1f, "x"));
+        Assert.True(r.IsDone);
+        Assert.Empty(h.Marks);
+        Assert.Contains(_world.LogLines(), l => l.Contains("inactive"));
+    }
+}

@@ -1,0 +1,54 @@
+namespace Bridgeshot.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Wired : Component
+    {
+        public Wired? Partner;
+        public bool PartnerSeenInAwake;
+        protected internal override void Awake() => PartnerSeenInAwake = Partner is not null;
+    }
+
+    [Fact]
+    public void LoadReplacesSceneAtFrameBoundaryKeepingPersistentObjects()
+    {
+        var world = TestWorld.Create();
+        Wired? first = null, second = null;
+        world.Scenes.Register("A", w =>
+        {
+            first = w.CreateObject("a").AddComponent<Wired>();
+            second = w.CreateObject("b").AddComponent<Wired>();
+            first.Partner = second;
+        });
+        world.Scenes.Register("B", w => w.CreateObject("only-in-b"));
+        var service = world.CreateObject("service");
+        world.DontDestroyOnLoad(service);
+
+        world.Scenes.LoadScene("A");
+        world.Step(1f / 60f);
+        Assert.True(first!.PartnerSeenInAwake);
+        Assert.Equal("A", world.Scenes.ActiveSceneName);
+
+        world.Scenes.LoadScene(1);
+        Assert.True(first);
+        world.Step(1f / 60f);
+        Assert.False(first);
+        Assert.True(service);
+        Assert.NotNull(world.Find("only-in-b"));
+        Assert.Equal(1, world.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void UnknownSceneLogsOneLineAndTheCurrentSceneStays()
+    {
+        var world = TestWorld.Create();
+        world.Scenes.Register("A", w => w.CreateObject("a"));
+        world.Scenes.LoadScene("A");
+        world.Step(1f / 60f);
+        Assert.False(world.Scenes.LoadScene("Level 99"));
+        world.Step(1f / 60f);
+        Assert.Equal("A", world.Scenes.ActiveSceneName);
+        Assert.NotNull(world.Find("a"));
+        Assert.Single(world.LogLines(), l => l.Contains("'Level 99'") && l.Contains("staying in 'A'"));
+    }
+}
