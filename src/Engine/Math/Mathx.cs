@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bridgeshot.Engine.Math;
+namespace Bridgeshot.Engine;
 
 /// <summary>
 /// Scalar and rotation helpers with the conventions the game's tuning was written against:

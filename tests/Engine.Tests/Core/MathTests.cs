@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bridgeshot.Engine.Math;
 
 namespace Bridgeshot.Engine.Tests.Core;
 
