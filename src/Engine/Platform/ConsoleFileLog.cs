@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text;
+
+namespace Bridgeshot.Engine.Platform;
+
+/// <summary>
+/// The game's log: each line to stdout and appended to bridgeshot.log in the data folder. Stdout shows info
+/// lines exactly as given and prefixes only warnings and errors ("warning: ", "error: "), so quoted debug
+/// lines can be matched as they stand. The file line starts with the UTC time (ISO 8601) and the level.
+/// Safe to call from any thread. If the file cannot be written the log says so once and goes on with stdout.
+/// </summary>
+public sealed class ConsoleFileLog : ILog, IDisposable
+{
+    public const string FileName = "bridgeshot.log";
+
+    private readonly object _gate = new();
+    private readonly TextWriter _console;
+    private readonly Func<DateTime> _utcNow;
+    private StreamWriter? _file;
+
+    public ConsoleFileLog(string dataFolder) : this(dataFolder, Console.Out, () => DateTime.UtcNow) { }
+
+    internal ConsoleFileLog(string dataFolder, TextWriter console, Func<DateTime> utcNow)
+    {
+        _console = console;
+        _utcNow = utcNow;
+        FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+        try
+        {
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _console.WriteLine($"error: log: cannot open {FilePath} ({e.Message}); logging to stdout only");
+        }
+    }
+
+    public string FilePath { get; }
+
+    public void Write(LogLevel level, string line)
+    {
+        line = LogText.Fold(line);
+        lock (_gate)
+        {
+            _console.WriteLine(level switch
+            {
+                LogLevel.Warning => "warning: " + line,
+                LogLevel.Error => "error: " + line,
+                _ => line,
+            });
+            if (_file == null)
+                return;
+            string stamp = _utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
+            try
+            {
+                _file.WriteLine($"{stamp} {tag} {line}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                _file = null;
+                _console.WriteLine($"error: log: cannot write {FilePath} ({e.Message}); logging to stdout only");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

@@ -1,0 +1,165 @@
+namespace Bridgeshot.Engine.Platform;
+
+/// <summary>
+/// Settings persisted to settings.json in the data folder. Values live in memory; <see cref="Flush"/> writes
+/// the whole file atomically when something changed: a temp file beside it, synced to disk, then renamed
+/// over the old one, whose previous good version is kept as settings.json.bak. A kill mid-write leaves
+/// either the old file or the new one, never a torn one. Nothing here throws on the game's path: load and
+/// write failures become one log line each.
+/// </summary>
+public sealed class JsonSettingsStore : SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly ILog _log;
+
+    // False when settings.json on disk is damaged or absent, so the next write must not back it up over
+    // the good settings.json.bak.
+    private bool _fileIsSound;
+    private bool _writeFailing;
+
+    public JsonSettingsStore(string dataFolder, ILog log)
+    {
+        _log = log;
+        FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    private string BackupPath => FilePath + ".bak";
+    private string CorruptPath => FilePath + ".corrupt";
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>Opens the temp file for writing; a test swaps it to interrupt a write.</summary>
+    internal Func<string, Stream> CreateTempFile { get; set; } =
+        path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    public override void Flush()
+    {
+        if (!IsDirty)
+            return;
+        try
+        {
+            byte[] bytes = SettingsFileFormat.Serialize(Values);
+            using (var stream = CreateTempFile(TempPath))
+            {
+                stream.Write(bytes);
+                if (stream is FileStream file)
+                    file.Flush(flushToDisk: true);
+                else
+                    stream.Flush();
+            }
+
+            if (_fileIsSound && File.Exists(FilePath))
+                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(TempPath, FilePath, overwrite: true);
+
+            _fileIsSound = true;
+            IsDirty = false;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                _log.Info($"settings: {FilePath} written again after the earlier failure");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Values stay dirty in memory, so every later flush retries; one line per run of failures.
+            if (!_writeFailing)
+                _log.Error($"settings: could not write {FilePath} ({e.Message}); values kept in memory, will retry");
+            _writeFailing = true;
+            TryDelete(TempPath);
+        }
+    }
+
+    private void Load()
+    {
+        var main = Read(FilePath);
+        if (main is { Problem: null })
+        {
+            ReplaceAll(main.Values!);
+            _fileIsSound = true;
+            return;
+        }
+
+        var backup = Read(BackupPath);
+        if (main == null && backup == null)
+            return;
+
+        string mainState = main == null ? "is missing" : $"is corrupt ({main.Problem}){SetAside()}";
+        string backupName = FileName + ".bak";
+
+        if (backup is { Problem: null })
+        {
+            Restore(backup.Values!);
+            _log.Warning($"settings: {FilePath} {mainState}; restored {Keys(Count)} from {backupName}");
+            return;
+        }
+
+        string backupState = backup == null ? $"{backupName} is missing" : $"{backupName} is corrupt ({backup.Problem})";
+        // Neither file is whole: keep what sound entries there are rather than lose the player's progress.
+        var (salvage, from) = main?.Values is { Count: > 0 } ? (main.Values, FileName)
+            : backup?.Values is { Count: > 0 } ? (backup.Values, backupName)
+            : (null, "");
+        if (salvage != null)
+        {
+            Restore(salvage);
+            _log.Error($"settings: {FilePath} {mainState}; {backupState}; kept {Keys(Count)} that were sound in {from}");
+        }
+        else
+        {
+            _log.Error($"settings: {FilePath} {mainState}; {backupState}; starting from defaults");
+        }
+    }
+
+    private void Restore(IReadOnlyDictionary<string, object> values)
+    {
+        ReplaceAll(values);
+        // Rewrite settings.json at the first flush so the next launch finds it whole.
+        IsDirty = true;
+    }
+
+    /// <summary>Moves the damaged file aside, bytes untouched, for a person to look at.</summary>
+    private string SetAside()
+    {
+        try
+        {
+            File.Move(FilePath, CorruptPath, overwrite: true);
+            return $", kept as {FileName}.corrupt";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $", could not be kept aside ({e.Message})";
+        }
+    }
+
+    private static SettingsFileFormat.Result? Read(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+        try
+        {
+            return SettingsFileFormat.Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SettingsFileFormat.Result(null, $"unreadable: {e.Message}");
+        }
+    }
+
+    private static string Keys(int n) => n == 1 ? "1 key" : $"{n} keys";
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temp file is harmless: the next write truncates it.
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Bridgeshot.Engine.Platform;
+
+public readonly record struct LogEntry(LogLevel Level, string Line);

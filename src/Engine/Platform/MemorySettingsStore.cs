@@ -1,0 +1,15 @@
+namespace Bridgeshot.Engine.Platform;
+
+/// <summary>Settings that never touch disk; counts the flushes that would have written.</summary>
+public sealed class MemorySettingsStore : SettingsStore
+{
+    public int WriteCount { get; private set; }
+
+    public override void Flush()
+    {
+        if (!IsDirty)
+            return;
+        IsDirty = false;
+        WriteCount++;
+    }
+}

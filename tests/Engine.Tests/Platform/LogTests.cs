@@ -1,0 +1,82 @@
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Engine.Tests.Platform;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void Memory_log_keeps_exact_lines_and_folds_multi_line_text()
+    {
+        var log = new MemoryLog();
+        log.Info("Revive Timer");
+        log.Warning("first\nsecond\r\nthird\n");
+        log.Error("");
+
+        Assert.Equal(new[] { "Revive Timer", "first | second | third", "" }, log.Lines);
+        Assert.Equal(LogLevel.Warning, log.Entries[1].Level);
+        Assert.True(log.Contains("Revive Timer"));
+        Assert.False(log.Contains("Revive"));
+        Assert.Equal(1, log.CountOf("Revive Timer"));
+    }
+
+    [Fact]
+    public void Memory_log_takes_lines_from_many_threads()
+    {
+        var log = new MemoryLog();
+        Parallel.For(0, 2000, i => log.Info("line " + i));
+        Assert.Equal(2000, log.Lines.Distinct().Count());
+    }
+
+    [Fact]
+    public void Console_file_log_prints_lines_as_given_and_appends_stamped_lines_to_the_file()
+    {
+        var console = new StringWriter();
+        var at = new DateTime(2026, 12, 23, 9, 5, 7, 123, DateTimeKind.Utc);
+        using (var log = new ConsoleFileLog(_dir.Path, console, () => at))
+        {
+            log.Info("DEATH PLAYER VIB");
+            log.Warning("two\nlines");
+            log.Error("bad");
+        }
+        using (var log = new ConsoleFileLog(_dir.Path, console, () => at))
+            log.Info("again");
+
+        Assert.Equal(
+            new[] { "DEATH PLAYER VIB", "warning: two | lines", "error: bad", "again" },
+            console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(
+            new[]
+            {
+                "2026-12-23T09:05:07.123Z INFO  DEATH PLAYER VIB",
+                "2026-12-23T09:05:07.123Z WARN  two | lines",
+                "2026-12-23T09:05:07.123Z ERROR bad",
+                "2026-12-23T09:05:07.123Z INFO  again",
+            },
+            File.ReadAllLines(_dir.File("bridgeshot.log")));
+    }
+
+    [Fact]
+    public void Console_file_log_keeps_lines_whole_under_concurrent_writers()
+    {
+        using (var log = new ConsoleFileLog(_dir.Path, TextWriter.Null, () => DateTime.UtcNow))
+            Parallel.For(0, 500, i => log.Info($"line {i} " + new string('x', 200)));
+
+        var lines = File.ReadAllLines(_dir.File("bridgeshot.log"));
+        Assert.Equal(500, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^\S+Z INFO  line \d+ x{200}$", l));
+    }
+
+    [Fact]
+    public void Tee_log_sends_each_line_to_every_sink()
+    {
+        var a = new MemoryLog();
+        var b = new MemoryLog();
+        new TeeLog(a, b).Warning("x");
+        Assert.Equal(a.Entries, b.Entries);
+        Assert.Single(a.Entries);
+    }
+}
