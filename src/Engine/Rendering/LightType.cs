@@ -1,0 +1,6 @@
+namespace Bridgeshot.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+}

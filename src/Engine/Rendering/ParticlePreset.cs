@@ -1,0 +1,11 @@
+namespace Bridgeshot.Engine.Rendering;
+
+public enum ParticlePreset
+{
+    MuzzleFlash,
+    Sparks,
+    Blood,
+    Explosion,
+    Smoke,
+    Confetti,
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Bridgeshot.Engine.Rendering;
+
+/// <summary>
+/// A ribbon through recent points, each fading out <see cref="Lifetime"/> seconds after it was added.
+/// While <see cref="Emitting"/>, the transform's position is added whenever it has moved
+/// <see cref="MinVertexDistance"/>; <see cref="AddPosition"/> adds points by hand (a laser from muzzle to dot).
+/// </summary>
+public sealed class TrailRenderer : Renderer
+{
+    [NotCopied] private List<TrailPoint>? _points;
+
+    public float Lifetime { get; set; } = 0.5f;
+    public float StartWidth { get; set; } = 0.1f;
+    public float EndWidth { get; set; } = 0f;
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    public float MinVertexDistance { get; set; } = 0.1f;
+    public bool Emitting { get; set; } = true;
+
+    public int PositionCount => Points.Count;
+    public IReadOnlyList<TrailPoint> Points => _points ??= new List<TrailPoint>();
+
+    public Vector3 GetPosition(int index) => Points[index].Position;
+
+    public void AddPosition(Vector3 position) => ((List<TrailPoint>)Points).Add(new TrailPoint(position, Time.Time));
+
+    public void Clear() => _points?.Clear();
+
+    /// <summary>0 for a point added now, 1 for one about to vanish.</summary>
+    public float AgeFraction(TrailPoint p) => Lifetime <= 0f ? 1f : Math.Clamp((Time.Time - p.Time) / Lifetime, 0f, 1f);
+
+    protected internal override void LateUpdate()
+    {
+        var points = (List<TrailPoint>)Points;
+        float now = Time.Time;
+        int expired = 0;
+        while (expired < points.Count && now - points[expired].Time > Lifetime) expired++;
+        if (expired > 0) points.RemoveRange(0, expired);
+
+        if (!Emitting) return;
+        var here = Transform.Position;
+        if (points.Count == 0 || Vector3.Distance(points[^1].Position, here) >= MinVertexDistance)
+            points.Add(new TrailPoint(here, now));
+    }
+}
+
+public readonly record struct TrailPoint(Vector3 Position, float Time);
