@@ -1,0 +1,124 @@
+using System.Numerics;
+using Bridgeshot.Engine.Rendering;
+
+namespace Bridgeshot.Engine.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    private static ParticleSystem Make(World world, Action<ParticleSystem> setup)
+    {
+        var go = world.CreateObject("Fx");
+        go.SetActive(false);
+        var ps = go.AddComponent<ParticleSystem>();
+        setup(ps);
+        go.SetActive(true);
+        return ps;
+    }
+
+    [Fact]
+    public void One_shot_burst_emits_at_play_then_stops_playing_when_the_last_particle_dies()
+    {
+        var world = TestWorld.Create();
+        var ps = Make(world, p => ParticlePresets.Apply(p, ParticlePreset.Sparks));
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(14, ps.ParticleCount);
+
+        ps.Simulate(0.15f);
+        Assert.Equal(14, ps.ParticleCount);
+        Assert.True(ps.IsEmitting);
+        ps.Simulate(0.16f);
+        Assert.False(ps.IsEmitting);
+        ps.Simulate(0.2f);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+        Assert.False(ps.IsAlive);
+    }
+
+    [Fact]
+    public void Rate_over_time_emits_its_count_per_second_and_looping_fires_bursts_every_cycle()
+    {
+        var world = TestWorld.Create();
+        var ps = Make(world, p =>
+        {
+            p.Duration = 1f;
+            p.RateOverTime = 20f;
+            p.StartLifetime = 100f;
+            p.Bursts = [new ParticleBurst(0.5f, 5), new ParticleBurst(0f, 3)];
+        });
+        Assert.Equal(3, ps.ParticleCount);
+        for (int i = 0; i < 60; i++) ps.Simulate(1f / 60f);
+        Assert.InRange(ps.ParticleCount, 3 + 5 + 20 - 1, 3 + 5 + 20 + 3 + 1);
+        for (int i = 0; i < 60; i++) ps.Simulate(1f / 60f);
+        Assert.InRange(ps.ParticleCount, 2 * 28 - 1, 2 * 28 + 3 + 1);
+        Assert.True(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void Stop_ends_emission_keeps_particles_and_Play_restarts_while_Emit_works_when_stopped()
+    {
+        var world = TestWorld.Create();
+        var ps = Make(world, p =>
+        {
+            p.PlayOnAwake = false;
+            p.RateOverTime = 50f;
+            p.StartLifetime = 10f;
+        });
+        Assert.False(ps.IsPlaying);
+        ps.Emit(4);
+        Assert.Equal(4, ps.ParticleCount);
+        ps.Play();
+        ps.Simulate(0.1f);
+        int n = ps.ParticleCount;
+        ps.Stop();
+        ps.Simulate(0.1f);
+        Assert.Equal(n, ps.ParticleCount);
+        Assert.True(ps.IsAlive);
+        ps.Stop(clear: true);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Gravity_pulls_particles_down_and_world_space_particles_stay_behind_a_moving_emitter()
+    {
+        var world = TestWorld.Create();
+        var ps = Make(world, p =>
+        {
+            p.PlayOnAwake = false;
+            p.StartSpeed = 0f;
+            p.ShapeRadius = 0f;
+            p.StartLifetime = 5f;
+            p.GravityModifier = 1f;
+        });
+        ps.Emit(1);
+        ps.Transform.Position = new Vector3(10, 0, 0);
+        ps.Simulate(0.5f);
+        var p0 = ps.Particles[0];
+        Assert.Equal(0f, p0.Position.X, 4);
+        Assert.True(p0.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void Particle_cap_holds()
+    {
+        var world = TestWorld.Create();
+        var ps = Make(world, p => { p.PlayOnAwake = false; p.MaxParticles = 10; });
+        ps.Emit(25);
+        Assert.Equal(10, ps.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(ParticlePreset.MuzzleFlash)]
+    [InlineData(ParticlePreset.Sparks)]
+    [InlineData(ParticlePreset.Blood)]
+    [InlineData(ParticlePreset.Explosion)]
+    [InlineData(ParticlePreset.Smoke)]
+    [InlineData(ParticlePreset.Confetti)]
+    public void Every_preset_produces_particles_when_played(ParticlePreset preset)
+    {
+        var world = TestWorld.Create();
+        var ps = Make(world, p => ParticlePresets.Apply(p, preset));
+        ps.Play();
+        new HeadlessHost(world).RunFrames(10);
+        Assert.True(ps.ParticleCount > 0 || preset == ParticlePreset.MuzzleFlash && ps.IsAlive == false);
+    }
+}
