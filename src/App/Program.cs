@@ -1,1 +1,3 @@
-return 0;
+using Bridgeshot.App;
+
+return AppMain.Run(args, Console.Out);

@@ -1,0 +1,54 @@
+using Bridgeshot.App.Verbs;
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.App;
+
+/// <summary>Entry point: parses the command line, runs a verb or the game, and turns failures into exit codes.</summary>
+public static class AppMain
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args, VerbTable.All.Select(v => v.Name).ToArray());
+        }
+        catch (OptionException e)
+        {
+            Console.Error.WriteLine($"Bridgeshot: {e.Message} (try --help)");
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            output.WriteLine(AppOptions.Usage + string.Join(", ", VerbTable.All.Select(v => v.Name)));
+            foreach (var v in VerbTable.All) output.WriteLine($"  {v.Name,-18} {v.Summary}");
+            return 0;
+        }
+
+        if (options.Verb is { } verbName) return VerbTable.Find(verbName)!.Run(options, output);
+
+        string dataDir;
+        ILog log;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+            log = new ConsoleFileLog(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Bridgeshot: cannot use the data folder: {e.Message}");
+            return 2;
+        }
+
+        try
+        {
+            return GameLauncher.Run(options, dataDir, log);
+        }
+        catch (Exception e)
+        {
+            log.Error($"unhandled {e.GetType().Name}: {e.Message} | {(e.StackTrace ?? "").Replace('\n', '|')}");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Bridgeshot.App;
+
+/// <summary>The command line. A bad argument is reported as one line and the App exits 2.</summary>
+public sealed class AppOptions
+{
+    public string? Verb { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public bool SeedGiven { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? ContentDir { get; private set; }
+    public bool Autoplay { get; private set; }
+    public float AdFill { get; private set; } = 1f;
+    public float AdLoadSeconds { get; private set; } = 2f;
+    public bool Help { get; private set; }
+    public List<string> Rest { get; } = new();
+
+    public const string Usage =
+        "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
+        "                  [--screenshot FILE] [--content-dir DIR] [--autoplay] [--ad-fill 0..1] [--ad-load-seconds S] [--help]\n" +
+        "verbs: " ;
+
+    public static AppOptions Parse(string[] args, IReadOnlyCollection<string> verbs)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new OptionException($"{a} needs a value");
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--scene": o.Scene = Next(); break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--content-dir": o.ContentDir = Next(); break;
+                case "--frames": o.Frames = ParseInt(a, Next(), min: 1); break;
+                case "--seed": o.Seed = ParseInt(a, Next(), min: int.MinValue); o.SeedGiven = true; break;
+                case "--ad-fill": o.AdFill = ParseFloat(a, Next(), 0f, 1f); break;
+                case "--ad-load-seconds": o.AdLoadSeconds = ParseFloat(a, Next(), 0f, 3600f); break;
+                default:
+                    if (a.StartsWith('-')) throw new OptionException($"unknown option {a}");
+                    if (o.Verb is null && verbs.Contains(a)) o.Verb = a;
+                    else if (o.Verb is not null) o.Rest.Add(a);
+                    else throw new OptionException($"unknown verb {a} (verbs: {string.Join(", ", verbs)})");
+                    break;
+            }
+        }
+        return o;
+    }
+
+    private static int ParseInt(string option, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+            throw new OptionException($"{option} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{value}'");
+        return n;
+    }
+
+    private static float ParseFloat(string option, string value, float min, float max)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || f < min || f > max || float.IsNaN(f))
+            throw new OptionException($"{option} needs a number in {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}, not '{value}'");
+        return f;
+    }
+}
+
+public sealed class OptionException(string message) : Exception(message);

@@ -1,0 +1,33 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game;
+
+namespace Bridgeshot.App;
+
+/// <summary>Builds the world with persistent services and runs it on the chosen host.</summary>
+public static class GameLauncher
+{
+    /// <summary>A headless run without --frames stops after a minute of game time rather than hanging a script.</summary>
+    private const int DefaultHeadlessFrames = 3600;
+
+    public static int Run(AppOptions options, string dataDir, ILog log)
+    {
+        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, options.Seed));
+        GameSetup.RegisterScenes(world);
+
+        string start = options.Scene ?? GameSetup.BootScene;
+        if (!world.Scenes.Contains(start))
+        {
+            log.Error($"--scene: no scene named '{start}' (scenes: {string.Join(", ", Enumerable.Range(0, world.Scenes.Count).Select(world.Scenes.NameAt))})");
+            return 2;
+        }
+        world.Scenes.LoadScene(start);
+
+        log.Info($"Bridgeshot starting: scene '{start}', data folder {dataDir}, seed {options.Seed}");
+        var host = new HeadlessHost(world);
+        host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        world.Services.Settings.Flush();
+        log.Info($"Bridgeshot stopped after {world.Time.FrameCount + 1} frames");
+        return 0;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Bridgeshot.App.Verbs;
+
+/// <summary>Every verb of the command line, one line each.</summary>
+public static class VerbTable
+{
+    public static readonly IReadOnlyList<IVerb> All = new IVerb[]
+    {
+        new BenchVerb(),
+    };
+
+    public static IVerb? Find(string name) => All.FirstOrDefault(v => v.Name == name);
+}

@@ -1,0 +1,19 @@
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Engine;
+
+/// <summary>In-memory platform services for tests, bots and benchmarks.</summary>
+public static class HeadlessServices
+{
+    public static WorldServices Create(int seed = 1, ILog? log = null)
+    {
+        log ??= new MemoryLog();
+        return new WorldServices(log, new MemorySettingsStore(), new SeededRandom(seed), new RecordingHaptics(),
+            new FakeNetwork(), new MainThreadDispatcher(log));
+    }
+
+    /// <summary>Services that persist to a data folder, as the App uses them.</summary>
+    public static WorldServices CreatePersistent(string dataFolder, ILog log, int seed) =>
+        new(log, new JsonSettingsStore(dataFolder, log), new SeededRandom(seed), new RecordingHaptics(),
+            new FakeNetwork(), new MainThreadDispatcher(log));
+}
