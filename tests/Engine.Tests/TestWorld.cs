@@ -64,12 +64,12 @@ internal class Probe : Component
     public string Label = "";
 
     private void Rec(string what) => Calls.Add($"{Label}.{what}");
-    protected internal override void Awake() => Rec("Awake");
-    protected internal override void OnEnable() => Rec("OnEnable");
-    protected internal override void Start() => Rec("Start");
-    protected internal override void FixedUpdate() => Rec("FixedUpdate");
-    protected internal override void Update() => Rec("Update");
-    protected internal override void LateUpdate() => Rec("LateUpdate");
-    protected internal override void OnDisable() => Rec("OnDisable");
-    protected internal override void OnDestroy() => Rec("OnDestroy");
+    protected override void Awake() => Rec("Awake");
+    protected override void OnEnable() => Rec("OnEnable");
+    protected override void Start() => Rec("Start");
+    protected override void FixedUpdate() => Rec("FixedUpdate");
+    protected override void Update() => Rec("Update");
+    protected override void LateUpdate() => Rec("LateUpdate");
+    protected override void OnDisable() => Rec("OnDisable");
+    protected override void OnDestroy() => Rec("OnDestroy");
 }

@@ -12,8 +12,8 @@ public sealed class FrameLoopBench : IBenchScenario
     private sealed class Spinner : Component
     {
         public float Angle;
-        protected internal override void Update() => Angle += Time.DeltaTime;
-        protected internal override void FixedUpdate() => Angle -= Time.DeltaTime * 0.5f;
+        protected override void Update() => Angle += Time.DeltaTime;
+        protected override void FixedUpdate() => Angle -= Time.DeltaTime * 0.5f;
     }
 
     private sealed class Ticker : Component
@@ -22,7 +22,7 @@ public sealed class FrameLoopBench : IBenchScenario
         private readonly WaitForSeconds _wait = new(0.05f);
         public int Ticks;
 
-        protected internal override void Start() => StartCoroutine(Loop());
+        protected override void Start() => StartCoroutine(Loop());
 
         private IEnumerator Loop()
         {

@@ -12,9 +12,9 @@ internal static class CallbackMask
     private static readonly ConcurrentDictionary<Type, Kind> Cache = new();
 
     public static Kind Of(Type type) => Cache.GetOrAdd(type, static t =>
-        (Overrides(t, nameof(Component.FixedUpdate)) ? Kind.Fixed : Kind.None)
-        | (Overrides(t, nameof(Component.Update)) ? Kind.Update : Kind.None)
-        | (Overrides(t, nameof(Component.LateUpdate)) ? Kind.Late : Kind.None));
+        (Overrides(t, "FixedUpdate") ? Kind.Fixed : Kind.None)
+        | (Overrides(t, "Update") ? Kind.Update : Kind.None)
+        | (Overrides(t, "LateUpdate") ? Kind.Late : Kind.None));
 
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)

@@ -65,7 +65,7 @@ public sealed partial class World
 
         while (Time.TryBeginFixedStep())
         {
-            RunPass(_fixedUpdaters, static c => c.FixedUpdate());
+            RunPass(_fixedUpdaters, static c => c.CallFixedUpdate());
             foreach (var s in _subsystems) s.FixedStep(this);
             Routines.ResumeAfterFixedStep();
             Time.EndFixedStep();
@@ -74,11 +74,11 @@ public sealed partial class World
         RunPendingStarts();
         foreach (var s in _subsystems) s.BeforeUpdate(this);
         Services.Dispatcher.Drain();
-        RunPass(_updaters, static c => c.Update());
+        RunPass(_updaters, static c => c.CallUpdate());
         Routines.ResumeAfterUpdate();
         RunPendingStarts();
         foreach (var s in _subsystems) s.AnimationUpdate(this);
-        RunPass(_lateUpdaters, static c => c.LateUpdate());
+        RunPass(_lateUpdaters, static c => c.CallLateUpdate());
 
         ProcessDestroys();
         foreach (var s in _subsystems) s.EndFrame(this);
@@ -240,14 +240,14 @@ public sealed partial class World
             c.AwakeCalled = true;
             go.HasAwoken = true;
             Register(c);
-            Invoke(c, static x => x.Awake());
+            Invoke(c, static x => x.CallAwake());
             if (c.IsDestroyed) return;
         }
         bool want = c.AwakeCalled && c.WantsEnabled;
         if (want && !c.EnabledCallbackState)
         {
             c.EnabledCallbackState = true;
-            Invoke(c, static x => x.OnEnable());
+            Invoke(c, static x => x.CallOnEnable());
             if (!c.StartCalled && !c.StartQueued && c.EnabledCallbackState)
             {
                 c.StartQueued = true;
@@ -257,7 +257,7 @@ public sealed partial class World
         else if (!want && c.EnabledCallbackState)
         {
             c.EnabledCallbackState = false;
-            Invoke(c, static x => x.OnDisable());
+            Invoke(c, static x => x.CallOnDisable());
         }
     }
 
@@ -278,7 +278,7 @@ public sealed partial class World
             c.StartQueued = false;
             if (c.StartCalled || !c.EnabledCallbackState || c.IsDestroyed) continue;
             c.StartCalled = true;
-            Invoke(c, static x => x.Start());
+            Invoke(c, static x => x.CallStart());
         }
         _pendingStart.Clear();
     }
@@ -340,10 +340,10 @@ public sealed partial class World
             CoroutineScheduler.StopAll(c);
             if (!c.EnabledCallbackState) continue;
             c.EnabledCallbackState = false;
-            Invoke(c, static x => x.OnDisable());
+            Invoke(c, static x => x.CallOnDisable());
         }
         foreach (var c in comps)
-            if (c.AwakeCalled) Invoke(c, static x => x.OnDestroy());
+            if (c.AwakeCalled) Invoke(c, static x => x.CallOnDestroy());
         foreach (var c in comps)
         {
             c.IsDestroyed = true;

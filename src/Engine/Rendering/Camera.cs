@@ -27,8 +27,8 @@ public sealed class Camera : Component
     public int PixelHeight => RenderRegistry.Of(World).ScreenHeight;
     public float Aspect => (float)PixelWidth / PixelHeight;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(World).Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

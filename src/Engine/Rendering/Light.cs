@@ -7,6 +7,6 @@ public sealed class Light : Component
     public Color Color { get; set; } = new(1f, 0.96f, 0.9f);
     public float Intensity { get; set; } = 1f;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(World).Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 }

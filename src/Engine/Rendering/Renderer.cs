@@ -57,13 +57,13 @@ public abstract class Renderer : Component
     /// <summary>Registered for drawing right now.</summary>
     public bool IsVisible => _registry is not null;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _registry = RenderRegistry.Of(World);
         _registry.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _registry?.Remove(this);
         _registry = null;

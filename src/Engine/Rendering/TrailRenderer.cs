@@ -31,7 +31,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>0 for a point added now, 1 for one about to vanish.</summary>
     public float AgeFraction(TrailPoint p) => Lifetime <= 0f ? 1f : Math.Clamp((Time.Time - p.Time) / Lifetime, 0f, 1f);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var points = (List<TrailPoint>)Points;
         float now = Time.Time;

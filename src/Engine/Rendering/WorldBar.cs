@@ -34,6 +34,6 @@ public sealed class WorldBar : Component
     public Color TrailColor { get; set; } = new(0.9f, 0.15f, 0.1f);
     public Color FrameColor { get; set; } = Color.Black;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(World).Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(World).Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 }

@@ -48,7 +48,7 @@ public class LifecycleTests
         public GameObject? Template;
         public List<string> Calls = new();
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Template is null) return;
             Calls.Add("spawn-begin");
@@ -162,7 +162,7 @@ public class LifecycleTests
     {
         public int Steps;
         public float DeltaInStep;
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             Steps++;
             DeltaInStep = Time.DeltaTime;

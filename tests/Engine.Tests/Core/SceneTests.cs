@@ -6,7 +6,7 @@ public class SceneTests
     {
         public Wired? Partner;
         public bool PartnerSeenInAwake;
-        protected internal override void Awake() => PartnerSeenInAwake = Partner is not null;
+        protected override void Awake() => PartnerSeenInAwake = Partner is not null;
     }
 
     [Fact]
