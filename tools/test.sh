@@ -13,4 +13,15 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
 fi
 
 dotnet build Bridgeshot.slnx -c Release -nologo -v q
-dotnet test Bridgeshot.slnx -c Release --no-build -nologo -v q
+
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
+dotnet test Bridgeshot.slnx -c Release --no-build -nologo -v q 2>&1 | tee "$log" || status=$?
+
+# One closing line over every test assembly.
+passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s += $2} END {print s + 0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s += $2} END {print s + 0}')
+skipped=$(grep -oE 'Skipped: +[0-9]+' "$log" | awk '{s += $2} END {print s + 0}')
+echo "tests: $passed passed, $failed failed, $skipped skipped"
+exit "$status"
