@@ -51,4 +51,29 @@ public class SceneTests
         Assert.NotNull(world.Find("a"));
         Assert.Single(world.LogLines(), l => l.Contains("'Level 99'") && l.Contains("staying in 'A'"));
     }
+
+    [Fact]
+    public void SceneObjectsAllWakeBeforeAnyStartAndAllStartBeforeAnyUpdate()
+    {
+        var world = TestWorld.Create();
+        var calls = new List<string>();
+        world.Scenes.Register("A", w =>
+        {
+            foreach (var label in new[] { "P", "Q" })
+            {
+                var probe = w.CreateObject(label).AddComponent<Probe>();
+                probe.Label = label;
+                probe.Calls = calls;
+            }
+        });
+        world.Scenes.LoadScene("A");
+        world.Step(1f / 60f);
+        Assert.Equal(new[] { "P.Awake", "P.OnEnable", "Q.Awake", "Q.OnEnable", "P.Start", "Q.Start",
+            "P.FixedUpdate", "Q.FixedUpdate", "P.Update", "Q.Update", "P.LateUpdate", "Q.LateUpdate" }, calls);
+
+        calls.Clear();
+        world.Scenes.LoadScene("A");
+        world.Step(1f / 60f);
+        Assert.Equal(new[] { "P.OnDisable", "P.OnDestroy", "Q.OnDisable", "Q.OnDestroy" }, calls.Take(4));
+    }
 }
