@@ -1,0 +1,225 @@
+using System.Collections;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Vortelk.Scripts.MyAnalytics;
+
+namespace Vortelk.Scripts.MyAds;
+
+/// <summary>
+/// Decides whether an advertisement may be shown now, hands the request to whichever mediation bridge
+/// filled the action slots, and answers the caller when it is over. Game code only uses the class-wide
+/// operations; the closing notices run on <see cref="Instance"/> because they restart its pause timer.
+/// </summary>
+public class MyAdsManager : Component
+{
+    public static MyAdsManager? Instance;
+
+    private static bool _isInterstitialLoaded;
+    private static bool _isRewardedLoaded;
+    private static bool _isShowingAds;
+    private static bool _interstitialTimerOver;
+    private static bool _gotReward;
+    private static bool _rewardedClicked;
+    private static string? _interstitialPlaceName;
+    private static string? _rewardedPlaceName;
+    private static Action? _interstitialClosed;
+    private static Action<bool>? _rewardedClosed;
+    private static WorldServices? _services;
+
+    public static event Action<bool> OnRewardedLoaded = static _ => { };
+    public static event Action BannerShowAction = static () => { };
+    public static event Action BannerHideAction = static () => { };
+    public static event Action<string> InterstitialShowAction = static _ => { };
+    public static event Action<string> RewardedShowAction = static _ => { };
+
+    public float interstitialFirstTimer = 60f;
+    public float interstitialLoopTimer = 40f;
+    public float interstitialAfterRewardTimer = 30f;
+    public bool interstitialAutoShow;
+
+    public static bool IsInterstitialLoaded => _isInterstitialLoaded;
+    public static bool IsRewardedLoaded => _isRewardedLoaded;
+
+    internal static bool IsShowingAds => _isShowingAds;
+    internal static bool InterstitialTimerOver => _interstitialTimerOver;
+
+    protected override void Awake()
+    {
+        if (Instance) return;
+        Instance = this;
+        _services = World.Services;
+    }
+
+    protected override void Start() => StartInterstitialTimer(interstitialFirstTimer);
+
+    public static void RewardedEnable(Action<bool> rewardedAvailable)
+    {
+        OnRewardedLoaded += rewardedAvailable;
+        OnRewardedLoaded(_isRewardedLoaded);
+    }
+
+    public static void RewardedDisable(Action<bool> rewardedAvailable) => OnRewardedLoaded -= rewardedAvailable;
+
+    public static void InterstitialShow(Action? interstitialClosed, string placeName)
+    {
+        Write("[MyAds] InterstitialShow isInterstitialLoaded - " + _isInterstitialLoaded + "isShowingAds - " + _isShowingAds
+            + " interstitialTimerOver - " + _interstitialTimerOver);
+        if (_isShowingAds || !_isInterstitialLoaded || !_interstitialTimerOver)
+        {
+            interstitialClosed?.Invoke();
+            return;
+        }
+        if (interstitialClosed is not null) _interstitialClosed = interstitialClosed;
+        _isShowingAds = true;
+        _isInterstitialLoaded = false;
+        _interstitialTimerOver = false;
+        _interstitialPlaceName = placeName;
+        InterstitialShowAction(placeName);
+        MyAnalyticsManager.InterstitialShow(placeName);
+    }
+
+    public static void InterstitialShowFeedback(bool result, string mediatorName)
+    {
+        Write("[" + mediatorName + "] InterstitialShowFeedback - isReady " + result);
+        string placement = _interstitialPlaceName ?? "";
+        if (result)
+        {
+            MyAnalyticsManager.AdsEvent("video_ads_available", "interstitial", placement, "success", Connection());
+            MyAnalyticsManager.AdsEvent("video_ads_started", "interstitial", placement, "start", Connection());
+            MyAnalyticsManager.AdsEvent("video_ads_watch", "interstitial", placement, "watched", Connection());
+            return;
+        }
+        if (Instance) Instance!.InterstitialClosed(AdsResult.None);
+        MyAnalyticsManager.AdsEvent("video_ads_available", "interstitial", placement, "not_available", Connection());
+    }
+
+    public void InterstitialClosed(AdsResult result)
+    {
+        Write("[MyAds] InterstitialClosed");
+        MyAnalyticsManager.InterstitialClosed(_interstitialPlaceName ?? "");
+        _isShowingAds = false;
+        _interstitialTimerOver = false;
+        var closed = _interstitialClosed;
+        _interstitialClosed = null;
+        closed?.Invoke();
+        StartInterstitialTimer(interstitialLoopTimer);
+    }
+
+    public static void InterstitialLoaded()
+    {
+        Write("[MyAds] InterstitialLoaded");
+        _isInterstitialLoaded = true;
+    }
+
+    public void FailedToShow(string errorCode)
+    {
+        _isShowingAds = false;
+        Write("[MyAds] " + errorCode);
+    }
+
+    public static void RewardedLoaded(bool loaded)
+    {
+        Write("[MyAds] RewardedLoaded() - " + loaded);
+        _isRewardedLoaded = loaded;
+        OnRewardedLoaded(loaded);
+    }
+
+    public static void RewardedShow(Action<bool>? rewardedClosed, string placeName)
+    {
+        Write("[MyAds] RewardedShow isShowingAds = " + _isShowingAds + " _isRewardedLoaded = " + _isRewardedLoaded);
+        if (_isShowingAds || !_isRewardedLoaded)
+        {
+            rewardedClosed?.Invoke(false);
+            return;
+        }
+        if (rewardedClosed is not null) _rewardedClosed = rewardedClosed;
+        Write("[MyAds] RewardedShowAction(placeName = " + placeName + ")");
+        _isShowingAds = true;
+        _interstitialTimerOver = false;
+        RewardedLoaded(false);
+        _rewardedPlaceName = placeName;
+        RewardedShowAction(placeName);
+        MyAnalyticsManager.RewardedShow(placeName);
+    }
+
+    public static void RewardedShowFeedback(bool available, string mediatorName)
+    {
+        Write("[" + mediatorName + "] RewardedShowFeedback - isReady " + available);
+        string placement = _rewardedPlaceName ?? "";
+        if (available)
+        {
+            MyAnalyticsManager.AdsEvent("video_ads_available", "rewarded", placement, "success", Connection());
+            MyAnalyticsManager.AdsEvent("video_ads_started", "rewarded", placement, "start", Connection());
+            return;
+        }
+        if (Instance) Instance!.RewardedClosed(false);
+        MyAnalyticsManager.AdsEvent("video_ads_available", "rewarded", placement, "not_available", Connection());
+    }
+
+    public static void RewardedReward() => _gotReward = true;
+
+    public static void RewardedClicked() => _rewardedClicked = true;
+
+    public void RewardedClosed(bool available)
+    {
+        Write("[MyAds] RewardedClosed");
+        string outcome = _rewardedClicked ? "clicked" : _gotReward ? "watched" : "canceled";
+        string placement = _rewardedPlaceName ?? "";
+        if (available) MyAnalyticsManager.AdsEvent("video_ads_watch", "rewarded", placement, outcome, Connection());
+        MyAnalyticsManager.RewardedClosed(placement, _gotReward);
+        _isShowingAds = false;
+        _interstitialTimerOver = false;
+        var closed = _rewardedClosed;
+        bool gotReward = _gotReward;
+        _rewardedClosed = null;
+        closed?.Invoke(gotReward);
+        _gotReward = false;
+        _rewardedClicked = false;
+        StartInterstitialTimer(interstitialAfterRewardTimer);
+    }
+
+    public static void BannerShow()
+    {
+        BannerShowAction();
+        MyAnalyticsManager.BannerShow();
+    }
+
+    public static void BannerHide()
+    {
+        BannerHideAction();
+        MyAnalyticsManager.BannerClosed();
+    }
+
+    private void StartInterstitialTimer(float seconds)
+    {
+        StopAllCoroutines();
+        StartCoroutine(InterstitialTimer(seconds));
+    }
+
+    private IEnumerator InterstitialTimer(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        _interstitialTimerOver = true;
+        if (interstitialAutoShow) InterstitialShow(null, "default");
+    }
+
+    private static bool Connection() => _services?.Network.IsReachable ?? false;
+
+    private static void Write(string line) => _services?.Log.Info(line);
+
+    /// <summary>Class-wide state outlives a world; tests start each case from a fresh class.</summary>
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        _isInterstitialLoaded = _isRewardedLoaded = _isShowingAds = _interstitialTimerOver = _gotReward = _rewardedClicked = false;
+        _interstitialPlaceName = _rewardedPlaceName = null;
+        _interstitialClosed = null;
+        _rewardedClosed = null;
+        _services = null;
+        OnRewardedLoaded = static _ => { };
+        BannerShowAction = static () => { };
+        BannerHideAction = static () => { };
+        InterstitialShowAction = static _ => { };
+        RewardedShowAction = static _ => { };
+    }
+}

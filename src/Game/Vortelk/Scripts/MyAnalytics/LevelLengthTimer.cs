@@ -1,0 +1,42 @@
+using System.Collections;
+using Bridgeshot.Engine;
+
+namespace Vortelk.Scripts.MyAnalytics;
+
+/// <summary>Whole seconds since the last level start; frozen at the level's finish until the next start.</summary>
+public class LevelLengthTimer : Component
+{
+    public static float Value;
+
+    protected override void OnEnable()
+    {
+        MyAnalyticsManager.OnLevelStart += LevelStarted;
+        MyAnalyticsManager.OnLevelFinish += LevelFinished;
+    }
+
+    protected override void OnDisable()
+    {
+        MyAnalyticsManager.OnLevelStart -= LevelStarted;
+        MyAnalyticsManager.OnLevelFinish -= LevelFinished;
+    }
+
+    private void LevelStarted()
+    {
+        StopAllCoroutines();
+        Value = 0f;
+        StartCoroutine(Count());
+    }
+
+    private void LevelFinished() => StopAllCoroutines();
+
+    private static IEnumerator Count()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(1f);
+            Value += 1f;
+        }
+    }
+
+    internal static void ResetForTests() => Value = 0f;
+}

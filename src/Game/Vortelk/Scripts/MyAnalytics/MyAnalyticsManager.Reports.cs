@@ -1,0 +1,105 @@
+using Bridgeshot.Game.Services.Sdk;
+using Vortelk.Scripts.Publishers;
+
+namespace Vortelk.Scripts.MyAnalytics;
+
+/// <summary>What each step reports, and where. Event names and parameter keys are what the back ends expect.</summary>
+public partial class MyAnalyticsManager
+{
+    public static void SkinUnlockEvent(string skinName, string unlockType)
+    {
+        var sdk = PlatformSdks.EventAnalytics;
+        sdk.ReportEvent("skin_unlock", new AnalyticsParameters { { "skin_Name", skinName }, { "unlock_Type", unlockType } });
+        sdk.SendEventsBuffer();
+        Write("SkinUnlockEvent: " + skinName + " " + unlockType);
+    }
+
+    public static void AdsEvent(string name, string adType, string placement, string result, bool connection)
+    {
+        var sdk = PlatformSdks.EventAnalytics;
+        sdk.ReportEvent(name, new AnalyticsParameters
+        {
+            { "ad_type", adType },
+            { "placement", placement },
+            { "result", result },
+            { "connection", connection },
+        });
+        sdk.SendEventsBuffer();
+        Write("Ads Event: " + name + " " + adType + " " + placement + " " + connection);
+    }
+
+    public static void InterstitialShow(string placement) => MyPublisherEvents.InterstitialStarted(placement);
+
+    public static void InterstitialClosed(string placement) => MyPublisherEvents.InterstitialComplete(placement);
+
+    public static void RewardedShow(string placement) => MyPublisherEvents.RewardedStarted(placement);
+
+    public static void RewardedClosed(string placement, bool gotReward)
+    {
+        if (gotReward) MyPublisherEvents.RewardedComplete(placement);
+    }
+
+    public static void BannerShow() => MyPublisherEvents.BannerStarted();
+
+    public static void BannerClosed() => MyPublisherEvents.BannerCompleted();
+
+    private static void ReportSessionStart()
+    {
+        if (_sessionCounter == 1) MyPublisherEvents.SendEvent("session_first");
+        MyPublisherEvents.SendEvent("session_start");
+    }
+
+    private static void ReportLevelStart()
+    {
+        int n = _levelIncrementalNumber;
+        PlatformSdks.ProgressionAnalytics.NewProgressionEvent(ProgressionStatus.Start, "Level " + n);
+        var parameters = LevelParameters();
+        parameters.Add("level_type", _levelType);
+        var sdk = PlatformSdks.EventAnalytics;
+        sdk.ReportEvent("level_start", parameters);
+        sdk.SendEventsBuffer();
+    }
+
+    private static void ReportLevelWin(int score)
+    {
+        int n = _levelIncrementalNumber;
+        ReportLevelFinish(ProgressionStatus.Complete, "win", 100, score);
+        if (n >= 2) MyPublisherEvents.LevelCompleted(n);
+    }
+
+    private static void ReportLevelFailed(string outcome, int progress, int score)
+    {
+        ReportLevelFinish(ProgressionStatus.Fail, outcome, progress, score);
+        MyPublisherEvents.LevelFailed(_levelIncrementalNumber);
+    }
+
+    private static void ReportLevelFinish(ProgressionStatus status, string result, int progress, int score)
+    {
+        int n = _levelIncrementalNumber;
+        float time = LevelLengthTimer.Value;
+        var progression = PlatformSdks.ProgressionAnalytics;
+        progression.NewProgressionEvent(status, "Level" + n, score);
+        progression.NewDesignEvent("Levels:Duration:" + n, time);
+
+        var parameters = LevelParameters();
+        parameters.Add("result", result);
+        parameters.Add("time", time);
+        parameters.Add("progress", progress);
+        parameters.Add("level_type", _levelType);
+        var sdk = PlatformSdks.EventAnalytics;
+        sdk.ReportEvent("level_finish", parameters);
+        sdk.SendEventsBuffer();
+    }
+
+    private static void ReportLevelRestart() => MyPublisherEvents.LevelRestart(_levelIncrementalNumber);
+
+    private static AnalyticsParameters LevelParameters() => new()
+    {
+        { "level_number", _levelIncrementalNumber },
+        { "level_name", _levelCurrentName },
+        { "level_count", _totalLevelStartCounter },
+        { "level_diff", _levelDifficulty },
+        { "level_loop", _levelLoop },
+        { "level_random", _levelRandom },
+    };
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+
+namespace Vortelk.Scripts.MyAnalytics;
+
+/// <summary>
+/// Keeps the persistent level counters, raises level start and finish for in-game listeners and hands
+/// every level, item, advertisement and session step to the reports (the other half of this class).
+/// </summary>
+public partial class MyAnalyticsManager : Component
+{
+    private const string SessionCounterKey = "Analytics_SessionCounter";
+    private const string TotalLevelStartCounterKey = "Analytics_TotalLevelStartCounter";
+    private const string LevelIncrementalNumberKey = "Analytics_LevelIncrementalNumber";
+    private const string LevelPreviousNumberKey = "Analytics_LevelPreviousNumber";
+
+    private static MyAnalyticsManager? _instance;
+    private static WorldServices? _services;
+
+    public static event Action OnLevelStart = static () => { };
+    public static event Action OnLevelFinish = static () => { };
+
+    private static int _totalLevelStartCounter;
+    private static int _totalUniqueLevelsCount = int.MaxValue;
+    private static int _levelIncrementalNumber;
+    private static string _levelPreviousNumber = "";
+    private static string _levelCurrentName = "";
+    private static string _levelType = "";
+    private static string _levelDifficulty = "";
+    private static int _levelLoop;
+    private static bool _levelRandomizer = true;
+    private static bool _levelRandom;
+    private static bool _isRestart;
+    private static int _sessionCounter;
+
+    private bool _isGameStarted;
+
+    internal static int SessionCounter => _sessionCounter;
+    internal static int LevelIncrementalNumber => _levelIncrementalNumber;
+    internal static int TotalLevelStartCounter => _totalLevelStartCounter;
+    internal static int LevelLoop => _levelLoop;
+    internal static bool LevelRandom => _levelRandom;
+
+    protected override void Awake()
+    {
+        if (_instance) return;
+        _instance = this;
+        _services = World.Services;
+        var settings = _services.Settings;
+        _levelIncrementalNumber = settings.GetInt(LevelIncrementalNumberKey);
+        _totalLevelStartCounter = settings.GetInt(TotalLevelStartCounterKey);
+        _levelPreviousNumber = settings.GetString(LevelPreviousNumberKey);
+        _sessionCounter = settings.GetInt(SessionCounterKey) + 1;
+        settings.SetInt(SessionCounterKey, _sessionCounter);
+    }
+
+    protected override void Start()
+    {
+        if (_isGameStarted) return;
+        ReportSessionStart();
+        _isGameStarted = true;
+    }
+
+    public static void SetUniqueLevelsCount(int value)
+    {
+        // The loop number divides by this count.
+        if (value <= 0)
+        {
+            Write(Text($"Analytics - SetUniqueLevelsCount: {value} is not a positive count; keeping {_totalUniqueLevelsCount}"));
+            return;
+        }
+        _totalUniqueLevelsCount = value;
+    }
+
+    public static void SetLevelsRandomizer(bool value) => _levelRandomizer = value;
+
+    public static void LevelStart(string levelRealName, string levelType, string levelDiff)
+    {
+        _levelCurrentName = levelRealName;
+        _levelType = levelType;
+        _levelDifficulty = levelDiff;
+
+        _totalLevelStartCounter++;
+        _services?.Settings.SetInt(TotalLevelStartCounterKey, _totalLevelStartCounter);
+
+        if (!string.Equals(_levelPreviousNumber, levelRealName, StringComparison.Ordinal))
+        {
+            _levelPreviousNumber = levelRealName;
+            _services?.Settings.SetString(LevelPreviousNumberKey, _levelPreviousNumber);
+            _levelIncrementalNumber++;
+            _services?.Settings.SetInt(LevelIncrementalNumberKey, _levelIncrementalNumber);
+        }
+
+        _levelLoop = _levelIncrementalNumber / _totalUniqueLevelsCount + 1;
+        _levelRandom = _levelRandomizer && _levelIncrementalNumber > _totalUniqueLevelsCount;
+
+        Write(Text($"Analytics - LevelStart: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelLoop: {_levelLoop} levelDiff: {_levelDifficulty} levelRandom: {_levelRandom}"));
+        OnLevelStart();
+        ReportLevelStart();
+
+        if (_isRestart)
+        {
+            _isRestart = false;
+            _levelRandom = false;
+        }
+    }
+
+    public static void LevelWin(int score)
+    {
+        Write(Text($"Analytics - LevelWin: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} score: {score} time: {LevelLengthTimer.Value} progress: 100 levelDiff: {_levelDifficulty}"));
+        OnLevelFinish();
+        ReportLevelWin(score);
+    }
+
+    public static void LevelFailed(int progress, int score)
+    {
+        string outcome = _isRestart ? "restart" : "lose";
+        Write(Text($"Analytics - LevelFailed: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelDiff: {_levelDifficulty} levelLoop: {_levelLoop} levelRandom: {_levelRandom} score: {score} time: {LevelLengthTimer.Value} progress: {progress}Result: {outcome}"));
+        OnLevelFinish();
+        ReportLevelFailed(outcome, progress, score);
+    }
+
+    public static void LevelRestart(bool gameScreen)
+    {
+        _isRestart = true;
+        ReportLevelRestart();
+    }
+
+    private static string Text(FormattableString line) => line.ToString(CultureInfo.InvariantCulture);
+
+    private static void Write(string line) => _services?.Log.Info(line);
+
+    /// <summary>Class-wide state outlives a world; tests start each case from a fresh class.</summary>
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        _services = null;
+        OnLevelStart = static () => { };
+        OnLevelFinish = static () => { };
+        _totalLevelStartCounter = 0;
+        _totalUniqueLevelsCount = int.MaxValue;
+        _levelIncrementalNumber = 0;
+        _levelPreviousNumber = "";
+        _levelCurrentName = "";
+        _levelType = "";
+        _levelDifficulty = "";
+        _levelLoop = 0;
+        _levelRandomizer = true;
+        _levelRandom = false;
+        _isRestart = false;
+        _sessionCounter = 0;
+    }
+}

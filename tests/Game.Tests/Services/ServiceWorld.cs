@@ -1,0 +1,85 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Services;
+using Bridgeshot.Game.Services.Sdk;
+using Vortelk.Scripts.MyAds;
+using Vortelk.Scripts.MyAnalytics;
+
+namespace Bridgeshot.Game.Tests.Services;
+
+/// <summary>A headless world with the services installed, starting from fresh class-wide state.</summary>
+internal sealed class ServiceWorld
+{
+    public ServiceWorld(ServiceOptions? options = null, TestSettings? settings = null)
+    {
+        ResetStatics();
+        Settings = settings ?? new TestSettings();
+        World = new World(new WorldServices(Log, Settings, new ZeroRandom(), new NoHaptics(), Network, new QueueDispatcher()));
+        Host = new HeadlessHost(World);
+        Root = ServicesInstaller.Install(World, options ?? new ServiceOptions());
+        Host.RunFrames(1);
+    }
+
+    public TestLog Log { get; } = new();
+    public TestSettings Settings { get; }
+    public TestNetwork Network { get; } = new();
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public GameObject Root { get; }
+
+    public static void ResetStatics()
+    {
+        MyAdsManager.ResetForTests();
+        MyAnalyticsManager.ResetForTests();
+        LevelLengthTimer.ResetForTests();
+        PlatformSdks.Reset();
+    }
+}
+
+internal sealed class TestLog : ILog
+{
+    private readonly List<string> _lines = new();
+    public void Write(LogLevel level, string line) { lock (_lines) _lines.Add(line); }
+    public List<string> Lines { get { lock (_lines) return _lines.ToList(); } }
+}
+
+internal sealed class TestSettings : ISettingsStore
+{
+    private readonly Dictionary<string, object> _values = new();
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetString(string key, string value) => _values[key] = value;
+    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteAll() => _values.Clear();
+    public void Flush() { }
+}
+
+internal sealed class TestNetwork : INetworkReachability { public bool IsReachable { get; set; } = true; }
+
+internal sealed class ZeroRandom : IRandom
+{
+    public float Range(float min, float max) => min;
+    public int Range(int min, int max) => min;
+    public float Value => 0f;
+    public Vector3 InsideUnitSphere => Vector3.Zero;
+}
+
+internal sealed class NoHaptics : IHaptics { public void Pulse(HapticPulse pulse) { } }
+
+internal sealed class QueueDispatcher : IMainThreadDispatcher
+{
+    private readonly Queue<Action> _queue = new();
+    public void Enqueue(Action action) { lock (_queue) _queue.Enqueue(action); }
+    public void Drain()
+    {
+        while (true)
+        {
+            Action a;
+            lock (_queue) { if (_queue.Count == 0) return; a = _queue.Dequeue(); }
+            a();
+        }
+    }
+}
