@@ -1,0 +1,50 @@
+namespace Bridgeshot.App.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--ad-fill", "2")]
+    [InlineData("--bogus")]
+    [InlineData("fly")]
+    public void BadArgumentsExitWithTwo(params string[] args)
+    {
+        var output = new StringWriter();
+        Assert.Equal(2, AppMain.Run(args, output));
+    }
+
+    [Fact]
+    public void HeadlessRunExitsCleanlyAndLeavesItsLogInTheDataFolder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, AppMain.Run(new[] { "--headless", "--frames", "30", "--seed", "3", "--data-dir", dir }, new StringWriter()));
+            string log = File.ReadAllText(Path.Combine(dir, "bridgeshot.log"));
+            Assert.Contains("seed 3", log);
+            Assert.DoesNotContain("ERROR", log);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void UnknownStartSceneIsRefusedWithOneLine()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(2, AppMain.Run(new[] { "--headless", "--frames", "5", "--scene", "Nowhere", "--data-dir", dir }, new StringWriter()));
+            Assert.Contains("no scene named 'Nowhere'", File.ReadAllText(Path.Combine(dir, "bridgeshot.log")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
