@@ -1,0 +1,59 @@
+using System.Collections;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Game;
+
+/// <summary>The finish gate: once open, standing in it ends the level as won.</summary>
+public class Finish : Component
+{
+    public GameObject effects;
+    public bool open;
+    private bool _vibActive;
+
+    /// <summary>True on every physics step the player spends in the gate, false when the player leaves.</summary>
+    public event Action<bool>? ChangedEnter;
+
+    protected override void Start()
+    {
+        open = false;
+        if (effects) effects.SetActive(false);
+    }
+
+    public void SetOpen()
+    {
+        open = true;
+        if (effects && !effects.ActiveSelf) effects.SetActive(true);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (open)
+        {
+            if (!_vibActive)
+            {
+                _vibActive = true;
+                // The arrival pulse is the one pulse that ignores the vibration switch.
+                Haptics.Pulse(HapticPulse.Success);
+            }
+            StartCoroutine(FinishDelay());
+        }
+        ChangedEnter?.Invoke(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Player")) ChangedEnter?.Invoke(false);
+    }
+
+    public IEnumerator FinishDelay()
+    {
+        var manager = GameManager.instance;
+        manager.pause = true;
+        manager.endGame = true;
+        yield return new WaitForSeconds(0.6f);
+        manager.winGame = true;
+        manager.EndGame();
+    }
+}

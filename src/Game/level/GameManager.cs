@@ -1,0 +1,294 @@
+using System.Collections;
+using System.Globalization;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// The level's one manager: counters, coin balance, switches, the game-wide pause, the end of the level
+/// and every panel of the level's screen.
+/// </summary>
+public class GameManager : Component
+{
+    public GameObject _tutorialObjects;
+    public Point[] _points = new Point[3];
+
+    public static GameManager instance;
+    public int coins;
+    public int levelNum;
+    public int reallevelNum;
+
+    public GameObject pausePanel;
+    public GameObject losePanel;
+    public GameObject winPanel;
+    public GameObject revivePanel;
+    public GameObject bloomFade;
+    public GameObject joystickPanel;
+    public GameObject pauseBtn;
+    public GameObject shopBtn;
+    public GameObject playBtn;
+    public GameObject EndGameRevivePanel;
+    public GameObject x3Btn;
+    public GameObject x3AnimPanel;
+
+    public List<Enemy> enemies = new();
+
+    public string nextLevelName = "";
+    public string currentLevelName = "";
+
+    public bool pause;
+    public bool winGame;
+    public bool endGame;
+    public bool soundOff;
+    public bool vibroOff;
+    public bool finalPart01;
+    public bool finalPart02;
+    public bool finalPart03;
+
+    public bool TripleRevTRUE;
+    public bool getMoneyTRUE;
+    public bool reviveFortuneTrue;
+    public bool _RewardACTIV;
+    public int fortuneCount;
+
+    /// <summary>The level has already ended; further ends are ignored until a revive clears it.</summary>
+    public static bool itemRevivePanel;
+    /// <summary>A revive has succeeded in this run of the application.</summary>
+    public static bool IsRevive;
+
+    private bool _openPanel;
+    private Finish _finish;
+    private float _alphaLerp;
+    private float _currentAlpha;
+    private float _delta = 0.1f;
+    private int _coinsPerLevel;
+    private int _loseInCurrentLevel;
+    private int _enemyCount;
+
+    /// <summary>Clears the class-wide state that outlives a scene (a fresh application run).</summary>
+    public static void ResetStatics()
+    {
+        instance = null!;
+        itemRevivePanel = false;
+        IsRevive = false;
+    }
+
+    protected override void Awake()
+    {
+        Time.VSyncCount = 0;
+        Time.TargetFrameRate = 60;
+        _finish = FindObjectOfType<Finish>()!;
+        if (!instance) instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_finish) _finish.ChangedEnter += OnEnter;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_finish) _finish.ChangedEnter -= OnEnter;
+    }
+
+    protected override void Start()
+    {
+        levelNum = Settings.GetInt("levelNum", 1);
+        reallevelNum = Settings.GetInt("reallevelNum", 1);
+        coins = Settings.GetInt("Coins", 0);
+        soundOff = Settings.HasKey("soundOff") && Settings.GetInt("soundOff") == 1;
+        vibroOff = Settings.HasKey("vibroOff") && Settings.GetInt("vibroOff") == 1;
+
+        Show(revivePanel, false);
+        Show(pausePanel, false);
+        Show(losePanel, false);
+        Show(winPanel, false);
+        Show(pauseBtn, false);
+        Show(EndGameRevivePanel, false);
+        Show(playBtn, true);
+        Show(x3AnimPanel, false);
+
+        finalPart01 = false;
+        finalPart02 = false;
+        finalPart03 = false;
+        itemRevivePanel = false;
+
+        Coins(0);
+        endGame = false;
+    }
+
+    public void Coins(int coin)
+    {
+        coins += coin;
+        Settings.SetInt("Coins", coins);
+    }
+
+    public void PlayGame()
+    {
+        Show(pauseBtn, true);
+        Show(playBtn, false);
+        Show(shopBtn, false);
+        _enemyCount = enemies.Count;
+    }
+
+    public void SoundOFF()
+    {
+        soundOff = !soundOff;
+        Settings.SetInt("soundOff", soundOff ? 1 : 0);
+    }
+
+    public void VibroOFF()
+    {
+        vibroOff = !vibroOff;
+        Settings.SetInt("vibroOff", vibroOff ? 1 : 0);
+    }
+
+    public void PauseGame(bool pauseL)
+    {
+        pause = pauseL;
+        Show(pausePanel, pause);
+        Show(losePanel, false);
+        Show(winPanel, false);
+    }
+
+    public virtual void PartSettings(int partNum, string action)
+    {
+        if (action != "Complated") return;
+        switch (partNum)
+        {
+            case 1: finalPart01 = true; break;
+            case 2: finalPart02 = true; break;
+            case 3: finalPart03 = true; break;
+            default: return;
+        }
+        var point = _points[partNum - 1];
+        if (point) point.Complate();
+    }
+
+    public void EndGame()
+    {
+        if (itemRevivePanel) return;
+        if (winGame) Show(EndGameRevivePanel, true);
+        else
+        {
+            Log.Info("revive");
+            OnLevelLose();
+        }
+        itemRevivePanel = true;
+        pause = true;
+    }
+
+    public void OnLevelLose()
+    {
+        if (_loseInCurrentLevel == 1)
+        {
+            Show(losePanel, true);
+            return;
+        }
+        _loseInCurrentLevel++;
+        Show(revivePanel, true);
+    }
+
+    public void OpenWinPanel()
+    {
+        if (_openPanel) return;
+        _coinsPerLevel = CoinsForLevel(levelNum);
+        Coins(_coinsPerLevel);
+        Show(x3Btn, _RewardACTIV);
+        Show(_tutorialObjects, false);
+        Show(winPanel, true);
+        Show(revivePanel, false);
+        Show(pausePanel, false);
+        Show(losePanel, false);
+        Show(joystickPanel, false);
+        Show(pauseBtn, false);
+        Settings.SetInt("Tutorial", 1);
+        _openPanel = true;
+    }
+
+    public void OpenLosePanel()
+    {
+        if (_openPanel) return;
+        Show(losePanel, true);
+        Show(revivePanel, false);
+        Show(pausePanel, false);
+        Show(winPanel, false);
+        Show(joystickPanel, false);
+        Show(pauseBtn, false);
+        endGame = true;
+    }
+
+    public void EndGameRevive()
+    {
+        Show(EndGameRevivePanel, false);
+        if (winGame) OpenWinPanel();
+        else OpenLosePanel();
+    }
+
+    public void OnAdsInterstitialClosed()
+    {
+        if (winGame) OpenWinPanel();
+    }
+
+    public void RewardedLoaded(bool available) => _RewardACTIV = available;
+
+    public void OnEnter(bool enter)
+    {
+        _alphaLerp = enter ? 1f : 0f;
+        _delta = enter ? 0.1f : -0.1f;
+        StartCoroutine(ChangeAlpha());
+    }
+
+    public IEnumerator ChangeAlpha()
+    {
+        while (_currentAlpha != _alphaLerp)
+        {
+            float next = _currentAlpha + _delta;
+            _currentAlpha = _delta > 0 ? MathF.Min(next, _alphaLerp) : MathF.Max(next, _alphaLerp);
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    public void TestAnimMoney(int count) => Coins(count);
+
+    public void NextLevel()
+    {
+        levelNum++;
+        reallevelNum = reallevelNum < 25 ? reallevelNum + 1 : 1;
+        StartCoroutine(NextLevelDelay(nextLevelName));
+        _loseInCurrentLevel = 0;
+        Settings.SetInt("getMoneyInShop", 1);
+        Settings.SetString("lvlName", nextLevelName);
+        Settings.SetInt("reallevelNum", reallevelNum);
+        Settings.SetInt("levelNum", levelNum);
+        Settings.SetInt("Coins", coins);
+    }
+
+    public void RestartLevel()
+    {
+        StartCoroutine(NextLevelDelay(currentLevelName));
+        Settings.SetString("lvlName", currentLevelName);
+        Settings.SetInt("Coins", coins);
+        Settings.SetInt("Busters", 0);
+    }
+
+    public IEnumerator NextLevelDelay(string name)
+    {
+        yield return new WaitForSeconds(1f);
+        Scenes.LoadScene(name);
+    }
+
+    public void LoadLevel(int buildNumber) => Scenes.LoadScene(buildNumber);
+
+    /// <summary>Coins a won level pays: level × 120 − 100.</summary>
+    public static int CoinsForLevel(int level) => level * 120 - 100;
+
+    /// <summary>Whole percentage of the enemies counted at the start of play that are gone; 0 when none were counted.</summary>
+    public static int EnemyProgress(int counted, int left) => counted == 0 ? 0 : 100 * (counted - left) / counted;
+
+    private static void Show(GameObject? panel, bool visible)
+    {
+        if (panel) panel!.SetActive(visible);
+    }
+}

@@ -1,0 +1,23 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Game.Tests;
+
+/// <summary>A world on in-memory services, with the class-wide game state cleared as on a fresh launch.</summary>
+internal sealed class GameWorld
+{
+    public GameWorld(MemorySettingsStore? settings = null)
+    {
+        GameManager.ResetStatics();
+        Settings = settings ?? new MemorySettingsStore();
+        World = new World(new WorldServices(Log, Settings, new SeededRandom(1), Haptics, new FakeNetwork(),
+            new MainThreadDispatcher(Log)));
+        Host = new HeadlessHost(World);
+    }
+
+    public MemoryLog Log { get; } = new();
+    public MemorySettingsStore Settings { get; }
+    public RecordingHaptics Haptics { get; } = new();
+    public World World { get; }
+    public HeadlessHost Host { get; }
+}
