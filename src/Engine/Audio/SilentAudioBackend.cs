@@ -1,0 +1,73 @@
+namespace Bridgeshot.Engine.Audio;
+
+/// <summary>
+/// Plays nothing but keeps every voice's playhead, so a clip reads as playing for its length divided by
+/// its pitch. Used headless and whenever the machine has no audio device.
+/// </summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private sealed class Voice
+    {
+        public required AudioClip Clip;
+        public float Position;
+        public float Pitch;
+        public bool Loop;
+        public bool Paused;
+    }
+
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _finished = new();
+    private int _nextId = 1;
+
+    public int ActiveVoiceCount => _voices.Count;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        int id = _nextId++;
+        if (clip.SampleCount > 0)
+            _voices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop };
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void Pause(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = true;
+    }
+
+    public void Resume(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = false;
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Paused;
+
+    public void SetVolume(int voice, float volume) { }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Pitch = pitch;
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Loop = loop;
+    }
+
+    public void Advance(float deltaTime)
+    {
+        foreach (var (id, v) in _voices)
+        {
+            if (v.Paused) continue;
+            // A pitch of zero or below holds the playhead: the clip sounds forever, as a stalled voice would.
+            v.Position += deltaTime * MathF.Max(0f, v.Pitch);
+            float length = v.Clip.Length;
+            if (v.Position < length) continue;
+            if (v.Loop) v.Position %= length;
+            else _finished.Add(id);
+        }
+        foreach (int id in _finished) _voices.Remove(id);
+        _finished.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Bridgeshot.Engine.Audio;
+
+public enum Waveform { Sine, Square, Triangle, Saw }

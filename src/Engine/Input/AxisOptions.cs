@@ -1,0 +1,3 @@
+namespace Bridgeshot.Engine.Input;
+
+public enum AxisOptions { Both, Horizontal, Vertical }

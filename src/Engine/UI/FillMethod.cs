@@ -1,0 +1,3 @@
+namespace Bridgeshot.Engine.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Bridgeshot.Engine.Rendering;
+
+namespace Bridgeshot.Engine.UI.Icons;
+
+/// <summary>
+/// Paints anti-aliased shapes into a square sprite from signed distances. Coordinates are fractions of
+/// the sprite's side with y pointing down, so an icon reads the same at any size. A cut removes coverage
+/// instead of adding colour (holes in coins, gears, hats).
+/// </summary>
+public sealed class IconPainter
+{
+    private const float Deg = MathF.PI / 180f;
+
+    private readonly Sprite _sprite;
+    private readonly float _size;
+
+    public IconPainter(int size, string name)
+    {
+        _sprite = new Sprite(size, size, name);
+        _size = size;
+    }
+
+    public Sprite Sprite => _sprite;
+
+    public IconPainter Circle(float cx, float cy, float r, Color c, bool cut = false) =>
+        Shape(p => Vector2.Distance(p, new Vector2(cx, cy)) - r, c, cut);
+
+    public IconPainter Ring(float cx, float cy, float r, float thickness, Color c, bool cut = false) =>
+        Shape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - thickness * 0.5f, c, cut);
+
+    /// <summary>Part of a ring between two angles in degrees, 0 pointing right, growing clockwise on screen.</summary>
+    public IconPainter Arc(float cx, float cy, float r, float thickness, float fromDeg, float toDeg, Color c, bool cut = false)
+    {
+        float mid = (fromDeg + toDeg) * 0.5f * Deg, half = MathF.Abs(toDeg - fromDeg) * 0.5f * Deg;
+        var centre = new Vector2(cx, cy);
+        return Shape(p =>
+        {
+            var d = p - centre;
+            float angle = MathF.Atan2(d.Y, d.X) - mid;
+            angle = MathF.Atan2(MathF.Sin(angle), MathF.Cos(angle));
+            if (MathF.Abs(angle) <= half) return MathF.Abs(d.Length() - r) - thickness * 0.5f;
+            var end = centre + r * new Vector2(MathF.Cos(mid + MathF.Sign(angle) * half), MathF.Sin(mid + MathF.Sign(angle) * half));
+            return Vector2.Distance(p, end) - thickness * 0.5f;
+        }, c, cut);
+    }
+
+    public IconPainter RoundRect(float x, float y, float w, float h, float radius, Color c, bool cut = false)
+    {
+        var centre = new Vector2(x + w * 0.5f, y + h * 0.5f);
+        var half = new Vector2(w * 0.5f - radius, h * 0.5f - radius);
+        return Shape(p =>
+        {
+            var q = Vector2.Abs(p - centre) - half;
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        }, c, cut);
+    }
+
+    /// <summary>A stroke with round caps.</summary>
+    public IconPainter Line(float x0, float y0, float x1, float y1, float width, Color c, bool cut = false)
+    {
+        var a = new Vector2(x0, y0);
+        var ab = new Vector2(x1, y1) - a;
+        float len2 = MathF.Max(ab.LengthSquared(), 1e-12f);
+        return Shape(p =>
+        {
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+            return Vector2.Distance(p, a + ab * t) - width * 0.5f;
+        }, c, cut);
+    }
+
+    /// <summary>Any simple polygon, points as x, y pairs.</summary>
+    public IconPainter Polygon(Color c, params float[] xy) => Polygon(c, false, xy);
+
+    public IconPainter Polygon(Color c, bool cut, params float[] xy)
+    {
+        var pts = new Vector2[xy.Length / 2];
+        for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
+        return Shape(p => PolygonDistance(pts, p), c, cut);
+    }
+
+    /// <summary>Shifts and rotates a polygon given about its own origin: repeated teeth, blades, spokes.</summary>
+    public static float[] Place(float cx, float cy, float degrees, params float[] xy)
+    {
+        float s = MathF.Sin(degrees * Deg), co = MathF.Cos(degrees * Deg);
+        var result = new float[xy.Length];
+        for (int i = 0; i + 1 < xy.Length; i += 2)
+        {
+            result[i] = cx + xy[i] * co - xy[i + 1] * s;
+            result[i + 1] = cy + xy[i] * s + xy[i + 1] * co;
+        }
+        return result;
+    }
+
+    public IconPainter Shape(Func<Vector2, float> distance, Color c, bool cut = false)
+    {
+        int n = _sprite.Width;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                var p = new Vector2((x + 0.5f) / _size, (y + 0.5f) / _size);
+                float cover = Math.Clamp(0.5f - distance(p) * _size, 0f, 1f);
+                if (cover <= 0f) continue;
+                if (cut)
+                {
+                    var d = _sprite.GetPixel(x, y);
+                    _sprite.SetPixel(x, y, d.WithAlpha(d.A * (1f - cover)));
+                }
+                else _sprite.BlendPixel(x, y, c.WithAlpha(c.A * cover));
+            }
+        return this;
+    }
+
+    public Sprite Done()
+    {
+        _sprite.Apply();
+        return _sprite;
+    }
+
+    private static float PolygonDistance(Vector2[] v, Vector2 p)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        bool inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / MathF.Max(e.LengthSquared(), 1e-12f), 0f, 1f);
+            d = MathF.Min(d, b.LengthSquared());
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
+                inside = !inside;
+        }
+        return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
+    }
+}

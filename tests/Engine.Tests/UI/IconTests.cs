@@ -1,0 +1,25 @@
+using Bridgeshot.Engine.UI.Icons;
+
+namespace Bridgeshot.Engine.Tests.UI;
+
+public class IconTests
+{
+    [Fact]
+    public void Every_icon_is_a_shape_on_a_clear_ground()
+    {
+        var icons = new IconLibrary();
+        foreach (string name in IconLibrary.Names)
+        {
+            var s = icons.Get(name);
+            int solid = 0, clear = 0, n = s.Width * s.Height;
+            for (int i = 3; i < s.Pixels.Length; i += 4)
+            {
+                if (s.Pixels[i] >= 230) solid++;
+                else if (s.Pixels[i] == 0) clear++;
+            }
+            Assert.True(solid > n / 40 || name == "softGlow", $"{name}: only {solid} solid pixels");
+            Assert.True(clear > n / 10, $"{name}: only {clear} clear pixels");
+            Assert.Same(s, icons.Get(name));
+        }
+    }
+}
