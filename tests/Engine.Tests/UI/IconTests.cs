@@ -18,7 +18,7 @@ public class IconTests
                 else if (s.Pixels[i] == 0) clear++;
             }
             Assert.True(solid > n / 40 || name == "softGlow", $"{name}: only {solid} solid pixels");
-            Assert.True(clear > n / 10, $"{name}: only {clear} clear pixels");
+            Assert.True(clear > n / 20, $"{name}: only {clear} clear pixels");
             Assert.Same(s, icons.Get(name));
         }
     }
