@@ -1,10 +1,10 @@
 namespace Bridgeshot.Engine.Audio;
 
 /// <summary>
-/// The game's sounds, synthesized on first use and kept. Content names a sound by its key ("pistol",
+/// The game's sounds for a world, synthesized on first use and kept. Content names a sound by its key ("pistol",
 /// "coin", ...); <see cref="Get"/> refuses unknown keys with a message that lists the known ones.
 /// </summary>
-public sealed class SoundBank
+public sealed class SoundBank : IWorldSubsystem
 {
     private static readonly Dictionary<string, Func<AudioClip>> Recipes = new(StringComparer.Ordinal)
     {
@@ -34,6 +34,8 @@ public sealed class SoundBank
     };
 
     private readonly Dictionary<string, AudioClip> _made = new(StringComparer.Ordinal);
+
+    public static SoundBank Of(World world) => world.GetSubsystem<SoundBank>() ?? world.AddSubsystem(new SoundBank());
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 

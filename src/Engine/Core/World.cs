@@ -56,6 +56,8 @@ public sealed partial class World
     /// One frame. The order matters: physics steps run before Update so the frame sees this frame's
     /// contacts; objects spawned during the frame get Start before the frame ends; destruction is applied
     /// after LateUpdate so everything marked this frame stays usable until then; settings reach disk last.
+    /// Subsystem passes are indexed so one created by a callback of another (a click that plays the
+    /// first sound) joins the list without breaking the pass.
     /// </summary>
     public void Step(float frameDelta, Action? render = null)
     {
@@ -66,22 +68,22 @@ public sealed partial class World
         while (Time.TryBeginFixedStep())
         {
             RunPass(_fixedUpdaters, static c => c.CallFixedUpdate());
-            foreach (var s in _subsystems) s.FixedStep(this);
+            for (int i = 0; i < _subsystems.Count; i++) _subsystems[i].FixedStep(this);
             Routines.ResumeAfterFixedStep();
             Time.EndFixedStep();
         }
 
         RunPendingStarts();
-        foreach (var s in _subsystems) s.BeforeUpdate(this);
+        for (int i = 0; i < _subsystems.Count; i++) _subsystems[i].BeforeUpdate(this);
         Services.Dispatcher.Drain();
         RunPass(_updaters, static c => c.CallUpdate());
         Routines.ResumeAfterUpdate();
         RunPendingStarts();
-        foreach (var s in _subsystems) s.AnimationUpdate(this);
+        for (int i = 0; i < _subsystems.Count; i++) _subsystems[i].AnimationUpdate(this);
         RunPass(_lateUpdaters, static c => c.CallLateUpdate());
 
         ProcessDestroys();
-        foreach (var s in _subsystems) s.EndFrame(this);
+        for (int i = 0; i < _subsystems.Count; i++) _subsystems[i].EndFrame(this);
         Services.Settings.Flush();
 
         render?.Invoke();
@@ -375,7 +377,7 @@ public sealed partial class World
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         CompactLists();
-        foreach (var s in _subsystems) s.SceneUnloaded(this);
+        for (int i = 0; i < _subsystems.Count; i++) _subsystems[i].SceneUnloaded(this);
     }
 
     /// <summary>Objects created inside <paramref name="build"/> wake only after it returns, so wiring done by the builder is visible in Awake.</summary>

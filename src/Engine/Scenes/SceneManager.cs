@@ -71,7 +71,7 @@ public sealed class SceneManager
         ActiveSceneName = _scenes[index].Name;
         ActiveSceneIndex = index;
         _world.BuildDeferred(_scenes[index].Build);
-        foreach (var s in _world.Subsystems) s.SceneLoaded(_world);
+        for (int i = 0; i < _world.Subsystems.Count; i++) _world.Subsystems[i].SceneLoaded(_world);
         SceneLoaded?.Invoke(ActiveSceneName);
     }
 }

@@ -2,8 +2,8 @@ using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Engine.UI.Icons;
 
-/// <summary>One shared sprite per icon name, painted on first use.</summary>
-public sealed class IconLibrary
+/// <summary>One shared sprite per icon name for a world, painted on first use (the host uploads each once).</summary>
+public sealed class IconLibrary : IWorldSubsystem
 {
     private static readonly Dictionary<string, Func<Sprite>> Painters = new(StringComparer.Ordinal)
     {
@@ -41,6 +41,8 @@ public sealed class IconLibrary
     };
 
     private readonly Dictionary<string, Sprite> _painted = new(StringComparer.Ordinal);
+
+    public static IconLibrary Of(World world) => world.GetSubsystem<IconLibrary>() ?? world.AddSubsystem(new IconLibrary());
 
     public static IReadOnlyCollection<string> Names => Painters.Keys;
 

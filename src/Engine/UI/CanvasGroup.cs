@@ -1,0 +1,20 @@
+namespace Bridgeshot.Engine.UI;
+
+/// <summary>
+/// Settings over a whole subtree: its alpha multiplies every graphic below (and nested groups multiply
+/// together); switching off <see cref="Interactable"/> or <see cref="BlocksRaycasts"/> turns off every
+/// selectable or raycast target below. Only enabled groups count.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}

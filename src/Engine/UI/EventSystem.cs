@@ -1,0 +1,138 @@
+using System.Numerics;
+using Bridgeshot.Engine.Input;
+
+namespace Bridgeshot.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to the UI before any Update sees it. A press lands on the topmost raycast target
+/// under it (highest sorting order first, then last drawn first) and goes to the nearest handler at or
+/// above that target; the rest of that press, its drags and its release belong to the same handler. While
+/// a press belongs to the UI, <see cref="PointerConsumed"/> tells world code (taps, the stick) to leave it.
+/// </summary>
+public sealed class EventSystem : IWorldSubsystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiNode> _nodes = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly PointerEventData _event = new();
+    private GameObject? _pressTarget;
+    private Component? _downHandler;
+    private Component? _clickHandler;
+    private Component? _dragHandler;
+    private bool _pressOnUi;
+
+    public static EventSystem Of(World world) => world.GetSubsystem<EventSystem>() ?? world.AddSubsystem(new EventSystem());
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The pointer is over a raycast target this frame.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>This frame's press, hold or release began over the UI; world input should ignore it.</summary>
+    public bool PointerConsumed { get; private set; }
+
+    /// <summary>The raycast target under the pointer this frame.</summary>
+    public GameObject? Hovered { get; private set; }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Root canvases, lowest sorting order first (the order they are drawn in).</summary>
+    public void SortedRoots(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
+                into.Add(c);
+        // Stable, so canvases of equal order keep the order they were enabled in.
+        var sorted = into.OrderBy(c => c.SortingOrder).ToList();
+        into.Clear();
+        into.AddRange(sorted);
+    }
+
+    /// <summary>The topmost raycast target at a viewport point, and the canvas it belongs to.</summary>
+    public (GameObject? Target, Canvas? Canvas) Raycast(Vector2 screenPoint)
+    {
+        var roots = _roots;
+        SortedRoots(roots);
+        for (int c = roots.Count - 1; c >= 0; c--)
+        {
+            var canvas = roots[c];
+            var p = canvas.ScreenToCanvas(screenPoint);
+            _nodes.Clear();
+            UiTree.Collect(canvas, _nodes);
+            for (int i = _nodes.Count - 1; i >= 0; i--)
+            {
+                var n = _nodes[i];
+                if (!n.BlocksRaycasts || !n.CanvasRect.Contains(p)) continue;
+                foreach (var g in n.GameObject.GetComponents<Graphic>())
+                    if (g.Enabled && g.RaycastTarget) return (n.GameObject, canvas);
+            }
+        }
+        return (null, null);
+    }
+
+    void IWorldSubsystem.BeforeUpdate(World world)
+    {
+        var input = InputState.Of(world);
+        input.EnsureSampled(world);
+        var (hit, canvas) = Raycast(input.PointerPosition);
+        Hovered = hit;
+        IsPointerOverUi = hit is not null;
+
+        _event.Position = input.PointerPosition;
+        _event.CurrentTarget = hit;
+        if (canvas is not null) _event.Canvas = canvas;
+        _event.CanvasPosition = _event.Canvas?.ScreenToCanvas(input.PointerPosition) ?? input.PointerPosition;
+
+        if (input.PointerPressedThisFrame)
+        {
+            _pressOnUi = hit is not null;
+            _pressTarget = hit;
+            _event.PressTarget = hit;
+            _event.PressCanvasPosition = _event.CanvasPosition;
+            _downHandler = Find<IPointerDownHandler>(hit);
+            _clickHandler = Find<IPointerClickHandler>(hit);
+            _dragHandler = Find<IDragHandler>(hit);
+            if (Alive(_downHandler)) ((IPointerDownHandler)_downHandler!).OnPointerDown(_event);
+        }
+        else if (input.PointerHeld && Alive(_dragHandler))
+        {
+            ((IDragHandler)_dragHandler!).OnDrag(_event);
+        }
+
+        PointerConsumed = _pressOnUi && (input.PointerHeld || input.PointerReleasedThisFrame);
+
+        if (input.PointerReleasedThisFrame)
+        {
+            var up = Find<IPointerUpHandler>(_pressTarget);
+            if (Alive(up)) ((IPointerUpHandler)up!).OnPointerUp(_event);
+            if (Alive(_clickHandler) && ReferenceEquals(Find<IPointerClickHandler>(hit), _clickHandler))
+                ((IPointerClickHandler)_clickHandler!).OnPointerClick(_event);
+            _pressTarget = null;
+            _downHandler = _clickHandler = _dragHandler = null;
+            _pressOnUi = false;
+        }
+    }
+
+    void IWorldSubsystem.SceneUnloaded(World world)
+    {
+        _pressTarget = null;
+        _downHandler = _clickHandler = _dragHandler = null;
+        _pressOnUi = false;
+    }
+
+    private static bool Alive(Component? c) => c is not null && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
+
+    private static Component? Find<T>(GameObject? target) where T : class
+    {
+        for (var t = target?.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c is T && c.Enabled) return c;
+        return null;
+    }
+}

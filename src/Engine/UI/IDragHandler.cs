@@ -1,0 +1,6 @@
+namespace Bridgeshot.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

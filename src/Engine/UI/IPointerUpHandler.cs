@@ -1,0 +1,6 @@
+namespace Bridgeshot.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

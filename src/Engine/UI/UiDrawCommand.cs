@@ -1,0 +1,13 @@
+using Bridgeshot.Engine.Rendering;
+
+namespace Bridgeshot.Engine.UI;
+
+/// <summary>
+/// One thing for the host to draw, already in game-viewport pixels (y up) with its final colour: the
+/// graphic's colour times its tint times the alpha of every canvas group above it.
+/// </summary>
+public readonly record struct UiDrawCommand(UiDrawKind Kind, UiRect Rect, Color Color, float Scale, Graphic Source)
+{
+    public Image? Image => Source as Image;
+    public Text? Text => Source as Text;
+}

@@ -1,0 +1,3 @@
+namespace Bridgeshot.Engine.UI;
+
+public enum UiDrawKind { Image, Text }
