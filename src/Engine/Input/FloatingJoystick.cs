@@ -8,7 +8,7 @@ namespace Bridgeshot.Engine.Input;
 /// </summary>
 public sealed class FloatingJoystick : Joystick
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         Background?.GameObject.SetActive(false);
     }

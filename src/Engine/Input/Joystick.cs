@@ -78,7 +78,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
 
     public virtual void OnPointerUp(PointerEventData e) => Release();
 
-    protected internal override void OnDisable() => Release();
+    protected override void OnDisable() => Release();
 
     protected void Release()
     {

@@ -47,7 +47,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     internal Graphic? ResolvedTarget => TargetGraphic ?? GameObject.GetComponent<Graphic>();
 
-    protected internal override void OnDisable() => _pressed = false;
+    protected override void OnDisable() => _pressed = false;
 
     internal static bool GroupsAllowInteraction(Transform? t)
     {

@@ -35,13 +35,13 @@ public sealed class Canvas : Component
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _events = EventSystem.Of(World);
         _events.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _events?.Unregister(this);
         _events = null;
