@@ -8,31 +8,73 @@ using Vortelk.Scripts.MyAnalytics;
 
 namespace Bridgeshot.Game.Tests.Services;
 
-/// <summary>A headless world with the services installed, starting from fresh class-wide state.</summary>
+/// <summary>
+/// A headless world with the services installed, starting from fresh class-wide state. <see cref="Facades"/>
+/// leaves the bridge out: the facades alone, with a recorder in the action slots and in-memory analytics.
+/// </summary>
 internal sealed class ServiceWorld
 {
-    public ServiceWorld(ServiceOptions? options = null, TestSettings? settings = null)
+    private ServiceWorld(TestSettings? settings)
     {
         ResetStatics();
         Settings = settings ?? new TestSettings();
         World = new World(new WorldServices(Log, Settings, new ZeroRandom(), new NoHaptics(), Network, new QueueDispatcher()));
         Host = new HeadlessHost(World);
-        Root = ServicesInstaller.Install(World, options ?? new ServiceOptions());
-        Host.RunFrames(1);
     }
+
+    public static ServiceWorld Installed(ServiceOptions? options = null, TestSettings? settings = null)
+    {
+        var w = new ServiceWorld(settings);
+        w.Services = ServicesInstaller.Install(w.World, options ?? new ServiceOptions());
+        w.Events = w.Services.Events;
+        w.Progression = w.Services.Progression;
+        w.Host.RunFrames(1);
+        w.MarkEvents();
+        return w;
+    }
+
+    public static ServiceWorld Facades(TestSettings? settings = null)
+    {
+        var w = new ServiceWorld(settings);
+        w.Events = new EventAnalyticsSimulation(null, w.Log, () => MyAnalyticsManager.SessionCounter);
+        w.Progression = new ProgressionAnalyticsSimulation(null, w.Log, () => MyAnalyticsManager.SessionCounter);
+        PlatformSdks.EventAnalytics = w.Events;
+        PlatformSdks.ProgressionAnalytics = w.Progression;
+        var go = w.World.CreateObject("Services");
+        go.AddComponent<MyAdsManager>();
+        go.AddComponent<MyAnalyticsManager>();
+        go.AddComponent<LevelLengthTimer>();
+        MyAdsManager.InterstitialShowAction += p => w.SlotCalls.Add("interstitial " + p);
+        MyAdsManager.RewardedShowAction += p => w.SlotCalls.Add("rewarded " + p);
+        w.Host.RunFrames(1);
+        w.MarkEvents();
+        return w;
+    }
+
+    public List<string> SlotCalls { get; } = new();
+    public InstalledServices Services { get; private set; } = null!;
+    public EventAnalyticsSimulation Events { get; private set; } = null!;
+    public ProgressionAnalyticsSimulation Progression { get; private set; } = null!;
+
+    private int _mark;
+
+    /// <summary>Events sent since the world's first frame (the session events come before).</summary>
+    public List<AnalyticsEvent> NewEvents => Events.Sent.Skip(_mark).ToList();
+    public List<string> EventNames => NewEvents.Select(e => e.Name).ToList();
+    public void MarkEvents() => _mark = Events.Sent.Count;
 
     public TestLog Log { get; } = new();
     public TestSettings Settings { get; }
     public TestNetwork Network { get; } = new();
     public World World { get; }
     public HeadlessHost Host { get; }
-    public GameObject Root { get; }
 
     public static void ResetStatics()
     {
         MyAdsManager.ResetForTests();
         MyAnalyticsManager.ResetForTests();
         LevelLengthTimer.ResetForTests();
+        MyAdMediation.ResetForTests();
         PlatformSdks.Reset();
     }
 }
