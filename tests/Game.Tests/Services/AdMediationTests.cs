@@ -1,0 +1,166 @@
+using Bridgeshot.Game.Services;
+using Bridgeshot.Game.Services.Sdk;
+using Vortelk.Scripts.MyAds;
+
+namespace Bridgeshot.Game.Tests.Services;
+
+public class AdMediationTests
+{
+    private const string RewardedLoadedLine = "[MyAdMediation] onRewardedVideoLoaded isPrecache: False";
+
+    [Fact]
+    public void Sdk_callback_arrives_on_its_own_thread_and_reaches_the_facade_on_the_main_thread()
+    {
+        var w = ServiceWorld.Installed();
+        int main = Environment.CurrentManagedThreadId;
+        var heardOn = new List<int>();
+        MyAdsManager.RewardedEnable(_ => heardOn.Add(Environment.CurrentManagedThreadId));
+
+        Assert.True(w.Host.RunUntil(() => w.Log.Lines.Contains(RewardedLoadedLine), 300));
+        Assert.Equal(SdkCallbackThread.Shared.ManagedThreadId, w.Log.ThreadOf(RewardedLoadedLine));
+        Assert.NotEqual(main, SdkCallbackThread.Shared.ManagedThreadId);
+        Assert.False(MyAdsManager.IsRewardedLoaded);
+
+        w.Host.RunFrames(1);
+        Assert.True(MyAdsManager.IsRewardedLoaded);
+        Assert.Equal(main, w.Log.ThreadOf("[MyAds] RewardedLoaded() - True"));
+        Assert.All(heardOn, id => Assert.Equal(main, id));
+    }
+
+    [Theory]
+    [InlineData(true, true, "watched")]
+    [InlineData(false, false, "canceled")]
+    public void Rewarded_video_through_the_test_ad(bool watchToEnd, bool rewarded, string outcome)
+    {
+        var w = ServiceWorld.Installed();
+        w.Host.RunSeconds(2.5f);
+        var answers = new List<bool>();
+
+        MyAdsManager.RewardedShow(answers.Add, "rewarded_revive");
+        var overlay = w.Services.Ads.Overlay;
+        Assert.NotNull(overlay);
+        Assert.Equal((AdKind.RewardedVideo, 10f, false), (overlay.Kind, overlay.SecondsLeft, overlay.IsClosable));
+        w.Host.RunSeconds(1f);
+        Assert.False(w.Services.Ads.PressClose());
+
+        if (watchToEnd) w.Services.Ads.WatchToEnd();
+        else w.Services.Ads.CloseEarly();
+        Assert.Empty(answers);
+        w.Host.RunFrames(1);
+
+        Assert.Null(w.Services.Ads.Overlay);
+        Assert.Equal(new[] { rewarded }, answers);
+        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.Equal(rewarded
+            ? new[] { "video_ads_available", "video_ads_started", "rewarded_started", "video_ads_watch", "rewarded_complete" }
+            : new[] { "video_ads_available", "video_ads_started", "rewarded_started", "video_ads_watch" }, w.EventNames);
+        Assert.Equal(outcome, w.NewEvents.Single(e => e.Name == "video_ads_watch")["result"]);
+        Assert.Contains("[rewarded_revive] RewardedShowFeedback - isReady True", w.Log.Lines);
+
+        // Reloaded after the show.
+        w.Host.RunSeconds(2.5f);
+        Assert.True(MyAdsManager.IsRewardedLoaded);
+    }
+
+    [Fact]
+    public void Close_button_appears_after_a_few_seconds_and_a_watched_ad_can_close_itself()
+    {
+        var w = ServiceWorld.Installed(new ServiceOptions { AutoCloseAds = true });
+        w.Host.RunSeconds(61f);
+        int closed = 0;
+
+        MyAdsManager.InterstitialShow(() => closed++, "default");
+        Assert.Equal(AdKind.Interstitial, w.Services.Ads.Overlay?.Kind);
+        w.Host.RunSeconds(3.1f);
+        Assert.True(w.Services.Ads.Overlay!.IsClosable);
+        Assert.Equal(0, closed);
+
+        w.Host.RunSeconds(2f);
+        Assert.Null(w.Services.Ads.Overlay);
+        Assert.Equal(1, closed);
+        Assert.Equal(new[] { "video_ads_available", "video_ads_started", "video_ads_watch", "interstitial_started", "interstitial_complete" }, w.EventNames);
+    }
+
+    [Fact]
+    public void Interstitial_that_fails_to_show_ends_the_showing_state_on_the_next_frame()
+    {
+        var w = ServiceWorld.Installed();
+        w.Host.RunSeconds(61f);
+        w.Services.Ads.FailNextShow("no fill at show time");
+        int closed = 0;
+
+        MyAdsManager.InterstitialShow(() => closed++, "default");
+        Assert.True(MyAdsManager.IsShowingAds);
+        w.Host.RunFrames(1);
+
+        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.Contains("[MyAds] no fill at show time", w.Log.Lines);
+        Assert.Equal(0, closed);
+        Assert.Null(w.Services.Ads.Overlay);
+    }
+
+    [Fact]
+    public void Without_fill_nothing_loads_and_requests_are_refused()
+    {
+        var w = ServiceWorld.Installed(new ServiceOptions { AdFill = 0 });
+        w.Host.RunSeconds(65f);
+        var answers = new List<bool>();
+        int closed = 0;
+
+        MyAdsManager.RewardedShow(answers.Add, "get_revive_coins");
+        MyAdsManager.InterstitialShow(() => closed++, "default");
+
+        Assert.Equal(new[] { false }, answers);
+        Assert.Equal(1, closed);
+        Assert.Contains("[MyAdMediation] onRewardedVideoFailedToLoad", w.Log.Lines);
+        Assert.Empty(w.EventNames);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Sdk_is_configured_before_it_starts(bool testingMode, bool consentsSent)
+    {
+        ServiceWorld.ResetStatics();
+        var ads = new AdMediationSimulation(new AdSimulationSettings(), new TestLog());
+        var w = ServiceWorld.Installed();
+        var bridge = w.Services.GetComponent<MyAdMediation>()!;
+        var go = w.World.CreateObject("Second bridge");
+        go.SetActive(false);
+        var second = go.AddComponent<MyAdMediation>();
+        second._sdk = ads;
+        second._testingMode = testingMode;
+        second._appKeyGooglePlay = "key";
+        go.SetActive(true);
+        w.Host.RunFrames(1);
+
+        var calls = ads.Calls;
+        Assert.Equal(new[]
+        {
+            $"SetLogLevel(None)", $"SetTesting({testingMode})", "SetUseSafeArea(True)", "SetBannerRotation(-110, 90)",
+            "SetSmartBanners(True)", "SetLocationTracking(False)", "MuteVideosIfCallsMuted(True)", "SetChildDirectedTreatment(False)",
+            "SetTriggerOnLoadedOnPrecache(Interstitial, True)", "SetAutoCache(Interstitial, True)", "SetAutoCache(RewardedVideo, True)",
+        }, calls.Take(11));
+        Assert.Equal(consentsSent, calls.Contains("UpdateCcpaConsent(OptOut)") && calls.Contains("UpdateGdprConsent(NonPersonalized)"));
+        // A later bridge is not the class-wide one, so it keeps the key it was given as is.
+        Assert.Equal("Initialize(, Interstitial, RewardedVideo, Banner)", calls[^1]);
+        Assert.Equal("local-test-app", bridge._appKey);
+    }
+
+    [Fact]
+    public void Services_survive_scene_loads()
+    {
+        var w = ServiceWorld.Installed();
+        w.World.Scenes.Register("A", _ => { });
+        w.World.Scenes.Register("B", world => world.CreateObject("thing"));
+        var instance = MyAdsManager.Instance;
+        w.World.Scenes.LoadScene("B");
+        w.Host.RunFrames(2);
+        w.World.Scenes.LoadScene("A");
+        w.Host.RunFrames(2);
+
+        Assert.True(w.Services);
+        Assert.Same(instance, MyAdsManager.Instance);
+        Assert.Same(w.Services, ServicesInstaller.Install(w.World, new ServiceOptions()));
+    }
+}

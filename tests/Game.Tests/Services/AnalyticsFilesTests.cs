@@ -1,0 +1,73 @@
+using System.Text.Json;
+using Bridgeshot.Game.Services;
+using Bridgeshot.Game.Services.Sdk;
+using Vortelk.Scripts.MyAnalytics;
+
+namespace Bridgeshot.Game.Tests.Services;
+
+public sealed class AnalyticsFilesTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bridgeshot-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public AnalyticsFilesTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void Flushed_events_are_json_lines_with_ordered_parameters_and_the_session()
+    {
+        ServiceWorld.Installed(new ServiceOptions { DataDir = _dir });
+        MyAnalyticsManager.LevelStart("11", "default", "easy");
+        MyAnalyticsManager.LevelFailed(30, 0);
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, EventAnalyticsSimulation.FileName));
+        Assert.Equal(5, lines.Length);
+        using var start = JsonDocument.Parse(lines[2]);
+        var root = start.RootElement;
+        Assert.Equal(new[] { "name", "parameters", "timestamp", "session" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("level_start", root.GetProperty("name").GetString());
+        Assert.Equal(1, root.GetProperty("session").GetInt32());
+        Assert.Equal(new[] { "level_number", "level_name", "level_count", "level_diff", "level_loop", "level_random", "level_type" },
+            root.GetProperty("parameters").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(JsonValueKind.False, root.GetProperty("parameters").GetProperty("level_random").ValueKind);
+
+        var progression = File.ReadAllLines(Path.Combine(_dir, ProgressionAnalyticsSimulation.FileName));
+        Assert.Equal(3, progression.Length);
+        Assert.StartsWith("{\"kind\":\"progression\",\"status\":\"start\",\"name\":\"Level 1\",", progression[0]);
+        Assert.StartsWith("{\"kind\":\"design\",\"name\":\"Levels:Duration:1\",\"value\":0,", progression[2]);
+    }
+
+    [Fact]
+    public void A_relaunch_appends_to_what_is_there()
+    {
+        var settings = new TestSettings();
+        ServiceWorld.Installed(new ServiceOptions { DataDir = _dir }, settings);
+        ServiceWorld.Installed(new ServiceOptions { DataDir = _dir }, settings);
+
+        var names = File.ReadAllLines(Path.Combine(_dir, EventAnalyticsSimulation.FileName))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        Assert.Equal(new[] { "session_first", "session_start", "session_start" }, names);
+    }
+
+    [Fact]
+    public void Unwritable_file_gives_one_log_line_and_keeps_the_events_for_later()
+    {
+        var log = new TestLog();
+        string blocked = Path.Combine(_dir, "blocked");
+        Directory.CreateDirectory(Path.Combine(blocked, EventAnalyticsSimulation.FileName));
+        var sdk = new EventAnalyticsSimulation(blocked, log, () => 1);
+
+        for (int i = 0; i < 3; i++)
+        {
+            sdk.ReportEvent("e" + i);
+            sdk.SendEventsBuffer();
+        }
+        Assert.Single(log.Lines, l => l.StartsWith("analytics: cannot write", StringComparison.Ordinal));
+        Assert.Empty(sdk.Sent);
+
+        Directory.Delete(Path.Combine(blocked, EventAnalyticsSimulation.FileName));
+        sdk.SendEventsBuffer();
+        Assert.Equal(new[] { "e0", "e1", "e2" }, sdk.Sent.Select(e => e.Name));
+        Assert.Equal(3, File.ReadAllLines(Path.Combine(blocked, EventAnalyticsSimulation.FileName)).Length);
+    }
+}
