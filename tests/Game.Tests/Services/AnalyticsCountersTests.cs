@@ -1,3 +1,4 @@
+using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Services.Sdk;
 using Vortelk.Scripts.MyAnalytics;
 
@@ -8,7 +9,7 @@ public class AnalyticsCountersTests
     [Fact]
     public void Counters_survive_a_relaunch_and_sessions_report_first_only_once()
     {
-        var settings = new TestSettings();
+        var settings = new MemorySettingsStore();
         var first = ServiceWorld.Facades(settings);
         Assert.Equal(new[] { "session_first", "session_start" }, first.Events.Sent.Select(e => e.Name));
         MyAnalyticsManager.LevelStart("1", "default", "easy");
@@ -60,7 +61,7 @@ public class AnalyticsCountersTests
     [InlineData(74, 3)]
     public void Loop_with_25_unique_levels(int runningNumber, int loop)
     {
-        var settings = new TestSettings();
+        var settings = new MemorySettingsStore();
         settings.SetInt("Analytics_LevelIncrementalNumber", runningNumber - 1);
         ServiceWorld.Facades(settings);
         MyAnalyticsManager.SetUniqueLevelsCount(25);

@@ -1,3 +1,4 @@
+using Bridgeshot.Engine.Platform;
 using System.Text.Json;
 using Bridgeshot.Game.Services;
 using Bridgeshot.Game.Services.Sdk;
@@ -40,7 +41,7 @@ public sealed class AnalyticsFilesTests : IDisposable
     [Fact]
     public void A_relaunch_appends_to_what_is_there()
     {
-        var settings = new TestSettings();
+        var settings = new MemorySettingsStore();
         ServiceWorld.Installed(new ServiceOptions { DataDir = _dir }, settings);
         ServiceWorld.Installed(new ServiceOptions { DataDir = _dir }, settings);
 

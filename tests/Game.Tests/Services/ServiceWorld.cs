@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Services;
@@ -14,15 +13,15 @@ namespace Bridgeshot.Game.Tests.Services;
 /// </summary>
 internal sealed class ServiceWorld
 {
-    private ServiceWorld(TestSettings? settings)
+    private ServiceWorld(MemorySettingsStore? settings)
     {
         ResetStatics();
-        Settings = settings ?? new TestSettings();
-        World = new World(new WorldServices(Log, Settings, new ZeroRandom(), new NoHaptics(), Network, new QueueDispatcher()));
+        Settings = settings ?? new MemorySettingsStore();
+        World = new World(new WorldServices(Log, Settings, new SeededRandom(1), new RecordingHaptics(), Network, new MainThreadDispatcher(Log)));
         Host = new HeadlessHost(World);
     }
 
-    public static ServiceWorld Installed(ServiceOptions? options = null, TestSettings? settings = null)
+    public static ServiceWorld Installed(ServiceOptions? options = null, MemorySettingsStore? settings = null)
     {
         var w = new ServiceWorld(settings);
         w.Services = ServicesInstaller.Install(w.World, options ?? new ServiceOptions());
@@ -33,7 +32,7 @@ internal sealed class ServiceWorld
         return w;
     }
 
-    public static ServiceWorld Facades(TestSettings? settings = null)
+    public static ServiceWorld Facades(MemorySettingsStore? settings = null)
     {
         var w = new ServiceWorld(settings);
         w.Events = new EventAnalyticsSimulation(null, w.Log, () => MyAnalyticsManager.SessionCounter);
@@ -64,8 +63,8 @@ internal sealed class ServiceWorld
     public void MarkEvents() => _mark = Events.Sent.Count;
 
     public TestLog Log { get; } = new();
-    public TestSettings Settings { get; }
-    public TestNetwork Network { get; } = new();
+    public MemorySettingsStore Settings { get; }
+    public FakeNetwork Network { get; } = new();
     public World World { get; }
     public HeadlessHost Host { get; }
 
@@ -86,44 +85,4 @@ internal sealed class TestLog : ILog
     public void Write(LogLevel level, string line) { lock (_lines) _lines.Add((line, Environment.CurrentManagedThreadId)); }
     public List<string> Lines { get { lock (_lines) return _lines.Select(l => l.Line).ToList(); } }
     public int ThreadOf(string line) { lock (_lines) return _lines.First(l => l.Line == line).Thread; }
-}
-
-internal sealed class TestSettings : ISettingsStore
-{
-    private readonly Dictionary<string, object> _values = new();
-    public bool HasKey(string key) => _values.ContainsKey(key);
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-    public void SetInt(string key, int value) => _values[key] = value;
-    public void SetString(string key, string value) => _values[key] = value;
-    public void DeleteKey(string key) => _values.Remove(key);
-    public void DeleteAll() => _values.Clear();
-    public void Flush() { }
-}
-
-internal sealed class TestNetwork : INetworkReachability { public bool IsReachable { get; set; } = true; }
-
-internal sealed class ZeroRandom : IRandom
-{
-    public float Range(float min, float max) => min;
-    public int Range(int min, int max) => min;
-    public float Value => 0f;
-    public Vector3 InsideUnitSphere => Vector3.Zero;
-}
-
-internal sealed class NoHaptics : IHaptics { public void Pulse(HapticPulse pulse) { } }
-
-internal sealed class QueueDispatcher : IMainThreadDispatcher
-{
-    private readonly Queue<Action> _queue = new();
-    public void Enqueue(Action action) { lock (_queue) _queue.Enqueue(action); }
-    public void Drain()
-    {
-        while (true)
-        {
-            Action a;
-            lock (_queue) { if (_queue.Count == 0) return; a = _queue.Dequeue(); }
-            a();
-        }
-    }
 }
