@@ -6,6 +6,7 @@ public static class VerbTable
     public static readonly IReadOnlyList<IVerb> All = new IVerb[]
     {
         new BenchVerb(),
+        new AnalyticsReportVerb(),
     };
 
     public static IVerb? Find(string name) => All.FirstOrDefault(v => v.Name == name);
