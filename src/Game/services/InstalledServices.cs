@@ -9,4 +9,5 @@ public class InstalledServices : Component
     public AdMediationSimulation Ads { get; internal set; }
     public EventAnalyticsSimulation Events { get; internal set; }
     public ProgressionAnalyticsSimulation Progression { get; internal set; }
+    public AdOverlayView Overlay { get; internal set; }
 }

@@ -46,6 +46,7 @@ public static class ServicesInstaller
         bridge._sdk = ads;
         bridge._appKeyGooglePlay = "local-test-app";
         go.AddComponent<AdSdkClock>().simulation = ads;
+        installed.Overlay = AdOverlayView.Build(world, ads);
         go.SetActive(true);
         return installed;
     }

@@ -163,4 +163,29 @@ public class AdMediationTests
         Assert.Same(instance, MyAdsManager.Instance);
         Assert.Same(w.Services, ServicesInstaller.Install(w.World, new ServiceOptions()));
     }
+
+    [Fact]
+    public void Overlay_card_counts_down_and_its_close_button_ends_an_unrewarded_video()
+    {
+        var w = ServiceWorld.Installed();
+        var view = w.Services.Overlay;
+        w.Host.RunSeconds(2.5f);
+        Assert.False(view.screen.ActiveSelf);
+        var answers = new List<bool>();
+
+        MyAdsManager.RewardedShow(answers.Add, "");
+        w.Host.RunFrames(1);
+        Assert.True(view.screen.ActiveSelf);
+        Assert.Equal("10", view.countdownText.Value);
+        Assert.False(view.closeButton.GameObject.ActiveSelf);
+
+        w.Host.RunSeconds(3.2f);
+        Assert.Equal("7", view.countdownText.Value);
+        Assert.True(view.closeButton.GameObject.ActiveSelf);
+        view.closeButton.OnClick.Invoke();
+        w.Host.RunFrames(1);
+
+        Assert.False(view.screen.ActiveSelf);
+        Assert.Equal(new[] { false }, answers);
+    }
 }
