@@ -71,10 +71,8 @@ public class LevelPartsTests
     {
         var go = w.CreateObject("Player");
         go.Tag = tag;
-        return go.AddComponent<ProbeCollider>();
+        return go.AddComponent<BoxCollider>();
     }
-
-    private sealed class ProbeCollider : Collider;
 
     [Fact]
     public void Empty_start_part_completes_at_first_move_then_reports_arrival()

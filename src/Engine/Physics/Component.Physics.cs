@@ -1,0 +1,6 @@
+namespace Bridgeshot.Engine;
+
+public abstract partial class Component
+{
+    protected PhysicsWorld Physics => World.Physics;
+}

@@ -1,0 +1,8 @@
+namespace Bridgeshot.Engine;
+
+internal enum ContactPhase : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}

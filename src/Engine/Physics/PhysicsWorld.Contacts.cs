@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Bridgeshot.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    // A contact key packs (low slot, high slot, trigger bit) so that one sort orders a step's contacts and a
+    // merge against the previous step's sorted keys yields enter, stay and exit without any set.
+    private long[] _previousKeys = new long[64];
+    private int _previousCount;
+    private long[] _currentKeys = new long[64];
+    private int _currentCount;
+    private ContactEvent[] _events = new ContactEvent[64];
+    private int _eventCount;
+    private Collision? _collision;
+
+    /// <summary>
+    /// Every pair with at least one body: a trigger pair touches when the shapes overlap; a solid pair
+    /// counts when at least one body is dynamic and they are within <see cref="ContactOffset"/>.
+    /// </summary>
+    private void FindContacts()
+    {
+        _currentCount = 0;
+        var margin = new Vector3(ContactOffset);
+        for (int i = 0; i < _colliderEnd; i++)
+        {
+            int bi = _colliderBody[i];
+            if (_colliders[i] is null || bi < 0) continue;
+            _grid.BeginQuery();
+            int count = _grid.Gather(_shapes[i].Min - margin, _shapes[i].Max + margin, ref _neighbours, 0);
+            for (int n = 0; n < count; n++)
+            {
+                int j = _neighbours[n];
+                if (j == i || _colliders[j] is null) continue;
+                int bj = _colliderBody[j];
+                if (bj == bi || bj >= 0 && j < i) continue;
+                bool trigger = _colliderTrigger[i] || _colliderTrigger[j];
+                bool dynamicI = IsDynamicBody(bi), dynamicJ = IsDynamicBody(bj);
+                if (!trigger && !dynamicI && !dynamicJ) continue;
+                if (!_shapes[i].BoundsOverlap(_shapes[j], ContactOffset)) continue;
+                float separation = ShapeContact.Separation(_shapes[i], _shapes[j], out var normal);
+                if (trigger)
+                {
+                    if (separation > 0f) continue;
+                }
+                else
+                {
+                    if (separation > ContactOffset) continue;
+                    if (separation < 0f && dynamicI && dynamicJ) Separate(bi, bj, normal, -separation);
+                }
+                AddKey(i, j, trigger);
+            }
+        }
+    }
+
+    private void AddKey(int a, int b, bool trigger)
+    {
+        int lo = Math.Min(a, b), hi = Math.Max(a, b);
+        if (_currentCount == _currentKeys.Length) Array.Resize(ref _currentKeys, _currentKeys.Length * 2);
+        _currentKeys[_currentCount++] = ((long)lo << 32) | ((long)hi << 1) | (trigger ? 1L : 0L);
+    }
+
+    private void DiffContacts()
+    {
+        Array.Sort(_currentKeys, 0, _currentCount);
+        _eventCount = 0;
+        int p = 0, q = 0;
+        while (p < _previousCount || q < _currentCount)
+        {
+            if (q == _currentCount || p < _previousCount && _previousKeys[p] < _currentKeys[q]) AddEvent(_previousKeys[p++], ContactPhase.Exit);
+            else if (p == _previousCount || _currentKeys[q] < _previousKeys[p]) AddEvent(_currentKeys[q++], ContactPhase.Enter);
+            else
+            {
+                AddEvent(_currentKeys[q++], ContactPhase.Stay);
+                p++;
+            }
+        }
+        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
+        _previousCount = _currentCount;
+        _currentCount = 0;
+    }
+
+    private void AddEvent(long key, ContactPhase phase)
+    {
+        var a = _colliders[(int)(key >> 32)];
+        var b = _colliders[(int)((key & 0xFFFFFFFFL) >> 1)];
+        if (a is null || b is null) return;
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = new ContactEvent
+        {
+            A = a,
+            B = b,
+            BodyA = a.ResolvedBody,
+            BodyB = b.ResolvedBody,
+            IsTrigger = (key & 1L) != 0,
+            Phase = phase,
+        };
+    }
+
+    /// <summary>A collider that leaves the world takes its contacts with it, silently.</summary>
+    private void ForgetContacts(int slot)
+    {
+        int kept = 0;
+        for (int i = 0; i < _previousCount; i++)
+        {
+            long key = _previousKeys[i];
+            if ((int)(key >> 32) == slot || (int)((key & 0xFFFFFFFFL) >> 1) == slot) continue;
+            _previousKeys[kept++] = key;
+        }
+        _previousCount = kept;
+    }
+
+    private void Dispatch()
+    {
+        for (int e = 0; e < _eventCount; e++)
+        {
+            ref var ev = ref _events[e];
+            if (!IsRegistered(ev.A) || !IsRegistered(ev.B)) continue;
+            Deliver(ev.A, ev.BodyA, ev.B, ev.BodyB, ev.IsTrigger, ev.Phase);
+            if (!IsRegistered(ev.A) || !IsRegistered(ev.B)) continue;
+            Deliver(ev.B, ev.BodyB, ev.A, ev.BodyA, ev.IsTrigger, ev.Phase);
+        }
+        // Drop the references so destroyed objects are not kept alive by the last step's messages.
+        Array.Clear(_events, 0, _eventCount);
+        _eventCount = 0;
+    }
+
+    private bool IsRegistered(Collider c) => ReferenceEquals(c.Registry, this);
+
+    /// <summary>Messages go to the collider's object and, when the body sits higher up, to the body's object too.</summary>
+    private void Deliver(Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, bool trigger, ContactPhase phase)
+    {
+        var go = self.GameObject;
+        DeliverTo(go, self, selfBody, other, otherBody, trigger, phase);
+        if (selfBody is not null && !ReferenceEquals(selfBody.GameObject, go))
+            DeliverTo(selfBody.GameObject, self, selfBody, other, otherBody, trigger, phase);
+    }
+
+    private void DeliverTo(GameObject go, Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, bool trigger, ContactPhase phase)
+    {
+        var comps = go.Components;
+        for (int k = 0; k < comps.Count; k++)
+        {
+            // Disabled components still hear contacts; an object switched off (even by an earlier receiver) does not.
+            if (!go.IsLive || !IsRegistered(self)) return;
+            var c = comps[k];
+            if (c.IsDestroyed) continue;
+            try
+            {
+                if (trigger)
+                {
+                    switch (phase)
+                    {
+                        case ContactPhase.Enter: c.CallTriggerEnter(other); break;
+                        case ContactPhase.Stay: c.CallTriggerStay(other); break;
+                        default: c.CallTriggerExit(other); break;
+                    }
+                }
+                else
+                {
+                    var collision = _collision ??= new Collision(other);
+                    collision.Collider = other;
+                    collision.Rigidbody = otherBody;
+                    collision.RelativeVelocity = (otherBody?.Velocity ?? Vector3.Zero) - (selfBody?.Velocity ?? Vector3.Zero);
+                    switch (phase)
+                    {
+                        case ContactPhase.Enter: c.CallCollisionEnter(collision); break;
+                        case ContactPhase.Stay: c.CallCollisionStay(collision); break;
+                        default: c.CallCollisionExit(collision); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                _world.ReportException(e, c);
+            }
+        }
+    }
+}
