@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Globalization;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.Rendering;
+
+namespace Bridgeshot.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: each frame it measures the letterboxed viewport, lets the input backend sample the
+/// devices, steps the world, and draws the world then the overlays inside the step's render point (so
+/// end-of-frame routines resume after the picture is complete). F11 toggles fullscreen, F12 saves a screenshot.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly World _world;
+    private readonly RaylibHostOptions _options;
+    private readonly List<IOverlayDrawer> _overlays = new();
+    private readonly List<IInputBackend> _inputs = new();
+    private SceneDrawer? _drawer;
+    private int _appliedTargetFps = int.MinValue;
+    private int _appliedVSync = -1;
+    private bool _screenshotRequested;
+    private ViewportRect _viewport;
+
+    public RaylibHost(World world, RaylibHostOptions? options = null)
+    {
+        _world = world;
+        _options = options ?? new RaylibHostOptions();
+        Textures = new SpriteTextures();
+    }
+
+    /// <summary>GPU copies of sprites, shared by everything that draws them (world and canvas).</summary>
+    public SpriteTextures Textures { get; }
+
+    public ViewportRect Viewport => _viewport;
+
+    /// <summary>Frame times of the frames run so far, in milliseconds (stepping and drawing, excluding the wait for the frame-rate cap).</summary>
+    public List<double> FrameMilliseconds { get; } = new();
+
+    public void AddOverlay(IOverlayDrawer overlay) => _overlays.Add(overlay);
+
+    public void AddInput(IInputBackend input) => _inputs.Add(input);
+
+    /// <summary>Opens the window. Called by <see cref="Run"/> when needed; separate so backends can load GPU resources first.</summary>
+    public void Open()
+    {
+        if (IsWindowReady()) return;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(90, 160);
+        _drawer = new SceneDrawer(Textures);
+    }
+
+    /// <summary>Runs frames until the window closes or the frame budget is spent.</summary>
+    public void Run()
+    {
+        Open();
+        var clock = Stopwatch.StartNew();
+        var work = new Stopwatch();
+        double last = clock.Elapsed.TotalSeconds;
+        int frame = 0;
+        while (!WindowShouldClose() && (_options.Frames <= 0 || frame < _options.Frames))
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frame == 0 ? 0f : (float)(now - last);
+            last = now;
+            work.Restart();
+            RunFrame(dt);
+            FrameMilliseconds.Add(work.Elapsed.TotalMilliseconds);
+            frame++;
+        }
+        if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>One frame: input, world step, drawing, keys. Public for benchmarks that drive frames themselves.</summary>
+    public void RunFrame(float dt)
+    {
+        ApplyFrameSettings();
+        _viewport = ViewportRect.Fit(GetScreenWidth(), GetScreenHeight(), _options.Aspect);
+        RenderRegistry.Of(_world).SetScreenSize(_viewport.Width, _viewport.Height);
+        foreach (var input in _inputs) input.Poll(_world, _viewport);
+        _world.Step(dt, DrawFrame);
+        HandleKeys();
+    }
+
+    private void DrawFrame()
+    {
+        BeginDrawing();
+        _drawer!.Draw(_world, _viewport);
+        foreach (var overlay in _overlays) overlay.DrawOverlay(_world, _viewport);
+        EndDrawing();
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            var dir = _options.DataDirectory ?? Directory.GetCurrentDirectory();
+            var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            SaveScreenshot(Path.Combine(dir, name));
+        }
+    }
+
+    private void HandleKeys()
+    {
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
+    }
+
+    private void ApplyFrameSettings()
+    {
+        var time = _world.Time;
+        if (time.TargetFrameRate != _appliedTargetFps)
+        {
+            _appliedTargetFps = time.TargetFrameRate;
+            SetTargetFPS(Math.Max(0, _appliedTargetFps));
+        }
+        if (time.VSyncCount != _appliedVSync)
+        {
+            _appliedVSync = time.VSyncCount;
+            if (_appliedVSync > 0) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>Saves the last presented frame, cropped to the game viewport.</summary>
+    public void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            var image = LoadImageFromScreen();
+            var vp = _viewport;
+            if (vp.Width > 0 && (vp.Width != image.Width || vp.Height != image.Height))
+                ImageCrop(ref image, new Rectangle(vp.X, vp.Y, vp.Width, vp.Height));
+            bool ok = ExportImage(image, full);
+            UnloadImage(image);
+            if (ok) _world.Services.Log.Info($"screenshot saved to {full}");
+            else _world.Services.Log.Error($"could not write screenshot {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _world.Services.Log.Error($"could not write screenshot {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var o in _overlays) (o as IDisposable)?.Dispose();
+        foreach (var i in _inputs) (i as IDisposable)?.Dispose();
+        if (IsWindowReady())
+        {
+            _drawer?.Dispose();
+            Textures.Dispose();
+            CloseWindow();
+        }
+    }
+}

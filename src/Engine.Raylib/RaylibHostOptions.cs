@@ -1,0 +1,16 @@
+namespace Bridgeshot.Engine.Raylib;
+
+public sealed record RaylibHostOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Bridgeshot";
+    /// <summary>Width / height of the game picture, kept whatever the window's shape (portrait 9:16).</summary>
+    public float Aspect { get; init; } = 9f / 16f;
+    /// <summary>Stop after this many frames; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+    /// <summary>Where the last frame is saved as PNG when the run ends, if set.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>F12 saves screenshots here.</summary>
+    public string? DataDirectory { get; init; }
+}
