@@ -24,8 +24,8 @@ public static class GameLauncher
         world.Scenes.LoadScene(start);
 
         log.Info($"Bridgeshot starting: scene '{start}', data folder {dataDir}, seed {options.Seed}");
-        var host = new HeadlessHost(world);
-        host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        if (options.Headless) new HeadlessHost(world).RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        else WindowRunner.Run(world, options, dataDir);
         world.Services.Settings.Flush();
         log.Info($"Bridgeshot stopped after {world.Time.FrameCount + 1} frames");
         return 0;

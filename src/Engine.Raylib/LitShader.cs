@@ -3,12 +3,14 @@ using System.Numerics;
 namespace Bridgeshot.Engine.Raylib;
 
 /// <summary>
-/// The one shader for meshes: per-instance model matrix, one directional light plus ambient, and an
-/// outline mode that pushes vertices out along their normals (drawn with front faces culled).
-/// Static batches go through the same instanced path with a single identity instance.
+/// The mesh shader: per-instance model matrix, one directional light plus ambient, and an outline mode that
+/// pushes vertices out along their normals (drawn with front faces culled). Static batches go through the
+/// same instanced path with a single identity instance.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex: the rasteriser is software, fragments are the many, and flat-shaded
+    // low-poly faces look the same either way. The texture fetch is only compiled into the textured variant.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -17,40 +19,47 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
         uniform float outline;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
         void main()
         {
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             world.xyz += n * outline;
+            vec4 base = colDiffuse * vertexColor;
+            vec3 light = ambient + lightColor * max(dot(n, -lightDir), 0.0);
+            fragColor = vec4(mix(base.rgb * light, base.rgb, unlit), base.a);
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = n;
             gl_Position = mvp * world;
         }
         """;
 
-    private const string FragmentSource = """
+    private const string PlainFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 lit = base.rgb * (ambient + lightColor * d);
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            finalColor = fragColor;
+        }
+        """;
+
+    private const string TexturedFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 
@@ -60,9 +69,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightColorLoc;
     private readonly int _ambientLoc;
 
-    public unsafe LitShader()
+    public unsafe LitShader(bool textured)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(VertexSource, textured ? TexturedFragmentSource : PlainFragmentSource);
         // Raylib 5.5 binds the instance matrices to whatever attribute sits in the model-matrix slot.
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");

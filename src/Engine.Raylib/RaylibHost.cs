@@ -48,6 +48,8 @@ public sealed class RaylibHost : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("could not open the window (no display? under Xvfb use xvfb-run)");
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(90, 160);
         _drawer = new SceneDrawer(Textures);

@@ -16,7 +16,8 @@ public sealed class SceneDrawer : IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new(textured: false);
+    private readonly LitShader _textured = new(textured: true);
     private readonly Dictionary<PrimitiveType, Mesh> _primitives = new();
     private readonly StaticBatch _static = new();
     private readonly Dictionary<MeshKey, List<Matrix4x4>> _opaque = new();
@@ -26,7 +27,6 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<SpriteRenderer> _sortedSprites = new();
     private readonly Matrix4x4[] _identity = [Matrix4x4.Identity];
     private Matrix4x4[] _scratch = new Matrix4x4[256];
-    private readonly Texture2D _defaultTexture;
     private readonly Sprite _blob = Sprite.SoftBlob(64, EColor.Black, 0.25f, "blob shadow");
     private readonly Sprite _dot = Sprite.SoftBlob(32, EColor.White, 0.35f, "particle");
     private readonly Sprite _white = Sprite.Solid(4, 4, EColor.White, "white");
@@ -35,7 +35,6 @@ public sealed class SceneDrawer : IDisposable
     public SceneDrawer(SpriteTextures textures)
     {
         Textures = textures;
-        _defaultTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         foreach (var t in Enum.GetValues<PrimitiveType>()) _primitives[t] = GpuMesh.Upload(PrimitiveMeshes.Get(t));
     }
 
@@ -45,19 +44,20 @@ public sealed class SceneDrawer : IDisposable
     public void Draw(World world, ViewportRect vp)
     {
         var registry = RenderRegistry.Of(world);
-        ClearBackground(RColor.Black);
         var cam = registry.MainCamera;
+        // A clear costs about a millisecond on the software rasteriser: the bars get one only when there are bars.
+        bool letterboxed = vp.X > 0 || vp.Y > 0 || vp.Width < GetRenderWidth() || vp.Height < GetRenderHeight();
+        if (letterboxed || cam is null) ClearBackground(RColor.Black);
         if (cam is null) return;
 
-        BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
+        // A clipped clear is slower than a whole one, so clip only when there are bars to keep.
+        if (letterboxed) BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
         ClearBackground(cam.BackgroundColor.ToRaylib());
         Begin3D(cam, vp);
 
         _static.Refresh(registry);
         SetLight(registry);
-        _shader.SetOutline(0f);
-        _shader.SetUnlit(false);
-        _static.Draw(_shader, _identity);
+        _static.Draw(_plain, _identity);
         CollectMeshes(registry);
         DrawGroups(_opaque);
         DrawOutlines();
@@ -76,7 +76,7 @@ public sealed class SceneDrawer : IDisposable
 
         EndMode3D();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
-        EndScissorMode();
+        if (letterboxed) EndScissorMode();
     }
 
     private void Begin3D(Camera cam, ViewportRect vp)
@@ -113,7 +113,8 @@ public sealed class SceneDrawer : IDisposable
         var dir = light is null ? DefaultLightDirection : light.Transform.Forward;
         var c = light is null ? new EColor(1f, 0.96f, 0.9f) : light.Color * light.Intensity;
         var a = registry.AmbientLight;
-        _shader.SetLight(ZMirror.Point(dir), new Vector3(c.R, c.G, c.B), new Vector3(a.R, a.G, a.B));
+        foreach (var shader in new[] { _plain, _textured })
+            shader.SetLight(ZMirror.Point(dir), new Vector3(c.R, c.G, c.B), new Vector3(a.R, a.G, a.B));
     }
 
     private void CollectMeshes(RenderRegistry registry)
@@ -149,13 +150,13 @@ public sealed class SceneDrawer : IDisposable
         foreach (var (key, list) in groups)
         {
             if (list.Count == 0) continue;
-            _shader.SetColor(key.Color.ToRaylib());
-            _shader.SetUnlit(key.Unlit);
-            if (key.Texture is not null) _shader.SetTexture(Textures.Get(key.Texture));
-            DrawInstances(_primitives[key.Mesh], list);
-            if (key.Texture is not null) _shader.SetTexture(_defaultTexture);
+            var shader = key.Texture is null ? _plain : _textured;
+            shader.SetColor(key.Color.ToRaylib());
+            shader.SetUnlit(key.Unlit);
+            if (key.Texture is not null) shader.SetTexture(Textures.Get(key.Texture));
+            DrawInstances(shader, _primitives[key.Mesh], list);
+            shader.SetUnlit(false);
         }
-        _shader.SetUnlit(false);
     }
 
     private void DrawOutlines()
@@ -166,16 +167,16 @@ public sealed class SceneDrawer : IDisposable
         // Inverted hull: only the back faces of the swollen copy show, as a rim around the object.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
-        _shader.SetUnlit(true);
+        _plain.SetUnlit(true);
         foreach (var (key, list) in _outlines)
         {
             if (list.Count == 0) continue;
-            _shader.SetOutline(key.Width);
-            _shader.SetColor(key.Color.ToRaylib());
-            DrawInstances(_primitives[key.Mesh], list);
+            _plain.SetOutline(key.Width);
+            _plain.SetColor(key.Color.ToRaylib());
+            DrawInstances(_plain, _primitives[key.Mesh], list);
         }
-        _shader.SetOutline(0f);
-        _shader.SetUnlit(false);
+        _plain.SetOutline(0f);
+        _plain.SetUnlit(false);
         Rlgl.SetCullFace(1);
     }
 
@@ -208,19 +209,18 @@ public sealed class SceneDrawer : IDisposable
     private void DrawShadows(RenderRegistry registry)
     {
         if (_shadows.Count == 0) return;
-        _shader.SetUnlit(true);
-        _shader.SetColor(new RColor(0, 0, 0, 110));
-        _shader.SetTexture(Textures.Get(_blob));
-        DrawInstances(_primitives[PrimitiveType.Plane], _shadows);
-        _shader.SetTexture(_defaultTexture);
-        _shader.SetUnlit(false);
+        _textured.SetUnlit(true);
+        _textured.SetColor(new RColor(0, 0, 0, 110));
+        _textured.SetTexture(Textures.Get(_blob));
+        DrawInstances(_textured, _primitives[PrimitiveType.Plane], _shadows);
+        _textured.SetUnlit(false);
     }
 
-    private void DrawInstances(Mesh mesh, List<Matrix4x4> list)
+    private void DrawInstances(LitShader shader, Mesh mesh, List<Matrix4x4> list)
     {
         if (_scratch.Length < list.Count) _scratch = new Matrix4x4[Math.Max(list.Count, _scratch.Length * 2)];
         list.CopyTo(_scratch);
-        DrawMeshInstanced(mesh, _shader.Material, _scratch, list.Count);
+        DrawMeshInstanced(mesh, shader.Material, _scratch, list.Count);
     }
 
     private void DrawSprites(RenderRegistry registry)
@@ -392,7 +392,8 @@ public sealed class SceneDrawer : IDisposable
         _static.Dispose();
         foreach (var m in _primitives.Values) UnloadMesh(m);
         _primitives.Clear();
-        _shader.Dispose();
+        _plain.Dispose();
+        _textured.Dispose();
     }
 
     private readonly record struct MeshKey(PrimitiveType Mesh, EColor Color, Sprite? Texture, bool Unlit);

@@ -10,5 +10,7 @@ public static class GameSetup
     public static void RegisterScenes(World world)
     {
         world.Scenes.Register(BootScene, w => w.CreateObject("Boot"));
+        // Last, so the levels' build indices do not depend on it.
+        Demo.DemoScene.Register(world);
     }
 }

@@ -6,5 +6,6 @@ public static class BenchScenarios
     public static readonly IReadOnlyList<IBenchScenario> All = new IBenchScenario[]
     {
         new FrameLoopBench(),
+        new RenderBench(),
     };
 }

@@ -1,0 +1,20 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Raylib;
+
+namespace Bridgeshot.App;
+
+/// <summary>Runs a world in the desktop window with the canvas, input and audio backends plugged in.</summary>
+public static class WindowRunner
+{
+    public static void Run(World world, AppOptions options, string dataDir)
+    {
+        using var host = new RaylibHost(world, new RaylibHostOptions
+        {
+            Frames = options.Frames ?? 0,
+            ScreenshotPath = options.Screenshot,
+            DataDirectory = dataDir,
+        });
+        host.Open();
+        host.Run();
+    }
+}

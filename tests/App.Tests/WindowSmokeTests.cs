@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Bridgeshot.App.Tests;
+
+/// <summary>Starts the real App in a window on a virtual X server and looks at what it drew.</summary>
+public class WindowSmokeTests
+{
+    [Fact]
+    public async Task Demo_scene_draws_a_picture_and_logs_no_error()
+    {
+        if (FindOnPath("xvfb-run") is not { } xvfb)
+        {
+            Console.WriteLine("window smoke test skipped: xvfb-run is not installed (apt-get install xvfb xauth)");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("bridgeshot-smoke-");
+        try
+        {
+            string shot = Path.Combine(dir.FullName, "demo.png");
+            string data = Path.Combine(dir.FullName, "data");
+            string app = Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll");
+            var psi = new ProcessStartInfo(xvfb)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", app, "--scene", "Demo", "--frames", "300", "--screenshot", shot, "--data-dir", data })
+                psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await p.WaitForExitAsync(timeout.Token);
+            string console = await stdout + await stderr;
+
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}:\n{console}");
+            Assert.True(File.Exists(shot), $"no screenshot:\n{console}");
+            var png = PngImage.Load(shot);
+            Assert.Equal((540, 960), (png.Width, png.Height));
+            Assert.True(png.LumaVariance() > 100, $"screenshot looks blank (brightness variance {png.LumaVariance():F1})");
+
+            var logLines = File.ReadAllLines(Path.Combine(data, "bridgeshot.log"));
+            Assert.DoesNotContain(logLines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
+            Assert.DoesNotContain(console.Split('\n'), l => l.StartsWith("error:", StringComparison.Ordinal) || l.Contains("ERROR:", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
