@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.App;
 
@@ -24,6 +25,16 @@ public sealed class AppOptions
         "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
         "                  [--screenshot FILE] [--content-dir DIR] [--autoplay] [--ad-fill 0..1] [--ad-load-seconds S] [--help]\n" +
         "verbs: " ;
+
+    /// <summary>How the services run for these options; a run without a player lets a watched test ad close itself.</summary>
+    public ServiceOptions ServiceOptions(string dataDir) => new()
+    {
+        DataDir = dataDir,
+        AdFill = AdFill,
+        AdLoadSeconds = AdLoadSeconds,
+        AutoCloseAds = Headless || Autoplay,
+        Seed = Seed,
+    };
 
     public static AppOptions Parse(string[] args, IReadOnlyCollection<string> verbs)
     {

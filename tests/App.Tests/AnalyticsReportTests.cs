@@ -1,4 +1,9 @@
 using Bridgeshot.App.Verbs;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Services;
+using Vortelk.Scripts.MyAds;
+using Vortelk.Scripts.MyAnalytics;
 
 namespace Bridgeshot.App.Tests;
 
@@ -62,6 +67,47 @@ public class AnalyticsReportTests
             var output = new StringWriter();
             Assert.Equal(0, AppMain.Run(new[] { "analytics-report", "--data-dir", dir }, output));
             Assert.Contains("analytics-events.jsonl: not readable", output.ToString());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_session_with_ads_ends_up_in_the_report()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-report-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = AppOptions.Parse(new[] { "--headless", "--ad-fill", "1", "--ad-load-seconds", "1", "--data-dir", dir, "--seed", "4" }, Array.Empty<string>());
+            Directory.CreateDirectory(dir);
+            var log = new MemoryLog();
+            var world = new World(HeadlessServices.CreatePersistent(dir, log, options.Seed));
+            var host = new HeadlessHost(world);
+            ServicesInstaller.Install(world, options.ServiceOptions(dir));
+            host.RunSeconds(1.5f);
+
+            MyAnalyticsManager.LevelStart("11", "default", "easy");
+            var rewarded = new List<bool>();
+            MyAdsManager.RewardedShow(rewarded.Add, "rewarded_revive");
+            host.RunUntil(() => rewarded.Count > 0, 60 * 15);
+            host.RunSeconds(4f);
+            MyAnalyticsManager.LevelWin(0);
+            host.RunSeconds(60f);
+            int closed = 0;
+            MyAdsManager.InterstitialShow(() => closed++, "default");
+            host.RunUntil(() => closed > 0, 60 * 10);
+
+            Assert.Equal(new[] { true }, rewarded);
+            Assert.Equal(1, closed);
+            var output = new StringWriter();
+            Assert.Equal(0, AppMain.Run(new[] { "analytics-report", "--data-dir", dir }, output));
+            string text = output.ToString();
+            Assert.Contains("events: 14 lines, 0 damaged skipped", text);
+            Assert.Matches(@"\n\s+1\s+1\s+1\s+0\s+0\s+14\s*\n", text);
+            Assert.Matches(@"rewarded_revive\s+1\s+1\s+1\s+1\s+0", text);
+            Assert.Matches(@"default\s+1\s+1\s+1\s+0\s+0", text);
         }
         finally
         {

@@ -219,5 +219,5 @@ public class MyAdMediation : Component, IAdInitializationListener, IInterstitial
 
     private void Write(string line) => _log?.Info(LogPrefix + line);
 
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetClassState() => _instance = null;
 }

@@ -13,9 +13,14 @@ public static class ServicesInstaller
 {
     public const string ObjectName = "Services";
 
+    private static WeakReference<World>? _installedIn;
+
     public static InstalledServices Install(World world, ServiceOptions options)
     {
         if (world.FindObjectOfType<InstalledServices>() is { } existing) return existing;
+        // The class-wide state belongs to one run of the game; a new world (a bot's next run, a test) starts afresh.
+        if (_installedIn is not null && (!_installedIn.TryGetTarget(out var previous) || previous != world)) ResetClassWideState();
+        _installedIn = new WeakReference<World>(world);
 
         var log = world.Services.Log;
         var ads = new AdMediationSimulation(new AdSimulationSettings
@@ -49,5 +54,14 @@ public static class ServicesInstaller
         installed.Overlay = AdOverlayView.Build(world, ads);
         go.SetActive(true);
         return installed;
+    }
+
+    public static void ResetClassWideState()
+    {
+        MyAdsManager.ResetClassState();
+        MyAnalyticsManager.ResetClassState();
+        LevelLengthTimer.ResetClassState();
+        MyAdMediation.ResetClassState();
+        PlatformSdks.Reset();
     }
 }

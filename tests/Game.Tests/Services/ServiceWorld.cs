@@ -68,14 +68,7 @@ internal sealed class ServiceWorld
     public World World { get; }
     public HeadlessHost Host { get; }
 
-    public static void ResetStatics()
-    {
-        MyAdsManager.ResetForTests();
-        MyAnalyticsManager.ResetForTests();
-        LevelLengthTimer.ResetForTests();
-        MyAdMediation.ResetForTests();
-        PlatformSdks.Reset();
-    }
+    public static void ResetStatics() => ServicesInstaller.ResetClassWideState();
 }
 
 /// <summary>Keeps each line with the thread that wrote it.</summary>

@@ -207,8 +207,8 @@ public class MyAdsManager : Component
 
     private static void Write(string line) => _services?.Log.Info(line);
 
-    /// <summary>Class-wide state outlives a world; tests start each case from a fresh class.</summary>
-    internal static void ResetForTests()
+    /// <summary>Class-wide state outlives a world; the next run of the game (a new world) starts from a fresh class.</summary>
+    internal static void ResetClassState()
     {
         Instance = null;
         _isInterstitialLoaded = _isRewardedLoaded = _isShowingAds = _interstitialTimerOver = _gotReward = _rewardedClicked = false;

@@ -38,5 +38,5 @@ public class LevelLengthTimer : Component
         }
     }
 
-    internal static void ResetForTests() => Value = 0f;
+    internal static void ResetClassState() => Value = 0f;
 }

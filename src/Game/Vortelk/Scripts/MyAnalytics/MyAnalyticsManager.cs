@@ -131,8 +131,8 @@ public partial class MyAnalyticsManager : Component
 
     private static void Write(string line) => _services?.Log.Info(line);
 
-    /// <summary>Class-wide state outlives a world; tests start each case from a fresh class.</summary>
-    internal static void ResetForTests()
+    /// <summary>Class-wide state outlives a world; the next run of the game (a new world) starts from a fresh class.</summary>
+    internal static void ResetClassState()
     {
         _instance = null;
         _services = null;
