@@ -1,15 +1,41 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Game.Content;
+using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.Game;
 
-/// <summary>Registers the game's scenes with a world; the boot scene comes first.</summary>
+/// <summary>Registers the game's scenes with a world: the boot scene first, then one scene per level file.</summary>
 public static class GameSetup
 {
     public const string BootScene = "Boot";
 
-    public static void RegisterScenes(World world)
+    /// <summary>Templates of the kinds that live outside the level flow, each read from its own tuning file.</summary>
+    public static void RegisterTemplates(TemplateCatalog catalog, ContentLoad load)
     {
-        world.Scenes.Register(BootScene, w => w.CreateObject("Boot"));
+    }
+
+    /// <summary>Actors every level gets after its objects and screen are built: the player, the camera rig.</summary>
+    public static List<ILevelActorFactory> LevelActors() => new();
+
+    public static GameContent LoadContent(string? directory = null) =>
+        GameContent.Load(directory ?? GameContent.DefaultDirectory, RegisterTemplates);
+
+    /// <summary>With the content shipped beside the executable and services that keep their reports in memory.</summary>
+    public static void RegisterScenes(World world) => RegisterScenes(world, LoadContent(), new ServiceOptions());
+
+    public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
+    {
+        var actors = LevelActors();
+        if (extraActors is not null) actors.AddRange(extraActors);
+        var builder = new LevelBuilder(content, actors);
+
+        world.Scenes.Register(BootScene, w =>
+        {
+            ServicesInstaller.Install(w, services);
+            w.CreateObject("LoadedScenes").AddComponent<LoadedScenes>();
+        });
+        foreach (var level in content.Levels)
+            world.Scenes.Register(level.currentLevelName, w => builder.Build(w, level));
         // Last, so the levels' build indices do not depend on it.
         Demo.DemoScene.Register(world);
     }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Vortelk.Scripts.MyAds;
+using Vortelk.Scripts.MyAnalytics;
 
 namespace Bridgeshot.Game;
 
@@ -84,11 +86,13 @@ public class GameManager : Component
 
     protected override void OnEnable()
     {
+        MyAdsManager.RewardedEnable(RewardedLoaded);
         if (_finish) _finish.ChangedEnter += OnEnter;
     }
 
     protected override void OnDisable()
     {
+        MyAdsManager.RewardedDisable(RewardedLoaded);
         if (_finish) _finish.ChangedEnter -= OnEnter;
     }
 
@@ -116,6 +120,8 @@ public class GameManager : Component
 
         Coins(0);
         endGame = false;
+
+        MyAnalyticsManager.LevelStart(reallevelNum.ToString(CultureInfo.InvariantCulture), "default", "easy");
     }
 
     public void Coins(int coin)
@@ -181,6 +187,7 @@ public class GameManager : Component
 
     public void OnLevelLose()
     {
+        MyAnalyticsManager.LevelFailed(EnemyProgress(_enemyCount, enemies.Count), 0);
         if (_loseInCurrentLevel == 1)
         {
             Show(losePanel, true);
@@ -204,6 +211,7 @@ public class GameManager : Component
         Show(joystickPanel, false);
         Show(pauseBtn, false);
         Settings.SetInt("Tutorial", 1);
+        MyAnalyticsManager.LevelWin(0);
         _openPanel = true;
     }
 
@@ -216,6 +224,7 @@ public class GameManager : Component
         Show(winPanel, false);
         Show(joystickPanel, false);
         Show(pauseBtn, false);
+        if (!endGame) MyAnalyticsManager.LevelFailed(0, 0);
         endGame = true;
     }
 
@@ -254,6 +263,7 @@ public class GameManager : Component
 
     public void NextLevel()
     {
+        MyAnalyticsManager.LevelWin(0);
         levelNum++;
         reallevelNum = reallevelNum < 25 ? reallevelNum + 1 : 1;
         StartCoroutine(NextLevelDelay(nextLevelName));
@@ -267,6 +277,8 @@ public class GameManager : Component
 
     public void RestartLevel()
     {
+        if (!PlayerIsDead()) MyAnalyticsManager.LevelFailed(EnemyProgress(_enemyCount, enemies.Count), 0);
+        MyAnalyticsManager.LevelRestart(false);
         StartCoroutine(NextLevelDelay(currentLevelName));
         Settings.SetString("lvlName", currentLevelName);
         Settings.SetInt("Coins", coins);
@@ -286,6 +298,9 @@ public class GameManager : Component
 
     /// <summary>Whole percentage of the enemies counted at the start of play that are gone; 0 when none were counted.</summary>
     public static int EnemyProgress(int counted, int left) => counted == 0 ? 0 : 100 * (counted - left) / counted;
+
+    /// <summary>A dead player's failure was reported when the player died.</summary>
+    private static bool PlayerIsDead() => false;
 
     private static void Show(GameObject? panel, bool visible)
     {

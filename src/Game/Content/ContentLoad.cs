@@ -1,0 +1,67 @@
+using System.Text.Json;
+
+namespace Bridgeshot.Game.Content;
+
+/// <summary>One pass over a content folder: reads its files and collects every fault found on the way.</summary>
+public sealed class ContentLoad
+{
+    private readonly List<ContentError> _errors = new();
+
+    public ContentLoad(string directory) => Directory = directory;
+
+    public string Directory { get; }
+    public IReadOnlyList<ContentError> Errors => _errors;
+    public bool HasErrors => _errors.Count > 0;
+
+    public void Report(string file, string field, string reason) => _errors.Add(new ContentError(file, field, reason));
+
+    /// <summary>Full name of a file of the folder, as error lines show it.</summary>
+    public string PathOf(string relative) => System.IO.Path.Combine(Directory, relative);
+
+    /// <summary>The top object of a JSON file, or null (with the fault recorded) when it is missing or not JSON.</summary>
+    public JsonFields? ReadFile(string relative)
+    {
+        string path = PathOf(relative);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(path, "", e is FileNotFoundException or DirectoryNotFoundException ? "file missing" : $"cannot read: {e.Message}");
+            return null;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return new JsonFields(this, path, doc.RootElement.Clone(), "");
+        }
+        catch (JsonException e)
+        {
+            Report(path, "", $"not valid JSON (line {(e.LineNumber ?? 0) + 1}): {FirstSentence(e.Message)}");
+            return null;
+        }
+    }
+
+    /// <summary>Files of a subfolder with the given extension, sorted so loads are the same on every machine.</summary>
+    public List<string> FilesIn(string subfolder, string extension)
+    {
+        string dir = PathOf(subfolder);
+        if (!System.IO.Directory.Exists(dir))
+        {
+            Report(dir, "", "folder missing");
+            return new List<string>();
+        }
+        return System.IO.Directory.GetFiles(dir, "*" + extension)
+            .Select(f => System.IO.Path.Combine(subfolder, System.IO.Path.GetFileName(f)))
+            .OrderBy(f => f, StringComparer.Ordinal)
+            .ToList();
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Bridgeshot.Game.Content;
+
+/// <summary>
+/// Everything the game reads from its content folder: the templates (with their tuning) and the levels.
+/// Loading is all or nothing: any fault and <see cref="Load"/> throws with every line found.
+/// </summary>
+public sealed class GameContent
+{
+    public const string LevelsFolder = "levels";
+    public const string TuningFolder = "tuning";
+
+    private GameContent(string directory, TemplateCatalog templates, LevelTuning tuning, IReadOnlyList<LevelData> levels)
+    {
+        Directory = directory;
+        Templates = templates;
+        Tuning = tuning;
+        Levels = levels;
+    }
+
+    public string Directory { get; }
+    public TemplateCatalog Templates { get; }
+    public LevelTuning Tuning { get; }
+    /// <summary>In file-name order, which is the order their scenes are registered in.</summary>
+    public IReadOnlyList<LevelData> Levels { get; }
+
+    public LevelData? Level(string name) => Levels.FirstOrDefault(l => l.currentLevelName == name);
+
+    /// <summary>The folder shipped beside the executable.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Reads and checks the folder. <paramref name="registerTemplates"/> adds the templates of other kinds from their tuning files.</summary>
+    public static GameContent Load(string directory, Action<TemplateCatalog, ContentLoad> registerTemplates)
+    {
+        var (content, load) = TryLoad(directory, registerTemplates);
+        if (load.HasErrors) throw new ContentException(load.Errors);
+        return content!;
+    }
+
+    /// <summary>Like <see cref="Load"/>, but hands back the faults instead of throwing (the validator verb).</summary>
+    public static (GameContent? Content, ContentLoad Load) TryLoad(string directory, Action<TemplateCatalog, ContentLoad> registerTemplates)
+    {
+        var load = new ContentLoad(directory);
+        if (!System.IO.Directory.Exists(directory))
+        {
+            load.Report(directory, "", "content folder missing");
+            return (null, load);
+        }
+
+        var catalog = new TemplateCatalog();
+        var tuning = LevelObjectTemplates.Register(catalog, load);
+        registerTemplates(catalog, load);
+
+        var levels = new List<LevelData>();
+        bool allRead = true;
+        foreach (var file in load.FilesIn(LevelsFolder, ".json"))
+        {
+            var level = LevelFile.Read(load, file);
+            if (level is null) allRead = false;
+            else levels.Add(level);
+        }
+        if (allRead && levels.Count == 0) load.Report(load.PathOf(LevelsFolder), "", "no level files");
+
+        // A level that failed to read has no name, so every link to it would be reported as well.
+        LevelValidator.Validate(levels, catalog, load, checkChain: allRead);
+
+        return (load.HasErrors ? null : new GameContent(directory, catalog, tuning, levels), load);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Rendering;
+
+namespace Bridgeshot.Game.Content;
+
+/// <summary>
+/// Turns a checked level file into a scene: geometry, parts with their members wired both ways, the gate,
+/// the rescue point, the manager, then the actor factories (player, camera rig) and the screen.
+/// </summary>
+public sealed class LevelBuilder
+{
+    public const string RescuePointName = "HELPTRIGGER";
+
+    private readonly GameContent _content;
+    private readonly IReadOnlyList<ILevelActorFactory> _actors;
+
+    public LevelBuilder(GameContent content, IReadOnlyList<ILevelActorFactory> actors)
+    {
+        _content = content;
+        _actors = actors;
+    }
+
+    public LevelBuildContext Build(World world, LevelData level)
+    {
+        var ctx = new LevelBuildContext(world, level, _content);
+        var tuning = _content.Tuning;
+
+        var environment = world.CreateObject("Environment");
+        for (int i = 0; i < level.Ground.Count; i++) Box(ctx, environment, $"ground[{i}]", level.Ground[i], tuning.Ground);
+        for (int i = 0; i < level.Walls.Count; i++) Box(ctx, environment, $"walls[{i}]", level.Walls[i], tuning.Wall);
+        foreach (var prop in level.Props) Copy(ctx, prop, environment.Transform);
+
+        ctx.Finish = BuildFinish(world, level.Finish, tuning);
+        ctx.RescuePoint = world.CreateObject(RescuePointName);
+        ctx.RescuePoint.Transform.Position = level.RescuePoint;
+
+        var parts = world.CreateObject("Parts");
+        foreach (var data in level.Parts)
+        {
+            var go = world.CreateObject(data.Type.ToString(), parts.Transform);
+            go.Transform.Position = data.Zone.Position;
+            go.Transform.LocalScale = data.Zone.Size;
+            LevelPhysics.AddBox(go, trigger: true);
+            var part = go.AddComponent<PartControl>();
+            part.partType = data.Type;
+            ctx.Parts.Add(part);
+        }
+        for (int i = 0; i < level.Parts.Count; i++)
+        {
+            var data = level.Parts[i];
+            var part = ctx.Parts[i];
+            if (data.Bridge is { } bridgeId)
+                part.bridge = Copy(ctx, level.Bridges.First(b => b.Id == bridgeId), null).GetComponent<Bridge>()!;
+        }
+        foreach (var data in level.Enemies)
+        {
+            var enemy = Member<Enemy>(ctx, data);
+            var part = ctx.Parts[data.Part - 1];
+            enemy._part = part;
+            part.enemies.Add(enemy);
+        }
+        foreach (var data in level.Hostages)
+        {
+            var hostage = Member<HostageController>(ctx, data);
+            var part = ctx.Parts[data.Part - 1];
+            hostage.part = part;
+            part._hostages.Add(hostage);
+        }
+        foreach (var data in level.Boosters) Copy(ctx, data, null);
+
+        var managerObject = world.CreateObject("GameManager");
+        ctx.Manager = managerObject.AddComponent<GameManager>();
+        ctx.Manager.currentLevelName = level.currentLevelName;
+        ctx.Manager.nextLevelName = level.nextLevelName;
+
+        foreach (var actor in _actors) actor.Build(ctx);
+        return ctx;
+    }
+
+    private static GameObject Box(LevelBuildContext ctx, GameObject parent, string field, BoxData box, Color color)
+    {
+        var go = ctx.World.CreateObject(field, parent.Transform);
+        go.Tag = box.Tag;
+        go.Transform.Position = box.Position;
+        go.Transform.Rotation = Mathx.Euler(0f, box.RotationY, 0f);
+        LevelObjectTemplates.Solid(go, PrimitiveType.Cube, box.Size, color).IsStatic = true;
+        ctx.Placed[field] = go;
+        return go;
+    }
+
+    private GameObject Copy(LevelBuildContext ctx, PlacedObject data, Transform? parent)
+    {
+        _content.Templates.TryGet(data.Template, out _, out var template);
+        var go = ctx.World.Instantiate(template, data.Position, Mathx.Euler(0f, data.RotationY, 0f), parent);
+        go.Name = data.Id.Length > 0 ? data.Id : data.Template;
+        ctx.Placed[data.Field] = go;
+        return go;
+    }
+
+    private T Member<T>(LevelBuildContext ctx, PlacedObject data) where T : Component
+    {
+        var go = Copy(ctx, data, null);
+        return go.GetComponentInChildren<T>(includeInactive: true)
+            ?? throw new InvalidOperationException($"template '{data.Template}' has no {typeof(T).Name}");
+    }
+
+    private static Finish BuildFinish(World world, BoxData box, LevelTuning tuning)
+    {
+        var go = world.CreateObject("Finish");
+        go.Transform.Position = box.Position;
+        go.Transform.Rotation = Mathx.Euler(0f, box.RotationY, 0f);
+
+        var zone = world.CreateObject("zone", go.Transform);
+        zone.Transform.LocalPosition = new Vector3(0f, box.Size.Y * 0.5f, 0f);
+        zone.Transform.LocalScale = box.Size;
+        LevelPhysics.AddBox(zone, trigger: true);
+
+        const float post = 0.5f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var p = world.CreateObject("post", go.Transform);
+            p.Transform.LocalPosition = new Vector3(side * (box.Size.X + post) * 0.5f, box.Size.Y * 0.5f, 0f);
+            LevelObjectTemplates.Solid(p, PrimitiveType.Cube, new Vector3(post, box.Size.Y, post), tuning.Gate);
+        }
+        var bar = world.CreateObject("bar", go.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, box.Size.Y + post * 0.5f, 0f);
+        LevelObjectTemplates.Solid(bar, PrimitiveType.Cube, new Vector3(box.Size.X + 2 * post, post, post), tuning.Gate);
+
+        var effects = world.CreateObject("effects", go.Transform);
+        effects.Transform.LocalPosition = new Vector3(0f, box.Size.Y, 0f);
+        ParticlePresets.AddTo(effects, ParticlePreset.Confetti);
+
+        var finish = zone.AddComponent<Finish>();
+        finish.effects = effects;
+        return finish;
+    }
+}

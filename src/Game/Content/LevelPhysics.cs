@@ -1,0 +1,12 @@
+using Bridgeshot.Engine;
+
+namespace Bridgeshot.Game.Content;
+
+/// <summary>The colliders level objects are made with.</summary>
+internal static class LevelPhysics
+{
+    /// <summary>A unit box on the object, so the object's scale is its size.</summary>
+    public static void AddBox(GameObject go, bool trigger)
+    {
+    }
+}

@@ -1,0 +1,120 @@
+namespace Bridgeshot.Game.Content;
+
+/// <summary>
+/// Checks what a single field cannot show: templates that exist and fit the list naming them, references
+/// to objects of the same file, part lists that agree with each object's own part, and a level chain
+/// whose every next name is a level.
+/// </summary>
+public static class LevelValidator
+{
+    public const string FirstLevel = "Level 11";
+
+    private static readonly PartType[] PartOrder = { PartType.startPart, PartType.middlePart, PartType.lastPart };
+
+    public static void Validate(IReadOnlyList<LevelData> levels, TemplateCatalog catalog, ContentLoad load, bool checkChain = true)
+    {
+        foreach (var level in levels) ValidateLevel(level, catalog, load);
+        if (checkChain) ValidateChain(levels, load);
+    }
+
+    private static void ValidateLevel(LevelData level, TemplateCatalog catalog, ContentLoad load)
+    {
+        void Error(string field, string reason) => load.Report(level.File, field, reason);
+
+        if (level.currentLevelName.Length == 0) Error("currentLevelName", "must not be empty");
+
+        if (level.Parts.Count != 3) Error("parts", $"a level has three parts, found {level.Parts.Count}");
+        for (int i = 0; i < level.Parts.Count && i < 3; i++)
+            if (level.Parts[i].Type != PartOrder[i])
+                Error($"{level.Parts[i].Field}.type", $"part {i + 1} must be {PartOrder[i]}, found {level.Parts[i].Type}");
+
+        CheckTemplates(level.Props, TemplateKind.Prop, catalog, Error);
+        CheckTemplates(level.Bridges, TemplateKind.Bridge, catalog, Error);
+        CheckTemplates(level.Enemies, TemplateKind.Enemy, catalog, Error);
+        CheckTemplates(level.Hostages, TemplateKind.Hostage, catalog, Error);
+        CheckTemplates(level.Boosters, TemplateKind.Booster, catalog, Error);
+
+        var ids = new Dictionary<string, PlacedObject>(StringComparer.Ordinal);
+        foreach (var o in level.Bridges.Concat(level.Enemies).Concat(level.Hostages).Concat(level.Props).Concat(level.Boosters))
+        {
+            if (o.Id.Length == 0) continue;
+            if (!ids.TryAdd(o.Id, o)) Error($"{o.Field}.id", $"'{o.Id}' is used by {ids[o.Id].Field} too");
+        }
+
+        var bridgeUsers = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < level.Parts.Count; i++)
+        {
+            var part = level.Parts[i];
+            if (part.Bridge is not { } bridge) continue;
+            if (part.Type == PartType.lastPart)
+                Error($"{part.Field}.bridge", "the last part opens the finish gate and has no bridge");
+            else if (!level.Bridges.Any(b => b.Id == bridge))
+                Error($"{part.Field}.bridge", $"names '{bridge}', which no bridge has");
+            else if (!bridgeUsers.TryAdd(bridge, part.Field))
+                Error($"{part.Field}.bridge", $"'{bridge}' is already opened by {bridgeUsers[bridge]}");
+        }
+
+        CheckMembers(level, level.Enemies, p => p.Enemies, "enemies", "enemy", Error);
+        CheckMembers(level, level.Hostages, p => p.Hostages, "hostages", "hostage", Error);
+    }
+
+    private static void CheckTemplates(IEnumerable<PlacedObject> objects, TemplateKind kind, TemplateCatalog catalog, Action<string, string> error)
+    {
+        foreach (var o in objects)
+        {
+            if (!catalog.TryGet(o.Template, out var found, out _))
+            {
+                var known = catalog.NamesOf(kind).ToList();
+                error($"{o.Field}.template", $"unknown template '{o.Template}' (known {kind} templates: {(known.Count == 0 ? "none yet" : string.Join(", ", known))})");
+            }
+            else if (found != kind)
+                error($"{o.Field}.template", $"'{o.Template}' is a {found} template, not a {kind} template");
+        }
+    }
+
+    /// <summary>Each part's list and each object's own part number must describe the same membership.</summary>
+    private static void CheckMembers(LevelData level, IReadOnlyList<PlacedObject> objects, Func<PartData, IReadOnlyList<string>> list,
+        string listName, string what, Action<string, string> error)
+    {
+        var listedIn = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < level.Parts.Count; i++)
+        {
+            var part = level.Parts[i];
+            var names = list(part);
+            for (int j = 0; j < names.Count; j++)
+            {
+                string id = names[j];
+                string field = $"{part.Field}.{listName}[{j}]";
+                var target = objects.FirstOrDefault(o => o.Id == id);
+                if (target is null)
+                    error(field, $"names '{id}', which no {what} has");
+                else if (listedIn.TryGetValue(id, out int other))
+                    error(field, $"'{id}' is listed by part {other} too");
+                else
+                {
+                    listedIn[id] = i + 1;
+                    if (target.Part != i + 1)
+                        error(field, $"'{id}' is listed here but its own part is {target.Part}");
+                }
+            }
+        }
+        foreach (var o in objects)
+            if (o.Id.Length > 0 && !listedIn.ContainsKey(o.Id) && o.Part is >= 1 and <= 3)
+                error($"{o.Field}.part", $"'{o.Id}' says part {o.Part}, but that part's {listName} list does not name it");
+    }
+
+    private static void ValidateChain(IReadOnlyList<LevelData> levels, ContentLoad load)
+    {
+        var byName = new Dictionary<string, LevelData>(StringComparer.Ordinal);
+        foreach (var level in levels)
+        {
+            if (!byName.TryAdd(level.currentLevelName, level))
+                load.Report(level.File, "currentLevelName", $"'{level.currentLevelName}' is also the name of {byName[level.currentLevelName].File}");
+        }
+        foreach (var level in levels)
+            if (!byName.ContainsKey(level.nextLevelName))
+                load.Report(level.File, "nextLevelName", $"'{level.nextLevelName}' names no level (levels: {string.Join(", ", byName.Keys)})");
+        if (levels.Count > 0 && !byName.ContainsKey(FirstLevel))
+            load.Report(load.PathOf(GameContent.LevelsFolder), "", $"no level is named '{FirstLevel}', the level of a first launch");
+    }
+}

@@ -1,0 +1,34 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Vortelk.Scripts.MyAnalytics;
+
+namespace Bridgeshot.Game;
+
+/// <summary>The boot scene's one component: restores the level the player left off in and loads it.</summary>
+public class LoadedScenes : Component
+{
+    public const string FirstLevel = "Level 11";
+
+    public string LevelName = "";
+
+    protected override void Awake()
+    {
+        Time.VSyncCount = 0;
+        Time.TargetFrameRate = 60;
+        LevelName = Settings.HasKey("lvlName") ? Settings.GetString("lvlName") : FirstLevel;
+    }
+
+    protected override void Start()
+    {
+        MyAnalyticsManager.SetUniqueLevelsCount(25);
+        MyAnalyticsManager.SetLevelsRandomizer(false);
+        Settings.SetInt("getMoneyInShop", 1);
+        // A name saved by an older build may name no scene now; the boot scene has nothing to show, so start over.
+        if (!Scenes.Contains(LevelName))
+        {
+            Log.Warning($"Saved level '{LevelName}' is not a scene of this build; loading '{FirstLevel}'");
+            LevelName = FirstLevel;
+        }
+        Scenes.LoadScene(LevelName);
+    }
+}
