@@ -1,6 +1,7 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App;
 
@@ -13,7 +14,19 @@ public static class GameLauncher
     public static int Run(AppOptions options, string dataDir, ILog log)
     {
         var world = new World(HeadlessServices.CreatePersistent(dataDir, log, options.Seed));
-        GameSetup.RegisterScenes(world);
+        GameContent content;
+        try
+        {
+            content = GameSetup.LoadContent(options.ContentDir);
+        }
+        catch (ContentException e)
+        {
+            foreach (var error in e.Errors) log.Error(error.ToString());
+            return 1;
+        }
+        // Nobody is at the controls of a headless run, so it plays its levels by itself.
+        var pilots = options.Autoplay || options.Headless ? new ILevelActorFactory[] { new AutopilotFactory() } : null;
+        GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir), pilots);
 
         string start = options.Scene ?? GameSetup.BootScene;
         if (!world.Scenes.Contains(start))

@@ -1,4 +1,5 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 
@@ -9,9 +10,17 @@ public static class GameSetup
 {
     public const string BootScene = "Boot";
 
-    /// <summary>Templates of the kinds that live outside the level flow, each read from its own tuning file.</summary>
+    /// <summary>Templates of the kinds that live outside the level flow, and the other tuning files, each checked at load.</summary>
     public static void RegisterTemplates(TemplateCatalog catalog, ContentLoad load)
     {
+        try
+        {
+            ItemCatalog.Load(load.Directory, new MemorySettingsStore());
+        }
+        catch (ContentFileException e)
+        {
+            load.Report(e.File, e.Field, e.Reason);
+        }
     }
 
     /// <summary>Actors every level gets after its objects and screen are built: the player, the camera rig.</summary>

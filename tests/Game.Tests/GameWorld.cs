@@ -1,5 +1,6 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Tests.Services;
 
 namespace Bridgeshot.Game.Tests;
 
@@ -9,6 +10,7 @@ internal sealed class GameWorld
     public GameWorld(MemorySettingsStore? settings = null)
     {
         GameManager.ResetStatics();
+        ServiceWorld.ResetStatics();
         Settings = settings ?? new MemorySettingsStore();
         World = new World(new WorldServices(Log, Settings, new SeededRandom(1), Haptics, new FakeNetwork(),
             new MainThreadDispatcher(Log)));

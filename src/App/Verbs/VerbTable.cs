@@ -7,6 +7,7 @@ public static class VerbTable
     {
         new BenchVerb(),
         new AnalyticsReportVerb(),
+        new ValidateContentVerb(),
     };
 
     public static IVerb? Find(string name) => All.FirstOrDefault(v => v.Name == name);

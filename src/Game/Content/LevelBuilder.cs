@@ -21,6 +21,9 @@ public sealed class LevelBuilder
         _actors = actors;
     }
 
+    /// <summary>Adds the level's manager to its object; tests put a recording kind here.</summary>
+    public Func<GameObject, GameManager> AddManager { get; init; } = go => go.AddComponent<GameManager>();
+
     public LevelBuildContext Build(World world, LevelData level)
     {
         var ctx = new LevelBuildContext(world, level, _content);
@@ -70,9 +73,10 @@ public sealed class LevelBuilder
         foreach (var data in level.Boosters) Copy(ctx, data, null);
 
         var managerObject = world.CreateObject("GameManager");
-        ctx.Manager = managerObject.AddComponent<GameManager>();
+        ctx.Manager = AddManager(managerObject);
         ctx.Manager.currentLevelName = level.currentLevelName;
         ctx.Manager.nextLevelName = level.nextLevelName;
+        LevelScreen.Build(world, ctx.Manager);
 
         foreach (var actor in _actors) actor.Build(ctx);
         return ctx;

@@ -6,7 +6,10 @@ namespace Bridgeshot.Game.Content;
 internal static class LevelPhysics
 {
     /// <summary>A unit box on the object, so the object's scale is its size.</summary>
-    public static void AddBox(GameObject go, bool trigger)
+    public static BoxCollider AddBox(GameObject go, bool trigger)
     {
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = trigger;
+        return box;
     }
 }

@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
+using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Engine.UI;
 using Vortelk.Scripts.MyAds;
 using Vortelk.Scripts.MyAnalytics;
 
@@ -13,14 +17,20 @@ namespace Bridgeshot.Game;
 /// </summary>
 public class GameManager : Component
 {
+    public Text _coinsPerLevelText;
+    public Text _levelCompleteText;
     public GameObject _tutorialObjects;
     public Point[] _points = new Point[3];
+    public Text _levelCointForRewardTxt;
 
     public static GameManager instance;
     public int coins;
     public int levelNum;
     public int reallevelNum;
 
+    public Text coinsTxt;
+    public Text levelTxt;
+    public Text lableText;
     public GameObject pausePanel;
     public GameObject losePanel;
     public GameObject winPanel;
@@ -33,8 +43,17 @@ public class GameManager : Component
     public GameObject EndGameRevivePanel;
     public GameObject x3Btn;
     public GameObject x3AnimPanel;
+    public CanvasGroup enemyTable;
+    public FloatingJoystick joystick;
 
     public List<Enemy> enemies = new();
+
+    public Image soundIcon;
+    public Image vibroIcon;
+    public Sprite sOffSprite;
+    public Sprite sOnSprite;
+    public Sprite vOffSprite;
+    public Sprite vOnSprite;
 
     public string nextLevelName = "";
     public string currentLevelName = "";
@@ -47,6 +66,10 @@ public class GameManager : Component
     public bool finalPart01;
     public bool finalPart02;
     public bool finalPart03;
+
+    public AudioClip winS;
+    public AudioClip loseS;
+    public AudioClip coinS;
 
     public bool TripleRevTRUE;
     public bool getMoneyTRUE;
@@ -64,6 +87,7 @@ public class GameManager : Component
     private float _alphaLerp;
     private float _currentAlpha;
     private float _delta = 0.1f;
+    private AudioSource _audio;
     private int _coinsPerLevel;
     private int _loseInCurrentLevel;
     private int _enemyCount;
@@ -98,11 +122,13 @@ public class GameManager : Component
 
     protected override void Start()
     {
+        _audio = GetComponent<AudioSource>()!;
         levelNum = Settings.GetInt("levelNum", 1);
         reallevelNum = Settings.GetInt("reallevelNum", 1);
         coins = Settings.GetInt("Coins", 0);
         soundOff = Settings.HasKey("soundOff") && Settings.GetInt("soundOff") == 1;
         vibroOff = Settings.HasKey("vibroOff") && Settings.GetInt("vibroOff") == 1;
+        ShowSwitches();
 
         Show(revivePanel, false);
         Show(pausePanel, false);
@@ -113,13 +139,18 @@ public class GameManager : Component
         Show(playBtn, true);
         Show(x3AnimPanel, false);
 
+        levelTxt.Value = "Level " + Decimal(levelNum);
+
         finalPart01 = false;
         finalPart02 = false;
         finalPart03 = false;
         itemRevivePanel = false;
 
+        shopBtn.GetComponent<ShopButtonGlow>()!.activ = coins >= 200;
+
         Coins(0);
         endGame = false;
+        enemyTable.Alpha = 0f;
 
         MyAnalyticsManager.LevelStart(reallevelNum.ToString(CultureInfo.InvariantCulture), "default", "easy");
     }
@@ -127,6 +158,7 @@ public class GameManager : Component
     public void Coins(int coin)
     {
         coins += coin;
+        coinsTxt.Value = Decimal(coins);
         Settings.SetInt("Coins", coins);
     }
 
@@ -141,18 +173,21 @@ public class GameManager : Component
     public void SoundOFF()
     {
         soundOff = !soundOff;
+        ShowSwitches();
         Settings.SetInt("soundOff", soundOff ? 1 : 0);
     }
 
     public void VibroOFF()
     {
         vibroOff = !vibroOff;
+        ShowSwitches();
         Settings.SetInt("vibroOff", vibroOff ? 1 : 0);
     }
 
     public void PauseGame(bool pauseL)
     {
         pause = pauseL;
+        lableText.Value = "pause";
         Show(pausePanel, pause);
         Show(losePanel, false);
         Show(winPanel, false);
@@ -200,7 +235,12 @@ public class GameManager : Component
     public void OpenWinPanel()
     {
         if (_openPanel) return;
+        levelTxt.GameObject.SetActive(false);
+        if (!soundOff) _audio.PlayOneShot(winS);
         _coinsPerLevel = CoinsForLevel(levelNum);
+        _coinsPerLevelText.Value = Decimal(_coinsPerLevel);
+        _levelCointForRewardTxt.Value = Decimal(3 * _coinsPerLevel);
+        _levelCompleteText.Value = "Level " + Decimal(levelNum);
         Coins(_coinsPerLevel);
         Show(x3Btn, _RewardACTIV);
         Show(_tutorialObjects, false);
@@ -218,6 +258,7 @@ public class GameManager : Component
     public void OpenLosePanel()
     {
         if (_openPanel) return;
+        if (!soundOff) _audio.PlayOneShot(loseS);
         Show(losePanel, true);
         Show(revivePanel, false);
         Show(pausePanel, false);
@@ -244,17 +285,25 @@ public class GameManager : Component
 
     public void OnEnter(bool enter)
     {
+        _currentAlpha = enemyTable.Alpha;
         _alphaLerp = enter ? 1f : 0f;
         _delta = enter ? 0.1f : -0.1f;
+        if (enter) enemyTable.GameObject.SetActive(true);
         StartCoroutine(ChangeAlpha());
     }
 
+    /// <summary>
+    /// Steps the board's alpha towards the target, landing on it exactly. Target and step are read from the
+    /// manager at every step, so a later <see cref="OnEnter"/> turns every running fade.
+    /// </summary>
     public IEnumerator ChangeAlpha()
     {
         while (_currentAlpha != _alphaLerp)
         {
             float next = _currentAlpha + _delta;
             _currentAlpha = _delta > 0 ? MathF.Min(next, _alphaLerp) : MathF.Max(next, _alphaLerp);
+            if (_currentAlpha == 0f) enemyTable.GameObject.SetActive(false);
+            enemyTable.Alpha = _currentAlpha;
             yield return new WaitForSeconds(0.1f);
         }
     }
@@ -298,6 +347,14 @@ public class GameManager : Component
 
     /// <summary>Whole percentage of the enemies counted at the start of play that are gone; 0 when none were counted.</summary>
     public static int EnemyProgress(int counted, int left) => counted == 0 ? 0 : 100 * (counted - left) / counted;
+
+    private void ShowSwitches()
+    {
+        soundIcon.Sprite = soundOff ? sOffSprite : sOnSprite;
+        vibroIcon.Sprite = vibroOff ? vOffSprite : vOnSprite;
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A dead player's failure was reported when the player died.</summary>
     private static bool PlayerIsDead() => false;

@@ -1,14 +1,23 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Engine.UI;
 
 namespace Bridgeshot.Game;
 
 /// <summary>A checkpoint mark on the screen, lit when its level part is cleared.</summary>
 public class Point : Component
 {
-    public bool completed;
+    public Image _current;
+    public Sprite _noCompleting;
+    public Sprite _completing;
+
+    protected override void Start()
+    {
+        _current.Sprite = _noCompleting;
+    }
 
     public void Complate()
     {
-        completed = true;
+        _current.Sprite = _completing;
     }
 }

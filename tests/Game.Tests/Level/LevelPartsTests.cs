@@ -4,72 +4,11 @@ namespace Bridgeshot.Game.Tests.Level;
 
 public class LevelPartsTests
 {
-    private sealed class RecordingManager : GameManager
+    private static bool Lit(Point p) => p._current.Sprite == p._completing;
+
+    private static Collider Body(World w, string tag)
     {
-        public readonly List<string> Reports = new();
-
-        public override void PartSettings(int partNum, string action)
-        {
-            Reports.Add($"{partNum} {action}");
-            base.PartSettings(partNum, action);
-        }
-    }
-
-    private sealed class TestEnemy : Enemy;
-
-    private sealed class Fixture
-    {
-        public readonly GameWorld Game = new();
-        public readonly RecordingManager Manager;
-        public readonly Finish Finish;
-        public readonly PartControl Start, Middle, Last;
-        public readonly Point[] Points = new Point[3];
-
-        public Fixture()
-        {
-            var w = Game.World;
-            Finish = w.CreateObject("Finish").AddComponent<Finish>();
-            Finish.effects = w.CreateObject("effects");
-            Manager = w.CreateObject("GameManager").AddComponent<RecordingManager>();
-            for (int i = 0; i < 3; i++) Points[i] = w.CreateObject($"Point{i + 1}").AddComponent<Point>();
-            Manager._points = Points;
-            Start = Part(PartType.startPart, withBridge: true);
-            Middle = Part(PartType.middlePart, withBridge: true);
-            Last = Part(PartType.lastPart, withBridge: false);
-            Game.Host.RunFrames(1);
-        }
-
-        private PartControl Part(PartType type, bool withBridge)
-        {
-            var w = Game.World;
-            var part = w.CreateObject(type.ToString()).AddComponent<PartControl>();
-            part.partType = type;
-            if (withBridge)
-            {
-                part.bridge = w.CreateObject("Bridge").AddComponent<Bridge>();
-                part.bridge.blockCollider = w.CreateObject("block");
-            }
-            return part;
-        }
-
-        public TestEnemy AddEnemy(PartControl part)
-        {
-            var enemy = Game.World.CreateObject("enemy").AddComponent<TestEnemy>();
-            enemy._part = part;
-            part.enemies.Add(enemy);
-            return enemy;
-        }
-
-        public void Kill(Enemy enemy)
-        {
-            enemy._part.enemies.Remove(enemy);
-            enemy._part.PartPassed();
-        }
-    }
-
-    private static Collider PlayerCollider(World w, string tag = "Player")
-    {
-        var go = w.CreateObject("Player");
+        var go = w.CreateObject(tag + " body");
         go.Tag = tag;
         return go.AddComponent<BoxCollider>();
     }
@@ -77,107 +16,132 @@ public class LevelPartsTests
     [Fact]
     public void Empty_start_part_completes_at_first_move_then_reports_arrival()
     {
-        var f = new Fixture();
+        var f = new LevelFixture();
+        var bridge = f.Part(1).bridge;
 
-        f.Start.OnStartPlayerMove();
+        f.Part(1).OnStartPlayerMove();
 
         Assert.Equal(new[] { "1 Complated", "1 Enter" }, f.Manager.Reports);
-        Assert.True(f.Start.complated);
-        Assert.True(f.Points[0].completed);
+        Assert.True(f.Part(1).complated);
+        Assert.True(Lit(f.Manager._points[0]));
+        Assert.False(Lit(f.Manager._points[1]));
         Assert.True(f.Manager.finalPart01);
-        Assert.False(f.Start.bridge.blockCollider.ActiveSelf);
+        Assert.False(bridge.blockCollider.ActiveSelf);
+        Assert.True(f.Part(2).bridge.blockCollider.ActiveSelf);
     }
 
     [Fact]
-    public void Only_the_start_part_reacts_to_the_first_move_and_it_wakes_its_enemies()
+    public void Only_the_start_part_reacts_to_the_first_move_and_it_wakes_only_its_own_enemies()
     {
-        var f = new Fixture();
-        var early = f.AddEnemy(f.Start);
-        var later = f.AddEnemy(f.Middle);
+        var f = new LevelFixture(LevelFixture.With(new[] { ("a", 1), ("b", 2) }));
 
-        f.Middle.OnStartPlayerMove();
-        f.Start.OnStartPlayerMove();
+        f.Part(2).OnStartPlayerMove();
+        f.Part(1).OnStartPlayerMove();
 
-        Assert.True(early.IsActive);
-        Assert.False(later.IsActive);
+        Assert.True(f.Enemy("a").IsActive);
+        Assert.False(f.Enemy("b").IsActive);
         Assert.Equal(new[] { "1 Enter" }, f.Manager.Reports);
-        Assert.False(f.Start.complated);
+        Assert.False(f.Part(1).complated);
     }
 
     [Fact]
-    public void Middle_part_reports_arrival_once_and_its_zone_ignores_everyone_but_the_player()
+    public void Built_parts_and_their_members_point_at_each_other()
     {
-        var f = new Fixture();
-        var enemy = f.AddEnemy(f.Middle);
-        var w = f.Game.World;
+        var f = new LevelFixture(LevelFixture.With(new[] { ("a", 1), ("b", 3), ("c", 3) }, new[] { ("h", 2) }));
 
-        Contacts.Enter(f.Middle, PlayerCollider(w, "Enemy"));
-        Assert.False(f.Middle.stopAdd);
-        Contacts.Enter(f.Start, PlayerCollider(w));
-        Assert.False(f.Start.stopAdd);
+        Assert.Same(f.Part(1), f.Enemy("a")._part);
+        Assert.Equal(new[] { f.Enemy("b"), f.Enemy("c") }, f.Part(3).enemies);
+        Assert.Same(f.Part(2), f.Hostage("h").part);
+        Assert.Equal(new[] { f.Hostage("h") }, f.Part(2)._hostages);
+        Assert.Empty(f.Part(1)._hostages);
+        Assert.Equal(3, f.Manager.enemies.Count);
+    }
 
-        var player = PlayerCollider(w);
-        Contacts.Enter(f.Middle, player);
-        Contacts.Enter(f.Middle, player);
+    [Fact]
+    public void Middle_part_reports_arrival_once_and_zones_ignore_everyone_but_the_player()
+    {
+        var f = new LevelFixture(LevelFixture.With(new[] { ("a", 2) }));
+
+        Contacts.Enter(f.Part(2), Body(f.World, "Enemy"));
+        Assert.False(f.Part(2).stopAdd);
+        Contacts.Enter(f.Part(1), Body(f.World, "Player"));
+        Assert.False(f.Part(1).stopAdd);
+
+        var player = Body(f.World, "Player");
+        Contacts.Enter(f.Part(2), player);
+        Contacts.Enter(f.Part(2), player);
 
         Assert.Equal(new[] { "2 Enter" }, f.Manager.Reports);
-        Assert.True(enemy.IsActive);
+        Assert.True(f.Enemy("a").IsActive);
     }
 
     [Fact]
     public void Part_waits_for_its_last_hostage_after_its_last_enemy()
     {
-        var f = new Fixture();
-        var enemy = f.AddEnemy(f.Middle);
-        var hostage = f.Game.World.CreateObject("hostage").AddComponent<HostageController>();
-        hostage.part = f.Middle;
-        f.Middle._hostages.Add(hostage);
+        var f = new LevelFixture(LevelFixture.With(new[] { ("a", 2) }, new[] { ("h", 2) }));
 
-        f.Kill(enemy);
-        Assert.False(f.Middle.complated);
-        Assert.True(f.Middle.bridge.blockCollider.ActiveSelf);
+        LevelFixture.Kill(f.Enemy("a"));
+        Assert.False(f.Part(2).complated);
+        Assert.True(f.Part(2).bridge.blockCollider.ActiveSelf);
 
-        f.Middle.HostageInFree(hostage);
-        f.Middle.PartPassed();
-        Assert.True(f.Middle.complated);
+        f.Part(2).HostageInFree(f.Hostage("h"));
+        f.Part(2).PartPassed();
+        Assert.True(f.Part(2).complated);
         Assert.True(f.Manager.finalPart02);
-        Assert.False(f.Middle.bridge.blockCollider.ActiveSelf);
+        Assert.False(f.Part(2).bridge.blockCollider.ActiveSelf);
     }
 
     [Fact]
     public void Last_part_opens_the_gate_once_and_a_late_enemy_clears_it_again()
     {
-        var f = new Fixture();
-        f.Last.PartPassed();
+        var f = new LevelFixture();
+        Assert.False(f.Finish.effects.ActiveSelf);
+
+        f.Part(3).PartPassed();
         Assert.True(f.Finish.open);
         Assert.True(f.Finish.effects.ActiveSelf);
 
+        // Hidden by hand: a second opening would show the effects again.
         f.Finish.effects.SetActive(false);
-        var late = f.Game.World.CreateObject("late").AddComponent<TestEnemy>();
-        late._part = f.Last;
-        f.Last.SpawnNewEnemy(late);
-        Assert.Contains(late, f.Last.enemies);
-        f.Kill(late);
+        LevelFixture.Content.Templates.TryGet("testEnemy", out _, out var template);
+        var enemy = f.World.Instantiate(template).GetComponent<Enemy>()!;
+        enemy._part = f.Part(3);
+        f.Part(3).SpawnNewEnemy(enemy);
+        Assert.Contains(enemy, f.Part(3).enemies);
+        LevelFixture.Kill(enemy);
 
-        // Found open, the gate is not opened again: its effects stay as they were.
         Assert.False(f.Finish.effects.ActiveSelf);
         Assert.Equal(new[] { "3 Complated", "3 Complated" }, f.Manager.Reports);
-        Assert.True(f.Last.complated);
+    }
+
+    [Theory]
+    [InlineData(2, "Enter", false)]
+    [InlineData(4, "Complated", false)]
+    [InlineData(0, "Complated", false)]
+    [InlineData(2, "Complated", true)]
+    public void Only_a_completed_part_1_to_3_lights_its_mark(int part, string action, bool lit)
+    {
+        var f = new LevelFixture();
+        f.Manager.PartSettings(part, action);
+        Assert.Equal(lit, Lit(f.Manager._points[1]));
+        Assert.Equal(lit, f.Manager.finalPart02);
+        Assert.False(Lit(f.Manager._points[0]));
+        Assert.False(Lit(f.Manager._points[2]));
     }
 
     [Fact]
-    public void Unknown_part_numbers_and_arrivals_leave_the_marks_alone()
+    public void Limiter_hides_its_object_while_the_player_stays()
     {
-        var f = new Fixture();
-        f.Manager.PartSettings(2, "Enter");
-        f.Manager.PartSettings(4, "Complated");
-        f.Manager.PartSettings(0, "Complated");
-        Assert.All(f.Points, p => Assert.False(p.completed));
-        Assert.False(f.Manager.finalPart02);
+        var f = new LevelFixture();
+        var limiter = f.World.CreateObject("zone").AddComponent<Limiter>();
+        limiter.limiter = f.World.CreateObject("wall");
+        var player = Body(f.World, "Player");
 
-        f.Manager.PartSettings(2, "Complated");
-        Assert.True(f.Points[1].completed);
-        Assert.True(f.Manager.finalPart02);
-        Assert.False(f.Points[0].completed);
+        Contacts.Stay(limiter, Body(f.World, "Enemy"));
+        Assert.True(limiter.limiter.ActiveSelf);
+        Contacts.Stay(limiter, player);
+        Assert.False(limiter.limiter.ActiveSelf);
+        Contacts.Exit(limiter, player);
+        Assert.True(limiter.limiter.ActiveSelf);
     }
 }

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
+using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Engine.UI;
+using Bridgeshot.Engine.UI.Icons;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// Builds the level's screen for a portrait phone (1080 × 1920 canvas units) and hands every panel, text
+/// and icon to the manager. Draw order is sibling order: the play screen, the joystick, the board, the
+/// panels, and the fade over everything.
+/// </summary>
+public static class LevelScreen
+{
+    public static readonly Color Card = new(0.09f, 0.11f, 0.18f, 0.94f);
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
+    public static readonly Color Green = Color.FromBytes(76, 200, 90);
+    public static readonly Color Orange = Color.FromBytes(255, 150, 30);
+    public static readonly Color Blue = Color.FromBytes(50, 140, 240);
+    public static readonly Color Red = Color.FromBytes(235, 70, 70);
+    public static readonly Color Gold = Color.FromBytes(255, 205, 60);
+    public static readonly Color Chip = new(0f, 0f, 0f, 0.35f);
+
+    public static Canvas Build(World world, GameManager manager)
+    {
+        var canvas = UiFactory.Canvas(world, "LevelCanvas");
+        var root = canvas.Transform;
+        var icons = IconLibrary.Of(world);
+        var sounds = SoundBank.Of(world);
+
+        manager.GameObject.AddComponent<AudioSource>();
+        manager.winS = sounds.Get("winJingle");
+        manager.loseS = sounds.Get("loseJingle");
+        manager.coinS = sounds.Get("coin");
+        manager.sOnSprite = icons.Get("soundOn");
+        manager.sOffSprite = icons.Get("soundOff");
+        manager.vOnSprite = icons.Get("vibrationOn");
+        manager.vOffSprite = icons.Get("vibrationOff");
+
+        var bloom = UiFactory.Image(root, UiAnchors.Fill(), icons.Get("softGlow"), Red.WithAlpha(0f), "bloomFade");
+        bloom.PreserveAspect = false;
+        bloom.RaycastTarget = false;
+        manager.bloomFade = bloom.GameObject;
+
+        manager.joystick = UiFactory.Joystick(root, UiAnchors.Span(Vector2.Zero, new Vector2(1f, 0.62f)), 300f, "joystickPanel");
+        manager.joystickPanel = manager.joystick.GameObject;
+
+        BuildPlayScreen(root, manager, icons);
+        manager._tutorialObjects = UiFactory.Rect(root, UiAnchors.Fill(), "tutorialObjects").GameObject;
+        manager.enemyTable = BuildEnemyBoard(root, icons);
+        manager.pausePanel = BuildPausePanel(root, manager);
+        manager.winPanel = BuildWinPanel(root, manager, icons);
+        manager.losePanel = BuildLosePanel(root, manager);
+        manager.revivePanel = BuildRevivePanel(root, icons);
+        manager.EndGameRevivePanel = BuildGiftBoxScreen(root, manager);
+        return canvas;
+    }
+
+    private static void BuildPlayScreen(Transform root, GameManager manager, IconLibrary icons)
+    {
+        var balance = UiFactory.Panel(root, UiAnchors.At(UiAnchors.TopRight, new Vector2(-40f, -60f), new Vector2(300f, 110f)), Chip, rounded: true, name: "balance");
+        UiFactory.Icon(balance.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(14f, 0f), new Vector2(86f, 86f)), "coin");
+        manager.coinsTxt = UiFactory.Text(balance.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(45f, 0f), new Vector2(-120f, 0f)),
+            "0", 64f, Gold, TextAnchor.MiddleCenter, "coinsTxt");
+        Outline(manager.coinsTxt);
+
+        manager.levelTxt = UiFactory.Text(root, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -70f), new Vector2(460f, 100f)), "Level 1", 72f, name: "levelTxt");
+        Outline(manager.levelTxt);
+
+        var marks = UiFactory.Rect(root, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -190f), new Vector2(420f, 80f)), "points");
+        var track = UiFactory.Panel(marks.Transform, UiAnchors.Centered(new Vector2(300f, 14f)), Chip, rounded: true, name: "track");
+        track.RaycastTarget = false;
+        var open = MarkSprite(false);
+        var done = MarkSprite(true);
+        for (int i = 0; i < 3; i++)
+        {
+            var image = UiFactory.Image(marks.Transform, UiAnchors.Centered(new Vector2(72f, 72f), new Vector2((i - 1) * 150f, 0f)), open, null, $"Point{i + 1}");
+            image.RaycastTarget = false;
+            var point = image.GameObject.AddComponent<Point>();
+            point._current = image;
+            point._noCompleting = open;
+            point._completing = done;
+            manager._points[i] = point;
+        }
+
+        var pause = UiFactory.IconButton(root, UiAnchors.At(UiAnchors.TopLeft, new Vector2(40f, -60f), new Vector2(110f, 110f)), "pause", Chip, () => manager.PauseGame(true));
+        manager.pauseBtn = pause.GameObject;
+
+        var shop = UiFactory.Button(root, UiAnchors.At(UiAnchors.BottomLeft, new Vector2(60f, 120f), new Vector2(260f, 120f)), "SHOP", Blue, null, 56f, "shopBtn");
+        manager.shopBtn = shop.GameObject;
+        shop.GameObject.AddComponent<ShopButtonGlow>().glow = Glow(shop.Transform, icons);
+
+        var play = UiFactory.Rect(root, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 420f), new Vector2(760f, 260f)), "playBtn");
+        var hint = UiFactory.Text(play.Transform, UiAnchors.Span(new Vector2(0f, 0.45f), Vector2.One), "HOLD & DRAG", 92f, name: "hint");
+        Outline(hint);
+        var sub = UiFactory.Text(play.Transform, UiAnchors.Span(Vector2.Zero, new Vector2(1f, 0.45f)), "to run, let go to shoot", 52f, new Color(1f, 1f, 1f, 0.85f), name: "sub");
+        Outline(sub);
+        play.GameObject.AddComponent<Pulse>();
+        manager.playBtn = play.GameObject;
+    }
+
+    private static CanvasGroup BuildEnemyBoard(Transform root, IconLibrary icons)
+    {
+        var group = UiFactory.Group(root, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -300f), new Vector2(760f, 170f)), 0f, "enemyTable");
+        var card = UiFactory.Panel(group.Transform, UiAnchors.Fill(), Card, rounded: true, name: "card");
+        card.RaycastTarget = false;
+        UiFactory.Icon(card.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(110f, 110f)), "lightning", Gold).RaycastTarget = false;
+        var text = UiFactory.Text(card.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(-160f, 0f)),
+            "ALL ENEMIES DOWN!", 60f, Gold, name: "label");
+        Outline(text);
+        return group;
+    }
+
+    private static GameObject BuildPausePanel(Transform root, GameManager manager)
+    {
+        var panel = Backdrop(root, "pausePanel");
+        var card = CardAt(panel, new Vector2(820f, 900f), 0f);
+        manager.lableText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -50f), new Vector2(700f, 130f)), "pause", 110f, name: "lableText");
+        Outline(manager.lableText);
+
+        manager.soundIcon = Switch(card, new Vector2(-150f, 80f), "SOUND", manager.SoundOFF);
+        manager.vibroIcon = Switch(card, new Vector2(150f, 80f), "VIBRATION", manager.VibroOFF);
+
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 210f), new Vector2(560f, 130f)), "RESUME", Green, () => manager.PauseGame(false), 64f, "resume");
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(560f, 120f)), "RESTART", Orange, manager.RestartLevel, 58f, "restart");
+        return panel;
+    }
+
+    private static GameObject BuildWinPanel(Transform root, GameManager manager, IconLibrary icons)
+    {
+        var panel = Backdrop(root, "winPanel");
+        var glow = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(1100f, 1100f), new Vector2(0f, 420f)), icons.Get("softGlow"), Gold.WithAlpha(0.35f), "glow");
+        glow.RaycastTarget = false;
+        manager._levelCompleteText = UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 560f)), "Level 1", 130f, Gold, name: "levelCompleteText");
+        Outline(manager._levelCompleteText);
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 110f), new Vector2(0f, 430f)), "COMPLETED!", 90f, name: "completed"));
+
+        var card = CardAt(panel, new Vector2(820f, 640f), -80f);
+        UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -40f), new Vector2(700f, 80f)), "REWARD", 56f, new Color(1f, 1f, 1f, 0.7f), name: "rewardTitle");
+        UiFactory.Icon(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(-110f, -140f), new Vector2(130f, 130f)), "coin");
+        manager._coinsPerLevelText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(90f, -140f), new Vector2(300f, 130f)), "20", 110f, Gold, TextAnchor.MiddleLeft, "coinsPerLevelText");
+        Outline(manager._coinsPerLevelText);
+
+        var x3 = UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 210f), new Vector2(620f, 140f)), "", Orange, null, 60f, "x3Btn");
+        UiFactory.Icon(x3.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(40f, 0f), new Vector2(90f, 90f)), "coin").RaycastTarget = false;
+        manager._levelCointForRewardTxt = UiFactory.Text(x3.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(50f, 0f), new Vector2(-140f, 0f)),
+            "60", 64f, name: "levelCointForRewardTxt");
+        Outline(manager._levelCointForRewardTxt);
+        var ad = UiFactory.Text(x3.Transform, UiAnchors.At(UiAnchors.TopRight, new Vector2(-16f, -8f), new Vector2(120f, 50f)), "x3", 44f, Gold, name: "x3");
+        Outline(ad);
+        manager.x3Btn = x3.GameObject;
+
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 50f), new Vector2(620f, 130f)), "NEXT", Green, manager.NextLevel, 64f, "next");
+
+        var countUp = UiFactory.Panel(panel.Transform, UiAnchors.Centered(new Vector2(560f, 150f), new Vector2(0f, -540f)), Card, rounded: true, name: "x3AnimPanel");
+        UiFactory.Icon(countUp.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(100f, 100f)), "coin");
+        Outline(UiFactory.Text(countUp.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(-160f, 0f)), "+ COINS", 64f, Gold, name: "label"));
+        manager.x3AnimPanel = countUp.GameObject;
+        return panel;
+    }
+
+    private static GameObject BuildLosePanel(Transform root, GameManager manager)
+    {
+        var panel = Backdrop(root, "losePanel");
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 420f)), "LEVEL FAILED", 110f, Red, name: "title"));
+        var card = CardAt(panel, new Vector2(820f, 420f), -60f);
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 230f), new Vector2(620f, 130f)), "SKIP LEVEL", Blue, null, 60f, "skip");
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(620f, 130f)), "RETRY", Orange, manager.RestartLevel, 64f, "retry");
+        return panel;
+    }
+
+    private static GameObject BuildRevivePanel(Transform root, IconLibrary icons)
+    {
+        var panel = Backdrop(root, "revivePanel");
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 460f)), "REVIVE?", 120f, name: "title"));
+        var ring = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(360f, 360f), new Vector2(0f, 80f)), icons.Get("circle"), Green, "timer");
+        ring.Filled(FillMethod.Radial360, FillOrigin.Top);
+        UiFactory.Icon(panel.Transform, UiAnchors.Centered(new Vector2(180f, 180f), new Vector2(0f, 80f)), "heart");
+        return panel;
+    }
+
+    private static GameObject BuildGiftBoxScreen(Transform root, GameManager manager)
+    {
+        var panel = Backdrop(root, "EndGameRevivePanel");
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 560f)), "GIFT BOX!", 120f, Gold, name: "title"));
+        var box = UiFactory.Rect(panel.Transform, UiAnchors.Centered(new Vector2(420f, 420f), new Vector2(0f, 140f)), "giftBox");
+        UiFactory.Panel(box.Transform, UiAnchors.Span(Vector2.Zero, new Vector2(1f, 0.72f)), Red, rounded: true, name: "box");
+        UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(-0.06f, 0.66f), new Vector2(1.06f, 0.9f)), Color.FromBytes(250, 95, 95), rounded: true, name: "lid");
+        UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.42f, 0f), new Vector2(0.58f, 0.9f)), Gold, name: "ribbon");
+        UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.2f, 0.88f), new Vector2(0.48f, 1.04f)), Gold, rounded: true, name: "bowLeft");
+        UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.52f, 0.88f), new Vector2(0.8f, 1.04f)), Gold, rounded: true, name: "bowRight");
+        box.GameObject.AddComponent<Pulse>();
+        UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(520f, 130f), new Vector2(0f, -420f)), "SKIP", Chip, manager.EndGameRevive, 60f, "skip");
+        return panel;
+    }
+
+    private static GameObject Backdrop(Transform root, string name)
+    {
+        var dim = UiFactory.Panel(root, UiAnchors.Fill(), Dim, name: name);
+        return dim.GameObject;
+    }
+
+    private static Transform CardAt(GameObject panel, Vector2 size, float y) =>
+        UiFactory.Panel(panel.Transform, UiAnchors.Centered(size, new Vector2(0f, y)), Card, rounded: true, name: "card").Transform;
+
+    private static Image Switch(Transform card, Vector2 position, string label, Action flip)
+    {
+        var button = UiFactory.Button(card, UiAnchors.Centered(new Vector2(200f, 200f), position), "", Blue, flip, name: label.ToLowerInvariant());
+        var icon = UiFactory.Image(button.Transform, UiAnchors.Fill(36f), null, null, "icon");
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        UiFactory.Text(card, UiAnchors.Centered(new Vector2(300f, 60f), position - new Vector2(0f, 140f)), label, 42f, new Color(1f, 1f, 1f, 0.8f), name: "caption");
+        return icon;
+    }
+
+    private static Image Glow(Transform button, IconLibrary icons)
+    {
+        var glow = UiFactory.Image(button, UiAnchors.Fill(-30f), icons.Get("softGlow"), Gold.WithAlpha(0f), "activ");
+        glow.PreserveAspect = false;
+        glow.RaycastTarget = false;
+        glow.Transform.SetParent(button, false);
+        return glow;
+    }
+
+    private static void Outline(Text text)
+    {
+        text.OutlineWidth = text.FontSize * 0.07f;
+        text.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
+    }
+
+    private static Sprite MarkSprite(bool completed)
+    {
+        var p = new IconPainter(96, completed ? "pointDone" : "pointOpen");
+        if (completed)
+            return p.Circle(0.5f, 0.5f, 0.47f, Color.FromBytes(40, 150, 60)).Circle(0.5f, 0.5f, 0.4f, Green)
+                .Line(0.3f, 0.52f, 0.45f, 0.66f, 0.09f, Color.White).Line(0.45f, 0.66f, 0.72f, 0.36f, 0.09f, Color.White).Done();
+        return p.Circle(0.5f, 0.5f, 0.47f, new Color(0f, 0f, 0f, 0.45f)).Ring(0.5f, 0.5f, 0.36f, 0.08f, new Color(1f, 1f, 1f, 0.8f)).Done();
+    }
+}

@@ -1,0 +1,103 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
+using Bridgeshot.Game.Services;
+
+namespace Bridgeshot.Game.Tests.Level;
+
+/// <summary>
+/// A shipped level (by default "Level 11"), optionally edited, built into a headless world with the
+/// services installed and its first frame run. Test templates "testEnemy" and "testHostage" may be placed.
+/// </summary>
+internal sealed class LevelFixture
+{
+    public const string TestScene = "Test level";
+
+    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(GameContent.DefaultDirectory, (catalog, load) =>
+    {
+        GameSetup.RegisterTemplates(catalog, load);
+        var enemy = new GameObject("testEnemy") { Tag = "Enemy" };
+        enemy.AddComponent<TestEnemy>();
+        catalog.Register("testEnemy", TemplateKind.Enemy, enemy);
+        var hostage = new GameObject("testHostage") { Tag = "Hostage" };
+        hostage.AddComponent<HostageController>();
+        catalog.Register("testHostage", TemplateKind.Hostage, hostage);
+    }));
+
+    public static GameContent Content => Shipped.Value;
+
+    public LevelFixture(Func<LevelData, LevelData>? edit = null, MemorySettingsStore? settings = null, string level = "Level 11")
+    {
+        Game = new GameWorld(settings);
+        var data = Content.Level(level)!;
+        Level = edit is null ? data : edit(data);
+        var builder = new LevelBuilder(Content, Array.Empty<ILevelActorFactory>()) { AddManager = go => go.AddComponent<RecordingManager>() };
+        World.Scenes.Register(TestScene, w =>
+        {
+            ServicesInstaller.Install(w, new ServiceOptions());
+            Built = builder.Build(w, Level);
+        });
+        World.Scenes.LoadScene(TestScene);
+        Game.Host.RunFrames(1);
+    }
+
+    public GameWorld Game { get; }
+    public LevelData Level { get; }
+    public LevelBuildContext Built { get; private set; } = null!;
+    public World World => Game.World;
+    public RecordingManager Manager => (RecordingManager)Built.Manager;
+    public PartControl Part(int number) => Built.Parts[number - 1];
+    public Finish Finish => Built.Finish;
+
+    public void Run(float seconds) => Game.Host.RunSeconds(seconds);
+
+    /// <summary>What an enemy does at its death, as far as its part and the manager are concerned.</summary>
+    public static void Kill(Enemy enemy)
+    {
+        GameManager.instance.enemies.Remove(enemy);
+        enemy._part.enemies.Remove(enemy);
+        enemy._part.PartPassed();
+    }
+
+    /// <summary>A level with the given test enemies (id, part) and hostages, listed by their parts.</summary>
+    public static Func<LevelData, LevelData> With((string Id, int Part)[] enemies, (string Id, int Part)[]? hostages = null) => level =>
+    {
+        hostages ??= Array.Empty<(string, int)>();
+        PlacedObject Place(string id, string template, int part, int i) =>
+            new(id, template, part, level.Parts[part - 1].Zone.Position + new System.Numerics.Vector3(i, 0f, 0f), 0f, $"test[{id}]");
+        var parts = level.Parts.Select((p, i) => p with
+        {
+            Enemies = enemies.Where(e => e.Part == i + 1).Select(e => e.Id).ToList(),
+            Hostages = hostages.Where(h => h.Part == i + 1).Select(h => h.Id).ToList(),
+        }).ToList();
+        return level with
+        {
+            Parts = parts,
+            Enemies = enemies.Select((e, i) => Place(e.Id, "testEnemy", e.Part, i)).ToList(),
+            Hostages = hostages.Select((h, i) => Place(h.Id, "testHostage", h.Part, i)).ToList(),
+        };
+    };
+
+    public Enemy Enemy(string id) => World.Find(id)!.GetComponent<Enemy>()!;
+    public HostageController Hostage(string id) => World.Find(id)!.GetComponent<HostageController>()!;
+}
+
+/// <summary>The real manager, keeping the parts' reports in order.</summary>
+internal sealed class RecordingManager : GameManager
+{
+    public readonly List<string> Reports = new();
+
+    public override void PartSettings(int partNum, string action)
+    {
+        Reports.Add($"{partNum} {action}");
+        base.PartSettings(partNum, action);
+    }
+}
+
+internal sealed class TestEnemy : Enemy
+{
+    protected override void Start()
+    {
+        if (!GameManager.instance.enemies.Contains(this)) GameManager.instance.enemies.Add(this);
+    }
+}
