@@ -172,7 +172,13 @@ public class MyAdMediation : Component, IAdInitializationListener, IInterstitial
 
     public void OnRewardedVideoFailedToLoad() => Write("onRewardedVideoFailedToLoad");
 
-    public void OnRewardedVideoShowFailed(AdShowFailure failure) => Write("onRewardedVideoShowFailed " + failure);
+    public void OnRewardedVideoShowFailed(AdShowFailure failure)
+    {
+        Write("onRewardedVideoShowFailed " + failure);
+        // No close follows a failed show; without one the facade would stay "showing" for the rest of the run
+        // and the caller would never hear. It ends as a video that brought nothing.
+        OnMainThread(() => { if (MyAdsManager.Instance) MyAdsManager.Instance!.RewardedClosed(false); });
+    }
 
     public void OnRewardedVideoShown() => Write("onRewardedVideoShown");
 

@@ -100,6 +100,25 @@ public class AdMediationTests
     }
 
     [Fact]
+    public void Rewarded_video_that_fails_to_show_answers_no_reward_and_frees_the_facade()
+    {
+        var w = ServiceWorld.Installed();
+        w.Host.RunSeconds(2.5f);
+        w.Services.Ads.FailNextShow();
+        var answers = new List<bool>();
+
+        MyAdsManager.RewardedShow(answers.Add, "rewarded_revive");
+        w.Host.RunFrames(1);
+
+        Assert.Equal(new[] { false }, answers);
+        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.DoesNotContain("video_ads_watch", w.EventNames);
+        w.Host.RunSeconds(2.5f);
+        MyAdsManager.RewardedShow(answers.Add, "rewarded_revive");
+        Assert.NotNull(w.Services.Ads.Overlay);
+    }
+
+    [Fact]
     public void Without_fill_nothing_loads_and_requests_are_refused()
     {
         var w = ServiceWorld.Installed(new ServiceOptions { AdFill = 0 });
