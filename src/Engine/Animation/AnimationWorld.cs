@@ -1,0 +1,48 @@
+namespace Bridgeshot.Engine.Animation;
+
+/// <summary>
+/// Animation: steps every active animator once per frame after Update and the routines (state machine,
+/// pose, events), then runs the IK pass: each animator object's components get OnAnimatorIK(0) and the rig
+/// bends towards the goals they set. Depends on the core only.
+/// </summary>
+public sealed class AnimationWorld : IWorldSubsystem
+{
+    private readonly List<Animator> _animators = new();
+    private Animator[] _snapshot = new Animator[16];
+
+    public IReadOnlyList<Animator> Animators => _animators;
+
+    internal void Register(Animator a) => _animators.Add(a);
+    internal void Unregister(Animator a) => _animators.Remove(a);
+
+    void IWorldSubsystem.AnimationUpdate(World world)
+    {
+        int count = _animators.Count;
+        if (count == 0) return;
+        if (_snapshot.Length < count) _snapshot = new Animator[Math.Max(count, _snapshot.Length * 2)];
+        _animators.CopyTo(_snapshot);
+        float dt = world.Time.DeltaTime;
+        for (int i = 0; i < count; i++)
+        {
+            var a = _snapshot[i];
+            if (!a.IsActiveAndEnabled) continue;
+            try { a.Step(dt); }
+            catch (Exception e) { world.ReportException(e, a); }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var a = _snapshot[i];
+            if (!a.IsActiveAndEnabled) continue;
+            var components = a.GameObject.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                var comp = components[c];
+                if (comp.IsActiveAndEnabled && IKCallback.Overrides(comp.GetType())) world.Invoke(comp, static x => x.OnAnimatorIK(0));
+            }
+            if (!a.IsActiveAndEnabled || a.IK is not { } ik) continue;
+            try { ik.Apply(a.Rig); }
+            catch (Exception e) { world.ReportException(e, a); }
+        }
+        Array.Clear(_snapshot, 0, count);
+    }
+}

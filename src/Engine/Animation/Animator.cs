@@ -1,0 +1,324 @@
+using System.Numerics;
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on the rig under its object. Each frame, after Update and the
+/// routines: one transition may be taken, time advances by frame time × <see cref="Speed"/> × state speed,
+/// the pose is applied and the clip's events in the covered time fire; then the IK pass. Deactivating or
+/// disabling it returns it to the default state and parameter defaults when it comes back.
+/// </summary>
+public sealed class Animator : Component
+{
+    private AnimatorController? _controller;
+    private float _speed = 1f;
+
+    [NotCopied] private AnimatorController? _bound;
+    [NotCopied] private float[]? _values;
+    [NotCopied] private AnimatorState? _state;
+    [NotCopied] private float _time;
+    [NotCopied] private float _eventCursor;
+    [NotCopied] private bool _cursorInclusive;
+    [NotCopied] private bool _wasDisabled;
+    [NotCopied] private Rig? _rig;
+    [NotCopied] private HashSet<string>? _reported;
+    [NotCopied] internal AnimatorIK? IK;
+
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set => _controller = value;
+    }
+
+    /// <summary>Playback multiplier; 0 holds the pose and the events.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
+
+    public Rig Rig => _rig ??= new Rig(Transform);
+
+    public string CurrentStateName
+    {
+        get
+        {
+            Bind();
+            return _state?.Name ?? "";
+        }
+    }
+
+    public bool IsInState(string stateName) => CurrentStateName == stateName;
+
+    /// <summary>Time in the current state over its clip length; the whole part counts finished loops.</summary>
+    public float NormalizedTime
+    {
+        get
+        {
+            Bind();
+            return _state is null ? 0f : Normalized(_state, _time);
+        }
+    }
+
+    public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f, AnimatorControllerParameterType.Bool);
+    public bool GetBool(string name) => Get(name, AnimatorControllerParameterType.Bool) != 0f;
+    public void SetTrigger(string name) => Set(name, 1f, AnimatorControllerParameterType.Trigger);
+    public void ResetTrigger(string name) => Set(name, 0f, AnimatorControllerParameterType.Trigger);
+    public bool IsTriggerSet(string name) => Get(name, AnimatorControllerParameterType.Trigger) != 0f;
+    public void SetFloat(string name, float value) => Set(name, value, AnimatorControllerParameterType.Float);
+    public float GetFloat(string name) => Get(name, AnimatorControllerParameterType.Float);
+    public void SetInteger(string name, int value) => Set(name, value, AnimatorControllerParameterType.Int);
+    public int GetInteger(string name) => (int)Get(name, AnimatorControllerParameterType.Int);
+
+    /// <summary>Switches to the named state at once (no blend) unless it is already playing.</summary>
+    public void Play(string stateName)
+    {
+        Bind();
+        if (_state?.Name == stateName) return;
+        Play(stateName, 0f);
+    }
+
+    /// <summary>Switches to the named state at once, starting at a normalized time, even if it is playing.</summary>
+    public void Play(string stateName, float normalizedTime)
+    {
+        Bind();
+        var state = _bound?.FindState(stateName);
+        if (state is null)
+        {
+            Report($"state:{stateName}", $"Animator on '{Name}': state '{stateName}' is not in controller '{_bound?.Name ?? "(none)"}'");
+            return;
+        }
+        Enter(state, normalizedTime);
+    }
+
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => Ik.Goal(goal).Position = position;
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => Ik.Goal(goal).Rotation = rotation;
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => Ik.Goal(goal).PositionWeight = Mathx.Clamp01(weight);
+    public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => Ik.Goal(goal).RotationWeight = Mathx.Clamp01(weight);
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => Ik.Goal(goal).Position;
+    public float GetIKPositionWeight(AvatarIKGoal goal) => Ik.Goal(goal).PositionWeight;
+    public float GetIKRotationWeight(AvatarIKGoal goal) => Ik.Goal(goal).RotationWeight;
+    public void SetLookAtPosition(Vector3 position) => Ik.LookAtPosition = position;
+
+    /// <summary>
+    /// <paramref name="weight"/> scales the others; the head turns by weight × headWeight, at most
+    /// clampWeight × 180 degrees. The body and eyes of our rigs have nothing to turn.
+    /// </summary>
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
+    {
+        Ik.LookAtWeight = Mathx.Clamp01(weight);
+        Ik.LookAtHeadWeight = Mathx.Clamp01(headWeight);
+        Ik.LookAtClamp = Mathx.Clamp01(clampWeight);
+    }
+
+    private AnimatorIK Ik => IK ??= new AnimatorIK();
+
+    protected internal override void OnEnable()
+    {
+        if (_wasDisabled)
+        {
+            _wasDisabled = false;
+            _bound = null;
+            IK = null;
+        }
+        World.Animation.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _wasDisabled = true;
+        World.Animation.Unregister(this);
+    }
+
+    /// <summary>(Re)starts from the controller's defaults when the controller changed or the animator came back.</summary>
+    private void Bind()
+    {
+        if (ReferenceEquals(_bound, _controller) && (_values is not null || _controller is null)) return;
+        _bound = _controller;
+        _state = null;
+        _values = null;
+        if (_controller is null) return;
+        var ps = _controller.Parameters;
+        _values = new float[ps.Count];
+        for (int i = 0; i < ps.Count; i++) _values[i] = ps[i].DefaultValue;
+        ValidateConditions(_controller);
+        if (_controller.DefaultState is { } start) Enter(start, 0f);
+    }
+
+    private void Enter(AnimatorState state, float normalizedTime)
+    {
+        _state = state;
+        _time = Mathx.Clamp(normalizedTime, 0f, state.Loop ? float.MaxValue : 1f) * state.Length;
+        _eventCursor = _time;
+        _cursorInclusive = true;
+    }
+
+    private void Set(string name, float value, AnimatorControllerParameterType type)
+    {
+        int i = Parameter(name, type);
+        if (i >= 0) _values![i] = type == AnimatorControllerParameterType.Int ? MathF.Truncate(value) : value;
+    }
+
+    private float Get(string name, AnimatorControllerParameterType type)
+    {
+        int i = Parameter(name, type);
+        return i >= 0 ? _values![i] : 0f;
+    }
+
+    private int Parameter(string name, AnimatorControllerParameterType type)
+    {
+        Bind();
+        int i = _bound?.IndexOfParameter(name) ?? -1;
+        if (i < 0)
+        {
+            Report($"param:{name}", $"Animator on '{Name}': parameter '{name}' does not exist in controller '{_bound?.Name ?? "(none)"}'");
+            return -1;
+        }
+        var actual = _bound!.Parameters[i].Type;
+        bool compatible = actual == type
+            || (actual == AnimatorControllerParameterType.Trigger && type == AnimatorControllerParameterType.Bool)
+            || (actual == AnimatorControllerParameterType.Bool && type == AnimatorControllerParameterType.Trigger);
+        if (!compatible)
+        {
+            Report($"type:{name}", $"Animator on '{Name}': parameter '{name}' is a {actual}, not a {type}");
+            return -1;
+        }
+        return i;
+    }
+
+    private void ValidateConditions(AnimatorController c)
+    {
+        void Check(AnimatorStateTransition t, string from)
+        {
+            foreach (var cond in t.Conditions)
+                if (c.IndexOfParameter(cond.Parameter) < 0)
+                    Report($"cond:{from}:{cond.Parameter}",
+                        $"Controller '{c.Name}': the transition from '{from}' to '{t.Destination.Name}' tests parameter '{cond.Parameter}', which does not exist");
+        }
+        foreach (var t in c.AnyStateTransitions) Check(t, "Any State");
+        foreach (var s in c.States)
+            foreach (var t in s.Transitions) Check(t, s.Name);
+    }
+
+    /// <summary>One animation step (the IK pass runs separately, after every animator has stepped).</summary>
+    internal void Step(float deltaTime)
+    {
+        Bind();
+        if (_state is null) return;
+        TakeTransition();
+        var state = _state;
+        float step = deltaTime * _speed * state.Speed;
+        if (step > 0f)
+        {
+            _time += step;
+            if (!state.Loop && _time > state.Length) _time = state.Length;
+        }
+        ApplyPose();
+        if (step > 0f) FireEvents(state);
+    }
+
+    private void TakeTransition()
+    {
+        foreach (var t in _bound!.AnyStateTransitions)
+        {
+            if (ReferenceEquals(t.Destination, _state) && !t.CanTransitionToSelf) continue;
+            if (Passes(t))
+            {
+                Take(t);
+                return;
+            }
+        }
+        foreach (var t in _state!.Transitions)
+            if (Passes(t))
+            {
+                Take(t);
+                return;
+            }
+    }
+
+    private bool Passes(AnimatorStateTransition t)
+    {
+        if (t.HasExitTime && Normalized(_state!, _time) < t.ExitTime) return false;
+        foreach (var c in t.Conditions)
+        {
+            int i = _bound!.IndexOfParameter(c.Parameter);
+            if (i < 0) return false;
+            float v = _values![i];
+            bool ok = c.Mode switch
+            {
+                AnimatorConditionMode.If => v != 0f,
+                AnimatorConditionMode.IfNot => v == 0f,
+                AnimatorConditionMode.Greater => v > c.Threshold,
+                AnimatorConditionMode.Less => v < c.Threshold,
+                AnimatorConditionMode.Equal => v == c.Threshold,
+                AnimatorConditionMode.NotEqual => v != c.Threshold,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private void Take(AnimatorStateTransition t)
+    {
+        foreach (var c in t.Conditions)
+        {
+            int i = _bound!.IndexOfParameter(c.Parameter);
+            if (i >= 0 && _bound.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _values![i] = 0f;
+        }
+        Enter(t.Destination, t.Offset);
+    }
+
+    private void ApplyPose()
+    {
+        var rig = Rig;
+        rig.ResetToRest();
+        var clip = _state!.Clip;
+        if (clip?.Pose is null) return;
+        float n = clip.Length > 0f ? _time / clip.Length : 1f;
+        if (_state.Loop && n > 1f) n -= MathF.Floor(n);
+        clip.Pose(rig, Mathx.Clamp01(n));
+    }
+
+    /// <summary>Every event whose time (on every pass of a loop) lies in the span covered since the last call, in order.</summary>
+    private void FireEvents(AnimatorState state)
+    {
+        float from = _eventCursor, to = _time;
+        bool inclusive = _cursorInclusive;
+        _eventCursor = to;
+        _cursorInclusive = false;
+        var clip = state.Clip;
+        if (clip is null || clip.Events.Count == 0) return;
+        float length = clip.Length;
+        int firstPass = 0, lastPass = 0;
+        if (state.Loop && length > 0f)
+        {
+            firstPass = (int)MathF.Floor(from / length);
+            lastPass = Math.Min((int)MathF.Floor(to / length), firstPass + 64);
+        }
+        for (int pass = firstPass; pass <= lastPass; pass++)
+        {
+            float offset = pass * length;
+            foreach (var e in clip.Events)
+            {
+                float at = offset + e.Time;
+                bool after = inclusive ? at >= from : at > from;
+                if (!after || at > to) continue;
+                if (!IsActiveAndEnabled || !ReferenceEquals(_state, state)) return;
+                AnimationEventDispatcher.Send(this, e.FunctionName);
+            }
+        }
+    }
+
+    internal void ReportMissingReceiver(string function) =>
+        Report($"event:{function}", $"Animation event '{function}' on '{Name}' has no receiver: no component of the object has a public method {function}()");
+
+    private void Report(string key, string line)
+    {
+        _reported ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_reported.Add(key)) Log.Error(line);
+    }
+
+    private static float Normalized(AnimatorState state, float time) => state.Length > 0f ? time / state.Length : 1f;
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Bridgeshot.Engine.Navigation;
+
+/// <summary>An enabled agent's path and motion, owned by the navigation world.</summary>
+internal sealed class AgentState
+{
+    public readonly List<Vector3> Corners = new();
+    public int Next;
+    public Vector3 Target;
+    public bool Pending;
+    public bool Complete;
+    public bool OnMesh;
+    public bool PlacementTried;
+    public float Remaining = float.PositiveInfinity;
+    public float CurrentSpeed;
+    public Vector3 Velocity;
+
+    /// <summary>Asks for a new path unless the current one already ends at (about) this point.</summary>
+    public void Request(Vector3 target, float tolerance)
+    {
+        if (!Pending && Corners.Count > 0 && Vector3.DistanceSquared(target, Target) < tolerance * tolerance) return;
+        Target = target;
+        Pending = true;
+    }
+
+    public void Clear()
+    {
+        Corners.Clear();
+        Next = 0;
+        Pending = false;
+        Complete = false;
+        Remaining = float.PositiveInfinity;
+        CurrentSpeed = 0f;
+        Velocity = Vector3.Zero;
+    }
+}

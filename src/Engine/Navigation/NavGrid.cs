@@ -1,0 +1,348 @@
+using System.Numerics;
+
+namespace Bridgeshot.Engine.Navigation;
+
+/// <summary>
+/// The baked walkable ground: a height field of square cells, each with an area index or none. The
+/// walkable region is the union of the walkable cells' squares. Where surfaces overlap, the highest wins.
+/// </summary>
+internal sealed class NavGrid
+{
+    public const byte NoArea = 255;
+
+    private NavGrid(float cellSize, float originX, float originZ, int width, int depth, float stepHeight)
+    {
+        CellSize = cellSize;
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = width;
+        Depth = depth;
+        StepHeight = stepHeight;
+        Heights = new float[width * depth];
+        Areas = new byte[width * depth];
+        Islands = new int[width * depth];
+        Array.Fill(Areas, NoArea);
+    }
+
+    public float CellSize { get; }
+    public float OriginX { get; }
+    public float OriginZ { get; }
+    public int Width { get; }
+    public int Depth { get; }
+    public float StepHeight { get; }
+    public float[] Heights { get; }
+    public byte[] Areas { get; }
+
+    /// <summary>Connected-region label of each walkable cell (ignoring area masks), -1 elsewhere.</summary>
+    public int[] Islands { get; }
+
+    public static NavGrid Empty { get; } = new(1f, 0f, 0f, 0, 0, 0f);
+
+    public bool IsEmpty => Width == 0;
+
+    public int CellX(float x) => (int)MathF.Floor((x - OriginX) / CellSize);
+    public int CellZ(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
+    public float CentreX(int cx) => OriginX + (cx + 0.5f) * CellSize;
+    public float CentreZ(int cz) => OriginZ + (cz + 0.5f) * CellSize;
+    public Vector3 Centre(int index) => new(CentreX(index % Width), Heights[index], CentreZ(index / Width));
+
+    public bool Walkable(int index, int areaMask)
+    {
+        byte a = Areas[index];
+        return a != NoArea && (areaMask & (1 << a)) != 0;
+    }
+
+    /// <summary>The walkable cell under a point, or -1.</summary>
+    public int CellAt(Vector3 p, int areaMask)
+    {
+        int cx = CellX(p.X), cz = CellZ(p.Z);
+        if (cx < 0 || cz < 0 || cx >= Width || cz >= Depth) return -1;
+        int i = cz * Width + cx;
+        return Walkable(i, areaMask) ? i : -1;
+    }
+
+    public static NavGrid Bake(IReadOnlyList<NavMeshSurface> surfaces, IReadOnlyList<NavMeshObstacle> obstacles, NavBakeSettings settings)
+    {
+        var footprints = new List<SurfaceFootprint>();
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (var s in surfaces)
+        {
+            if (!SurfaceFootprint.TryCreate(s, out var f)) continue;
+            footprints.Add(f);
+            minX = MathF.Min(minX, f.MinX);
+            minZ = MathF.Min(minZ, f.MinZ);
+            maxX = MathF.Max(maxX, f.MaxX);
+            maxZ = MathF.Max(maxZ, f.MaxZ);
+        }
+        if (footprints.Count == 0) return Empty;
+
+        float cell = settings.CellSize;
+        // A border of empty cells keeps every walkable cell's neighbourhood inside the arrays.
+        int pad = (int)MathF.Ceiling(settings.AgentRadius / cell) + 2;
+        float ox = MathF.Floor(minX / cell) * cell - pad * cell;
+        float oz = MathF.Floor(minZ / cell) * cell - pad * cell;
+        int width = (int)MathF.Ceiling((maxX - ox) / cell) + pad + 1;
+        int depth = (int)MathF.Ceiling((maxZ - oz) / cell) + pad + 1;
+        var grid = new NavGrid(cell, ox, oz, width, depth, settings.StepHeight);
+
+        foreach (var f in footprints) grid.Rasterize(f);
+        grid.ErodeEdges(settings.AgentRadius);
+        foreach (var o in obstacles) grid.Carve(o, settings);
+        grid.LabelIslands();
+        return grid;
+    }
+
+    private void Rasterize(SurfaceFootprint f)
+    {
+        int x0 = Math.Max(0, CellX(f.MinX)), x1 = Math.Min(Width - 1, CellX(f.MaxX));
+        int z0 = Math.Max(0, CellZ(f.MinZ)), z1 = Math.Min(Depth - 1, CellZ(f.MaxZ));
+        for (int cz = z0; cz <= z1; cz++)
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                if (!f.TryHeightAt(CentreX(cx), CentreZ(cz), out float h)) continue;
+                int i = cz * Width + cx;
+                if (Areas[i] != NoArea && Heights[i] >= h) continue;
+                Heights[i] = h;
+                Areas[i] = f.Area;
+            }
+    }
+
+    /// <summary>Keeps agent centres an agent radius away from where the ground ends.</summary>
+    private void ErodeEdges(float radius)
+    {
+        int reach = (int)MathF.Floor(radius / CellSize);
+        if (reach <= 0) return;
+        var offsets = new List<(int X, int Z)>();
+        for (int dz = -reach; dz <= reach; dz++)
+            for (int dx = -reach; dx <= reach; dx++)
+                if ((dx * dx + dz * dz) * CellSize * CellSize <= radius * radius + 1e-6f) offsets.Add((dx, dz));
+
+        var erode = new bool[Areas.Length];
+        for (int cz = 1; cz < Depth - 1; cz++)
+            for (int cx = 1; cx < Width - 1; cx++)
+            {
+                int i = cz * Width + cx;
+                if (Areas[i] != NoArea) continue;
+                bool border = Areas[i - 1] != NoArea || Areas[i + 1] != NoArea || Areas[i - Width] != NoArea || Areas[i + Width] != NoArea;
+                if (!border) continue;
+                foreach (var (dx, dz) in offsets)
+                {
+                    int x = cx + dx, z = cz + dz;
+                    if (x >= 0 && z >= 0 && x < Width && z < Depth) erode[z * Width + x] = true;
+                }
+            }
+        for (int i = 0; i < erode.Length; i++)
+            if (erode[i]) Areas[i] = NoArea;
+    }
+
+    private void Carve(NavMeshObstacle o, NavBakeSettings settings)
+    {
+        var t = o.Transform;
+        Vector3 centre = t.TransformPoint(o.Center);
+        Quaternion inverse = Quaternion.Inverse(t.Rotation);
+        Vector3 scale = Vector3.Abs(t.LossyScale);
+        float r = settings.AgentRadius;
+        float halfX, halfZ, bottom, top, reach;
+        bool box = o.Shape == NavMeshObstacleShape.Box;
+        if (box)
+        {
+            var half = Mathx.Scale(Vector3.Abs(o.Size), scale) * 0.5f;
+            halfX = half.X;
+            halfZ = half.Z;
+            float vertical = VerticalHalfExtent(t.Rotation, half);
+            bottom = centre.Y - vertical;
+            top = centre.Y + vertical;
+            reach = MathF.Sqrt(half.X * half.X + half.Y * half.Y + half.Z * half.Z) + r;
+        }
+        else
+        {
+            halfX = halfZ = MathF.Abs(o.Radius) * MathF.Max(scale.X, scale.Z);
+            float halfHeight = MathF.Abs(o.Height) * scale.Y * 0.5f;
+            bottom = centre.Y - halfHeight;
+            top = centre.Y + halfHeight;
+            reach = halfX + r;
+        }
+
+        int x0 = Math.Max(0, CellX(centre.X - reach)), x1 = Math.Min(Width - 1, CellX(centre.X + reach));
+        int z0 = Math.Max(0, CellZ(centre.Z - reach)), z1 = Math.Min(Depth - 1, CellZ(centre.Z + reach));
+        for (int cz = z0; cz <= z1; cz++)
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                int i = cz * Width + cx;
+                if (Areas[i] == NoArea) continue;
+                float h = Heights[i];
+                // Only what stands in the way of an agent on this ground carves it.
+                if (top < h - settings.StepHeight || bottom > h + settings.AgentHeight) continue;
+                var rel = new Vector3(CentreX(cx) - centre.X, 0f, CentreZ(cz) - centre.Z);
+                bool blocked;
+                if (box)
+                {
+                    var local = Vector3.Transform(rel, inverse);
+                    float dx = MathF.Max(MathF.Abs(local.X) - halfX, 0f);
+                    float dz = MathF.Max(MathF.Abs(local.Z) - halfZ, 0f);
+                    blocked = dx * dx + dz * dz < r * r || (dx == 0f && dz == 0f);
+                }
+                else
+                {
+                    blocked = rel.LengthSquared() < (halfX + r) * (halfX + r);
+                }
+                if (blocked) Areas[i] = NoArea;
+            }
+    }
+
+    private static float VerticalHalfExtent(Quaternion rotation, Vector3 half)
+    {
+        var ax = Vector3.Transform(new Vector3(half.X, 0f, 0f), rotation);
+        var ay = Vector3.Transform(new Vector3(0f, half.Y, 0f), rotation);
+        var az = Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation);
+        return MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y);
+    }
+
+    /// <summary>Whether two neighbouring walkable cells connect (no step higher than the agent climbs).</summary>
+    public bool Connected(int a, int b) => MathF.Abs(Heights[a] - Heights[b]) <= StepHeight;
+
+    private void LabelIslands()
+    {
+        Array.Fill(Islands, -1);
+        var stack = new Stack<int>();
+        int label = 0;
+        for (int start = 0; start < Areas.Length; start++)
+        {
+            if (Areas[start] == NoArea || Islands[start] >= 0) continue;
+            Islands[start] = label;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int i = stack.Pop();
+                int cx = i % Width, cz = i / Width;
+                for (int dz = -1; dz <= 1; dz++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx == 0 && dz == 0) continue;
+                        int x = cx + dx, z = cz + dz;
+                        if (x < 0 || z < 0 || x >= Width || z >= Depth) continue;
+                        int j = z * Width + x;
+                        if (Areas[j] == NoArea || Islands[j] >= 0 || !Connected(i, j)) continue;
+                        Islands[j] = label;
+                        stack.Push(j);
+                    }
+            }
+            label++;
+        }
+    }
+
+    /// <summary>
+    /// Nearest point of the walkable region to <paramref name="source"/> within <paramref name="maxDistance"/>,
+    /// searching rings of cells outward so a near hit ends the search early. <paramref name="island"/> ≥ 0
+    /// restricts the search to one connected region.
+    /// </summary>
+    public bool Sample(Vector3 source, float maxDistance, int areaMask, int island, out Vector3 point, out int cellIndex)
+    {
+        point = default;
+        cellIndex = -1;
+        if (IsEmpty || !(maxDistance >= 0f)) return false;
+        int sx = CellX(source.X), sz = CellZ(source.Z);
+        float best = maxDistance * maxDistance;
+        bool found = false;
+        float outside = MathF.Max(MathF.Max(OriginX - source.X, source.X - (OriginX + Width * CellSize)),
+            MathF.Max(OriginZ - source.Z, source.Z - (OriginZ + Depth * CellSize)));
+        if (outside > maxDistance) return false;
+        int maxRing = Math.Max(Width, Depth) + Math.Max(Math.Abs(sx), Math.Abs(sz));
+        float ringLimit = maxDistance / CellSize + 1f;
+        if (ringLimit < maxRing) maxRing = (int)ringLimit;
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            float ringGap = (ring - 1) * CellSize;
+            if (ring > 0 && ringGap * ringGap > best) break;
+            for (int dz = -ring; dz <= ring; dz++)
+            {
+                int z = sz + dz;
+                if (z < 0 || z >= Depth) continue;
+                bool edgeRow = dz == -ring || dz == ring;
+                int step = edgeRow ? 1 : 2 * ring;
+                for (int dx = -ring; dx <= ring; dx += Math.Max(step, 1))
+                {
+                    int x = sx + dx;
+                    if (x < 0 || x >= Width) continue;
+                    int i = z * Width + x;
+                    if (!Walkable(i, areaMask) || (island >= 0 && Islands[i] != island)) continue;
+                    float px = Mathx.Clamp(source.X, OriginX + x * CellSize, OriginX + (x + 1) * CellSize);
+                    float pz = Mathx.Clamp(source.Z, OriginZ + z * CellSize, OriginZ + (z + 1) * CellSize);
+                    var candidate = new Vector3(px, Heights[i], pz);
+                    float d = Vector3.DistanceSquared(candidate, source);
+                    if (d <= best && (!found || d < best))
+                    {
+                        best = d;
+                        point = candidate;
+                        cellIndex = i;
+                        found = true;
+                    }
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Whether a straight walk from a to b stays on walkable, connected cells. Cells touched exactly at a
+    /// corner both count, so the line never squeezes between two diagonal holes.
+    /// </summary>
+    public bool LineWalkable(Vector3 a, Vector3 b, int areaMask)
+    {
+        int cx = CellX(a.X), cz = CellZ(a.Z);
+        int ex = CellX(b.X), ez = CellZ(b.Z);
+        if (!InBounds(cx, cz) || !InBounds(ex, ez)) return false;
+        int prev = cz * Width + cx;
+        if (!Walkable(prev, areaMask)) return false;
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        float tDeltaX = dx != 0f ? CellSize / MathF.Abs(dx) : float.PositiveInfinity;
+        float tDeltaZ = dz != 0f ? CellSize / MathF.Abs(dz) : float.PositiveInfinity;
+        float nextX = OriginX + (cx + (stepX > 0 ? 1 : 0)) * CellSize;
+        float nextZ = OriginZ + (cz + (stepZ > 0 ? 1 : 0)) * CellSize;
+        float tMaxX = dx != 0f ? (nextX - a.X) / dx : float.PositiveInfinity;
+        float tMaxZ = dz != 0f ? (nextZ - a.Z) / dz : float.PositiveInfinity;
+        int guard = Math.Abs(ex - cx) + Math.Abs(ez - cz) + 2;
+        while ((cx != ex || cz != ez) && guard-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                if (!Pass(ref prev, cx + stepX, cz, areaMask, false) || !Pass(ref prev, cx, cz + stepZ, areaMask, false)) return false;
+                cx += stepX;
+                cz += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!Pass(ref prev, cx, cz, areaMask, true)) return false;
+        }
+        return true;
+    }
+
+    private bool Pass(ref int prev, int x, int z, int areaMask, bool advance)
+    {
+        if (!InBounds(x, z)) return false;
+        int i = z * Width + x;
+        if (!Walkable(i, areaMask) || !Connected(prev, i)) return false;
+        if (advance) prev = i;
+        return true;
+    }
+
+    private bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
+
+    /// <summary>Ground height under a point on the mesh, or the point's own height off it.</summary>
+    public float HeightAt(Vector3 p, int areaMask)
+    {
+        int i = CellAt(p, areaMask);
+        return i >= 0 ? Heights[i] : p.Y;
+    }
+}

@@ -1,0 +1,138 @@
+using Bridgeshot.Engine.Animation;
+
+namespace Bridgeshot.Engine.Tests.Animation;
+
+public class AnimatorStateMachineTests
+{
+    private readonly World _world = TestWorld.Create();
+    private readonly Animator _animator;
+
+    public AnimatorStateMachineTests()
+    {
+        var c = new AnimatorController("Runner").AddBool("run").AddTrigger("death").AddTrigger("hit").AddFloat("speed").AddInt("mode");
+        var idle = c.AddState("Idle", AnimationLibrary.Idle());
+        var run = c.AddState("Run", AnimationLibrary.Run());
+        var strike = c.AddState("Strike", AnimationLibrary.Strike());
+        var dash = c.AddState("Dash", AnimationLibrary.Run());
+        var death = c.AddState("Death", AnimationLibrary.Death());
+        idle.AddTransition(run).When("run");
+        run.AddTransition(idle).WhenNot("run");
+        run.AddTransition(strike).When("hit");
+        strike.AddTransition(run).AfterExitTime(1f);
+        run.AddTransition(dash).WhenGreater("speed", 5f).WhenEquals("mode", 2);
+        dash.AddTransition(run).WhenLess("speed", 5f);
+        c.AddAnyStateTransition(death).When("death");
+        _animator = _world.CreateObject("Model").AddComponent<Animator>();
+        _animator.Controller = c;
+    }
+
+    private void Frame(int n = 1)
+    {
+        for (int i = 0; i < n; i++) _world.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void StartsInTheDefaultStateWithParameterDefaults()
+    {
+        Assert.Equal("Idle", _animator.CurrentStateName);
+        Assert.False(_animator.GetBool("run"));
+        Assert.Equal(0f, _animator.GetFloat("speed"));
+    }
+
+    [Fact]
+    public void DeathTriggerLeavesAnyStateOnceAndIsConsumed()
+    {
+        _animator.SetBool("run", true);
+        Frame();
+        Assert.Equal("Run", _animator.CurrentStateName);
+
+        _animator.SetTrigger("death");
+        Frame();
+        Assert.True(_animator.IsInState("Death"));
+        Assert.False(_animator.IsTriggerSet("death"));
+
+        _animator.SetTrigger("death");
+        Frame(3);
+        Assert.True(_animator.IsInState("Death"));
+        Assert.True(_animator.NormalizedTime > 0.04f);
+        Assert.True(_animator.IsTriggerSet("death"));
+    }
+
+    [Fact]
+    public void TriggerStaysSetUntilATransitionUsesIt()
+    {
+        _animator.SetTrigger("hit");
+        Frame(5);
+        Assert.Equal("Idle", _animator.CurrentStateName);
+        Assert.True(_animator.IsTriggerSet("hit"));
+
+        _animator.SetBool("run", true);
+        Frame();
+        Assert.Equal("Run", _animator.CurrentStateName);
+        Frame();
+        Assert.Equal("Strike", _animator.CurrentStateName);
+        Assert.False(_animator.IsTriggerSet("hit"));
+
+        _animator.ResetTrigger("hit");
+        Frame(60);
+        Assert.Equal("Run", _animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void FloatAndIntConditionsMustAllHold()
+    {
+        _animator.SetBool("run", true);
+        _animator.Play("Run");
+        _animator.SetFloat("speed", 6f);
+        Frame();
+        Assert.Equal("Run", _animator.CurrentStateName);
+        _animator.SetInteger("mode", 2);
+        Frame();
+        Assert.Equal("Dash", _animator.CurrentStateName);
+        _animator.SetFloat("speed", 5f);
+        Frame();
+        Assert.Equal("Dash", _animator.CurrentStateName);
+        _animator.SetFloat("speed", 4.9f);
+        Frame();
+        Assert.Equal("Run", _animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void PlayJumpsAtOnceAndAnUnknownStateIsReportedOnce()
+    {
+        Frame();
+        _animator.Play("Death");
+        Assert.Equal("Death", _animator.CurrentStateName);
+        Assert.Equal(0f, _animator.NormalizedTime);
+
+        _animator.Play("Fly");
+        _animator.Play("Fly");
+        _animator.SetBool("jump", true);
+        Assert.Equal("Death", _animator.CurrentStateName);
+        var lines = _world.LogLines();
+        Assert.Single(lines, l => l.Contains("state 'Fly'"));
+        Assert.Single(lines, l => l.Contains("parameter 'jump'"));
+    }
+
+    [Fact]
+    public void ExitTimeWaitsForTheEndOfTheClip()
+    {
+        _animator.SetBool("run", true);
+        _animator.Play("Strike");
+        Frame(40);
+        Assert.Equal("Strike", _animator.CurrentStateName);
+        Frame(15);
+        Assert.Equal("Run", _animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void DeactivationReturnsToTheDefaultStateAndParameters()
+    {
+        _animator.SetBool("run", true);
+        Frame();
+        _animator.GameObject.SetActive(false);
+        _animator.GameObject.SetActive(true);
+        Assert.Equal("Idle", _animator.CurrentStateName);
+        Assert.False(_animator.GetBool("run"));
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Bridgeshot.Engine.Navigation;
+
+namespace Bridgeshot.Engine.Tests.Navigation;
+
+public class NavMeshAgentTests
+{
+    private readonly NavScene _scene = new();
+
+    public NavMeshAgentTests() => _scene.Floor(Vector3.Zero, new Vector3(20f, 0f, 20f));
+
+    [Fact]
+    public void AgentRoutesAroundAWallFacesItsWayAndStopsWithinItsStoppingDistance()
+    {
+        _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f));
+        var agent = _scene.Agent(new Vector3(0f, 0f, -5f), stoppingDistance: 0.5f);
+        var goal = new Vector3(0f, 0f, 5f);
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.PathPending);
+        Assert.True(float.IsPositiveInfinity(agent.RemainingDistance));
+
+        bool facedMovement = false;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            _scene.Host.RunFrames(1);
+            var p = agent.Transform.Position;
+            Assert.False(MathF.Abs(p.X) < 6.3f && MathF.Abs(p.Z) < 0.6f, $"agent inside the wall at {p}");
+            var v = agent.Velocity with { Y = 0f };
+            if (v.Length() > 3f && Vector3.Dot(Vector3.Normalize(v), agent.Transform.Forward) > 0.95f) facedMovement = true;
+        }
+        Assert.False(agent.PathPending);
+        Assert.True(agent.HasPath);
+        Assert.True(agent.PathComplete);
+        Assert.InRange(agent.PathCorners.Count, 3, 4);
+        float left = NavScene.Flat(agent.Transform.Position, goal);
+        Assert.InRange(left, 0.3f, 0.5f + 1e-3f);
+        Assert.Equal(left, agent.RemainingDistance, 1e-3f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(facedMovement);
+    }
+
+    [Fact]
+    public void AgentMovesAtItsSpeedOnceAccelerated()
+    {
+        var agent = _scene.Agent(new Vector3(-8f, 0f, 0f));
+        agent.Speed = 2f;
+        agent.SetDestination(new Vector3(8f, 0f, 0f));
+        _scene.Host.RunFrames(60);
+        Assert.Equal(2f, agent.Velocity.Length(), 0.01f);
+        float before = agent.Transform.Position.X;
+        _scene.Host.RunFrames(60);
+        Assert.Equal(2f, agent.Transform.Position.X - before, 0.01f);
+    }
+
+    [Fact]
+    public void ZeroSpeedStopsAtOnceAndADisabledAgentLeavesItsObjectAlone()
+    {
+        var agent = _scene.Agent(new Vector3(-8f, 0f, 0f));
+        agent.SetDestination(new Vector3(8f, 0f, 0f));
+        _scene.Host.RunFrames(30);
+        agent.Speed = 0f;
+        var held = agent.Transform.Position;
+        _scene.Host.RunFrames(10);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        agent.Speed = 3.5f;
+        agent.Enabled = false;
+        _scene.Host.RunFrames(10);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.False(agent.HasPath);
+        Assert.False(agent.SetDestination(new Vector3(8f, 0f, 0f)));
+        Assert.Single(_scene.World.LogLines(), l => l.Contains("active agent that has been placed on a NavMesh"));
+    }
+
+    [Fact]
+    public void DestinationFarFromTheMeshIsRefusedAndANearOneIsClampedToTheMesh()
+    {
+        var agent = _scene.Agent(new Vector3(0f, 0f, 0f));
+        _scene.Host.RunFrames(1);
+        Assert.False(agent.SetDestination(new Vector3(40f, 0f, 0f)));
+        Assert.False(agent.HasPath);
+
+        Assert.True(agent.SetDestination(new Vector3(12f, 0f, 0f)));
+        Assert.InRange(agent.Destination.X, 9.2f, 9.5f);
+        _scene.Host.RunFrames(300);
+        Assert.InRange(agent.Transform.Position.X, 9.2f, 9.5f);
+    }
+
+    [Fact]
+    public void AgentOffTheMeshIsPlacedOnItsNearestPoint()
+    {
+        var agent = _scene.Agent(new Vector3(3f, 1.2f, 11f));
+        _scene.Host.RunFrames(1);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.Equal(new Vector3(3f, 0f, 9.5f), agent.Transform.Position);
+    }
+
+    [Fact]
+    public void RunnersChasingOnePointStayApart()
+    {
+        var goal = new Vector3(0f, 0f, 6f);
+        var runners = new List<NavMeshAgent>();
+        for (int i = 0; i < 6; i++)
+        {
+            var a = _scene.Agent(new Vector3(-5f + 2f * i, 0f, -6f), stoppingDistance: 0.3f);
+            runners.Add(a);
+        }
+        var twins = new[] { _scene.Agent(new Vector3(5f, 0f, 0f)), _scene.Agent(new Vector3(5f, 0f, 0f)) };
+        for (int frame = 0; frame < 480; frame++)
+        {
+            foreach (var r in runners) r.SetDestination(goal);
+            _scene.Host.RunFrames(1);
+        }
+        var all = runners.Concat(twins).ToList();
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+                Assert.True(NavScene.Flat(all[i].Transform.Position, all[j].Transform.Position) > 0.8f,
+                    $"agents {i} and {j} collapsed: {all[i].Transform.Position} / {all[j].Transform.Position}");
+        Assert.All(runners, r => Assert.True(NavScene.Flat(r.Transform.Position, goal) < 3f));
+    }
+
+    [Fact]
+    public void WarpMovesAtOnceAndDropsThePath()
+    {
+        var agent = _scene.Agent(new Vector3(0f, 0f, 0f));
+        agent.SetDestination(new Vector3(5f, 0f, 5f));
+        _scene.Host.RunFrames(2);
+        Assert.True(agent.Warp(new Vector3(-4f, 0.5f, 2f)));
+        Assert.Equal(new Vector3(-4f, 0f, 2f), agent.Transform.Position);
+        Assert.False(agent.HasPath);
+        Assert.True(float.IsPositiveInfinity(agent.RemainingDistance));
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Bridgeshot.Engine.Navigation;
+
+namespace Bridgeshot.Engine.Tests.Navigation;
+
+public class NavMeshQueryTests
+{
+    private readonly NavScene _scene = new();
+
+    public NavMeshQueryTests() => _scene.Floor(Vector3.Zero, new Vector3(20f, 0f, 20f));
+
+    [Theory]
+    [InlineData(2f, 0f, 3f, 0.5f, true, 2f, 3f, 0f)]
+    [InlineData(2f, 1.5f, 3f, 2f, true, 2f, 3f, 1.5f)]
+    [InlineData(2f, 3f, 3f, 2f, false, 0f, 0f, 0f)]
+    [InlineData(12f, 0f, 0f, 1f, false, 0f, 0f, 0f)]
+    [InlineData(12f, 0f, 0f, 5f, true, 9.5f, 0f, 2.5f)]
+    [InlineData(-11f, 0f, -11f, 4f, true, -9.5f, -9.5f, 2.1213f)]
+    public void SamplePositionFindsTheNearestPointWithinTheDistanceOrNothing(float x, float y, float z, float maxDistance,
+        bool found, float px, float pz, float distance)
+    {
+        bool hit = _scene.Nav.SamplePosition(new Vector3(x, y, z), out var result, maxDistance, NavMeshWorld.AllAreas);
+        Assert.Equal(found, hit);
+        Assert.Equal(found, result.Hit);
+        if (!found)
+        {
+            Assert.True(float.IsPositiveInfinity(result.Position.X));
+            Assert.True(float.IsPositiveInfinity(result.Distance));
+            return;
+        }
+        Assert.Equal(px, result.Position.X, 0.13f);
+        Assert.Equal(0f, result.Position.Y, 1e-4f);
+        Assert.Equal(pz, result.Position.Z, 0.13f);
+        Assert.Equal(distance, result.Distance, 0.2f);
+        Assert.Equal(Vector3.Zero, result.Normal);
+    }
+
+    [Fact]
+    public void SamplePositionHonoursTheAreaMask()
+    {
+        var scene = new NavScene();
+        scene.Floor(new Vector3(0f, 0f, 0f), new Vector3(6f, 0f, 6f), area: 3);
+        var at = new Vector3(0f, 0f, 0f);
+        Assert.False(scene.Nav.SamplePosition(at, out _, 2f, 1 << 0));
+        Assert.True(scene.Nav.SamplePosition(at, out var hit, 2f, 1 << 3));
+        Assert.Equal(1 << 3, hit.Mask);
+        Assert.True(scene.Nav.SamplePosition(at, out _, 2f, NavMeshWorld.AllAreas));
+    }
+
+    [Fact]
+    public void PathOnOpenGroundIsOneStraightSegment()
+    {
+        var corners = new List<Vector3>();
+        Assert.True(_scene.Nav.CalculatePath(new Vector3(-8f, 0f, -7f), new Vector3(7f, 0f, 8.5f), NavMeshWorld.AllAreas, corners));
+        Assert.Equal(2, corners.Count);
+    }
+
+    [Fact]
+    public void PathAroundAWallTurnsOnlyAtItsEndsAndKeepsTheAgentRadiusAway()
+    {
+        _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f));
+        var corners = new List<Vector3>();
+        Assert.True(_scene.Nav.CalculatePath(new Vector3(1f, 0f, -5f), new Vector3(-1f, 0f, 5f), NavMeshWorld.AllAreas, corners));
+        Assert.InRange(corners.Count, 3, 4);
+        for (int i = 1; i < corners.Count - 1; i++)
+        {
+            Assert.InRange(MathF.Abs(corners[i].X), 6.4f, 7.5f);
+            Assert.InRange(MathF.Abs(corners[i].Z), 0f, 1.3f);
+        }
+        for (int i = 1; i < corners.Count; i++)
+            for (float t = 0f; t <= 1f; t += 0.01f)
+            {
+                var p = Vector3.Lerp(corners[i - 1], corners[i], t);
+                Assert.False(MathF.Abs(p.X) < 6.3f && MathF.Abs(p.Z) < 0.6f, $"path crosses the wall at {p}");
+            }
+    }
+
+    [Fact]
+    public void PathSkirtsAreasOutsideTheMask()
+    {
+        _scene.Floor(new Vector3(0f, 0.01f, 0f), new Vector3(14f, 0f, 2f), area: 1);
+        var corners = new List<Vector3>();
+        int mask = NavMeshWorld.AllAreas & ~(1 << 1);
+        Assert.True(_scene.Nav.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), mask, corners));
+        Assert.True(corners.Count > 2);
+        Assert.True(_scene.Nav.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavMeshWorld.AllAreas, corners));
+        Assert.Equal(2, corners.Count);
+    }
+
+    [Fact]
+    public void UnreachableEndGivesAPartialPathToTheNearestReachablePoint()
+    {
+        _scene.Floor(new Vector3(0f, 0f, 30f), new Vector3(6f, 0f, 6f));
+        var corners = new List<Vector3>();
+        Assert.False(_scene.Nav.CalculatePath(new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 30f), NavMeshWorld.AllAreas, corners));
+        Assert.True(corners.Count >= 2);
+        Assert.InRange(corners[^1].Z, 9f, 9.6f);
+    }
+
+    [Fact]
+    public void RemovingAnObstacleRebakesOnTheNextQuery()
+    {
+        var wall = _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(30f, 2f, 0.5f));
+        var corners = new List<Vector3>();
+        Assert.False(_scene.Nav.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavMeshWorld.AllAreas, corners));
+        wall.Enabled = false;
+        Assert.True(_scene.Nav.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavMeshWorld.AllAreas, corners));
+        Assert.Equal(2, corners.Count);
+    }
+}
