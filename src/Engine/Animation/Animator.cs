@@ -114,7 +114,7 @@ public sealed class Animator : Component
 
     private AnimatorIK Ik => IK ??= new AnimatorIK();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_wasDisabled)
         {
@@ -125,7 +125,7 @@ public sealed class Animator : Component
         World.Animation.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _wasDisabled = true;
         World.Animation.Unregister(this);

@@ -9,6 +9,6 @@ internal static class IKCallback
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
     public static bool Overrides(Type type) => Cache.GetOrAdd(type, static t =>
-        t.GetMethod(nameof(Component.OnAnimatorIK), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(int) })
+        t.GetMethod("OnAnimatorIK", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(int) })
             ?.DeclaringType != typeof(Component));
 }

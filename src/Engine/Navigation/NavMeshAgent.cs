@@ -106,13 +106,13 @@ public sealed class NavMeshAgent : Component
         return false;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         State = new AgentState();
         World.Navigation.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Navigation.Unregister(this);
         State = null;

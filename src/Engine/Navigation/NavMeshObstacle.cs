@@ -18,6 +18,6 @@ public sealed class NavMeshObstacle : Component
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
 
-    protected internal override void OnEnable() => World.Navigation.Register(this);
-    protected internal override void OnDisable() => World.Navigation.Unregister(this);
+    protected override void OnEnable() => World.Navigation.Register(this);
+    protected override void OnDisable() => World.Navigation.Unregister(this);
 }

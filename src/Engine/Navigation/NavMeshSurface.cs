@@ -20,6 +20,6 @@ public sealed class NavMeshSurface : Component
         set => _area = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "areas run 0..31");
     }
 
-    protected internal override void OnEnable() => World.Navigation.Register(this);
-    protected internal override void OnDisable() => World.Navigation.Unregister(this);
+    protected override void OnEnable() => World.Navigation.Register(this);
+    protected override void OnDisable() => World.Navigation.Unregister(this);
 }

@@ -10,6 +10,7 @@ namespace Bridgeshot.Engine.Navigation;
 internal sealed class NavPathFinder
 {
     private const float Diagonal = 1.41421356f;
+    private const float HeuristicWeight = 1.5f;
 
     private static readonly (int X, int Z, float Cost)[] Steps =
     {
@@ -130,12 +131,15 @@ internal sealed class NavPathFinder
         _parent[cell] = parent;
     }
 
-    /// <summary>Octile distance, nudged up a little so ties resolve towards the goal and fewer cells open.</summary>
+    /// <summary>
+    /// Octile distance, weighted: the search opens far fewer cells for a path at most that factor longer,
+    /// and string pulling straightens what the weight bends.
+    /// </summary>
     private static float Heuristic(int x, int z, int ex, int ez)
     {
         int dx = Math.Abs(x - ex), dz = Math.Abs(z - ez);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi - lo + lo * Diagonal) * 1.001f;
+        return (hi - lo + lo * Diagonal) * HeuristicWeight;
     }
 
     private void BuildTurns(Vector3 start, Vector3 goal)

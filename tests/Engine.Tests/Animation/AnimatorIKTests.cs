@@ -14,10 +14,10 @@ public class AnimatorIKTests
         public Vector3 Target;
         public float Weight = 1f;
 
-        protected internal override void Update() => Calls?.Add("Update");
-        protected internal override void LateUpdate() => Calls?.Add("LateUpdate");
+        protected override void Update() => Calls?.Add("Update");
+        protected override void LateUpdate() => Calls?.Add("LateUpdate");
 
-        protected internal override void OnAnimatorIK(int layerIndex)
+        protected override void OnAnimatorIK(int layerIndex)
         {
             Calls?.Add($"IK{layerIndex}");
             var animator = GetComponent<Animator>()!;
