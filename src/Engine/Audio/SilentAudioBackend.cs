@@ -43,6 +43,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Paused;
 
+    /// <summary>Paused and not stopped: it resumes where it was.</summary>
+    public bool IsPaused(int voice) => _voices.TryGetValue(voice, out var v) && v.Paused;
+
     public void SetVolume(int voice, float volume) { }
 
     public void SetPitch(int voice, float pitch)

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Bridgeshot.Engine.Input;
+using EngineKey = Bridgeshot.Engine.Input.Key;
+
+namespace Bridgeshot.Engine.Raylib;
+
+/// <summary>
+/// The window's mouse (as the finger), keyboard and first gamepad. The pointer is measured from the game
+/// viewport's bottom-left corner, so letterbox bars don't shift it. A click that goes down and up between
+/// two frames still shows as one frame down.
+/// </summary>
+public sealed class RaylibInput : IInputBackend, IInputSource
+{
+    private static readonly (EngineKey Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private readonly InputFrame _sampled = new();
+    private bool _releasePending;
+
+    public void Poll(World world, ViewportRect viewport)
+    {
+        var input = InputState.Of(world);
+        if (!ReferenceEquals(input.Source, this)) input.Source = this;
+
+        var mouse = GetMousePosition();
+        _sampled.PointerPosition = new Vector2(mouse.X - viewport.X, viewport.Y + viewport.Height - mouse.Y);
+        bool down = IsMouseButtonDown(MouseButton.Left);
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        // A press released before this frame: keep it down now, let it go on the next frame.
+        if (_releasePending) { down = false; _releasePending = false; }
+        else if (pressed && !down) { down = true; _releasePending = true; }
+        _sampled.PointerDown = down;
+
+        foreach (var (key, raylibKey) in KeyMap) _sampled.Keys[(int)key] = IsKeyDown(raylibKey);
+
+        _sampled.LeftStick = IsGamepadAvailable(0)
+            ? new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
+    }
+
+    public void Read(InputFrame frame) => frame.CopyFrom(_sampled);
+
+    private static (EngineKey, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(EngineKey, KeyboardKey)>();
+        for (var k = EngineKey.A; k <= EngineKey.Z; k++) map.Add((k, KeyboardKey.A + (k - EngineKey.A)));
+        for (var k = EngineKey.Alpha0; k <= EngineKey.Alpha9; k++) map.Add((k, KeyboardKey.Zero + (k - EngineKey.Alpha0)));
+        for (var k = EngineKey.F1; k <= EngineKey.F12; k++) map.Add((k, KeyboardKey.F1 + (k - EngineKey.F1)));
+        map.Add((EngineKey.Up, KeyboardKey.Up));
+        map.Add((EngineKey.Down, KeyboardKey.Down));
+        map.Add((EngineKey.Left, KeyboardKey.Left));
+        map.Add((EngineKey.Right, KeyboardKey.Right));
+        map.Add((EngineKey.Escape, KeyboardKey.Escape));
+        map.Add((EngineKey.Space, KeyboardKey.Space));
+        map.Add((EngineKey.Enter, KeyboardKey.Enter));
+        map.Add((EngineKey.Tab, KeyboardKey.Tab));
+        map.Add((EngineKey.Backspace, KeyboardKey.Backspace));
+        map.Add((EngineKey.LeftShift, KeyboardKey.LeftShift));
+        map.Add((EngineKey.RightShift, KeyboardKey.RightShift));
+        return map.ToArray();
+    }
+}
