@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
@@ -164,6 +165,22 @@ public class PointerRoutingTests
         Click(OnCorner);
         Assert.Equal(1, calls);
         Assert.Equal(2, _cornerClicks);
+    }
+
+    [Fact]
+    public void A_click_may_start_the_first_sound_of_the_world()
+    {
+        // The listener runs inside the routing pass and brings the audio system into being there.
+        AudioSource? speaker = null;
+        _corner.OnClick.AddListener(() =>
+        {
+            speaker = _corner.GameObject.AddComponent<AudioSource>();
+            speaker.PlayOneShot(SoundBank.Of(_world).Get("buttonClick"));
+            speaker.Clip = SoundBank.Of(_world).Get("coin");
+            speaker.Play();
+        });
+        Click(OnCorner);
+        Assert.True(speaker!.IsPlaying);
     }
 
     private void Click(Vector2 at)
