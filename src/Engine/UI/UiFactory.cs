@@ -89,6 +89,23 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>A switch on a round backdrop showing <paramref name="onIcon"/> while on and <paramref name="offIcon"/> while off.</summary>
+    public static Toggle Toggle(Transform parent, UiAnchors anchors, string onIcon, string offIcon, Color color, bool isOn,
+        Action<bool>? onChanged = null)
+    {
+        var back = Panel(parent, anchors, color, rounded: true, name: onIcon + "Toggle");
+        var inset = UiAnchors.Fill(anchors.Size.X * 0.18f);
+        var on = Icon(back.Transform, inset, onIcon);
+        var off = Icon(back.Transform, inset, offIcon);
+        on.RaycastTarget = off.RaycastTarget = false;
+        var toggle = back.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = on;
+        toggle.OffGraphic = off;
+        toggle.SetIsOnWithoutNotify(isOn);
+        if (onChanged is not null) toggle.OnValueChanged.AddListener(onChanged);
+        return toggle;
+    }
+
     public static CanvasGroup Group(Transform parent, UiAnchors anchors, float alpha = 1f, string name = "Group")
     {
         var rt = Rect(parent, anchors, name);

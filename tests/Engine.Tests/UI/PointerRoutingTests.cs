@@ -183,6 +183,23 @@ public class PointerRoutingTests
         Assert.True(speaker!.IsPlaying);
     }
 
+    [Fact]
+    public void A_toggle_flips_on_click_and_shows_the_matching_icon()
+    {
+        var states = new List<bool>();
+        var toggle = UiFactory.Toggle(_topGroup.Transform, UiAnchors.At(UiAnchors.TopLeft, new(40, -40), new(120, 120)),
+            "soundOn", "soundOff", Color.Gray, isOn: true, states.Add);
+        var at = new Vector2(50, 910);
+        Click(at);
+        Click(at);
+        toggle.Interactable = false;
+        Click(at);
+        Assert.Equal([false, true], states);
+        Assert.True(toggle.IsOn);
+        Assert.True(toggle.Graphic!.Enabled);
+        Assert.False(toggle.OffGraphic!.Enabled);
+    }
+
     private void Click(Vector2 at)
     {
         Input.PointerDown(at);
