@@ -29,11 +29,14 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         _list.Build(world);
         if (_list.Commands.Count == 0) return;
         _font ??= UiFont.Load(_log);
+        // Nothing of the canvas spills into the letterbox bars.
+        BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var cmd in _list.Commands)
         {
             if (cmd.Image is { } image) DrawImage(image, cmd, viewport);
             else if (cmd.Text is { } text) DrawText(text, cmd, viewport);
         }
+        EndScissorMode();
     }
 
     public void Dispose() => _font?.Dispose();
