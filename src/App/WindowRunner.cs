@@ -1,4 +1,5 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Raylib;
 
 namespace Bridgeshot.App;
@@ -15,6 +16,11 @@ public static class WindowRunner
             DataDirectory = dataDir,
         });
         host.Open();
+        host.AddInput(new RaylibInput());
+        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log));
+        // Without a sound card the world keeps its silent backend, which keeps the same timing.
+        using var audio = RaylibAudioBackend.TryOpen(world.Services.Log);
+        if (audio is not null) AudioSystem.Of(world).Backend = audio;
         host.Run();
     }
 }

@@ -36,7 +36,7 @@ public static class DemoScene
         var runner = BuildGunman(world);
         BuildEnemies(world, runner);
         BuildEffects(world);
-        world.CreateObject(HudSpot);
+        DemoHud.Build(world.CreateObject(HudSpot), runner);
     }
 
     private static void BuildLevel(World world)
