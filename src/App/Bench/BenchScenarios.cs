@@ -7,5 +7,6 @@ public static class BenchScenarios
     {
         new FrameLoopBench(),
         new RenderBench(),
+        new PhysicsBench(),
     };
 }

@@ -56,7 +56,12 @@ public sealed partial class PhysicsWorld
     private void AddKey(int a, int b, bool trigger)
     {
         int lo = Math.Min(a, b), hi = Math.Max(a, b);
-        if (_currentCount == _currentKeys.Length) Array.Resize(ref _currentKeys, _currentKeys.Length * 2);
+        if (_currentCount == _currentKeys.Length)
+        {
+            // The two key arrays swap every step: grow both so the growth happens once.
+            Array.Resize(ref _currentKeys, _currentKeys.Length * 2);
+            if (_previousKeys.Length < _currentKeys.Length) Array.Resize(ref _previousKeys, _currentKeys.Length);
+        }
         _currentKeys[_currentCount++] = ((long)lo << 32) | ((long)hi << 1) | (trigger ? 1L : 0L);
     }
 

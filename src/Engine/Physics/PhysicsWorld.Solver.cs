@@ -79,10 +79,11 @@ public sealed partial class PhysicsWorld
 
     private void Resolve(int b, ref Vector3 v, RigidbodyConstraints constraints, int candidateCount)
     {
+        int first = _bodyColliderStart[b], end = _bodyColliderStart[b + 1];
         for (int iteration = 0; iteration < ResolveIterations; iteration++)
         {
-            bool pushed = false;
-            for (int k = _bodyColliderStart[b]; k < _bodyColliderStart[b + 1]; k++)
+            int pushes = 0;
+            for (int k = first; k < end; k++)
             {
                 int c = _bodyColliderList[k];
                 if (_colliderTrigger[c]) continue;
@@ -94,10 +95,11 @@ public sealed partial class PhysicsWorld
                     if (separation >= 0f) continue;
                     TranslateBody(b, FreezeLinear(normal * -separation, constraints));
                     RemoveApproach(ref v, normal, 0.5f * (_colliderFriction[c] + _colliderFriction[other]));
-                    pushed = true;
+                    pushes++;
                 }
             }
-            if (!pushed) return;
+            // A single push cannot undo another; two may have pushed the body back into each other.
+            if (pushes <= 1) return;
         }
     }
 

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
     private Rigidbody?[] _bodies = new Rigidbody?[32];
     private Vector3[] _bodyPosition = new Vector3[32];
     private bool[] _bodyMoved = new bool[32];
+    private bool[] _bodyDynamic = new bool[32];
     private int[] _bodyColliderStart = new int[33];
     private int[] _bodyColliderCursor = new int[33];
     private int[] _bodyColliderList = new int[64];
@@ -86,7 +87,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         for (int b = 0; b < _bodyEnd; b++)
         {
             _bodyMoved[b] = false;
-            if (_bodies[b] is { IsDynamic: true }) Integrate(b, dt);
+            if (_bodyDynamic[b]) Integrate(b, dt);
         }
 
         RebuildQueryGrid();
@@ -181,7 +182,8 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         _changedCount = 0;
     }
 
-    private bool IsDynamicBody(int body) => body >= 0 && _bodies[body] is { IsDynamic: true };
+    /// <summary>Whether a body slot is dynamic, as read at the start of the step.</summary>
+    private bool IsDynamicBody(int body) => body >= 0 && _bodyDynamic[body];
 
     private void SyncAll()
     {
@@ -209,6 +211,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
     /// <summary>Groups collider slots by body (counting sort) so a body moves all its colliders together.</summary>
     private void BuildBodyLists()
     {
+        for (int b = 0; b < _bodyEnd; b++) _bodyDynamic[b] = _bodies[b] is { IsDynamic: true };
         Array.Clear(_bodyColliderStart, 0, _bodyEnd + 1);
         for (int i = 0; i < _colliderEnd; i++)
             if (_colliders[i] is not null && _colliderBody[i] >= 0) _bodyColliderStart[_colliderBody[i] + 1]++;
@@ -243,6 +246,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         Array.Resize(ref _bodies, size);
         Array.Resize(ref _bodyPosition, size);
         Array.Resize(ref _bodyMoved, size);
+        Array.Resize(ref _bodyDynamic, size);
         Array.Resize(ref _bodyColliderStart, size + 1);
         Array.Resize(ref _bodyColliderCursor, size + 1);
     }

@@ -41,31 +41,61 @@ internal static class ShapeContact
     {
         var inv = Quaternion.Conjugate(box.Rotation);
         var p0 = Vector3.Transform(round.P0 - box.Center, inv);
-        var p = p0;
+        float sdf = BoxDistance(p0, box.HalfExtents, out var localNormal);
         if (round.HalfSegment > 0f)
         {
             var p1 = Vector3.Transform(round.P1 - box.Center, inv);
-            p = DeepestPointOnSegment(p0, p1, box.HalfExtents);
+            var along = p1 - p0;
+            // The distance is convex along the segment: an end where it grows inwards is the deepest point.
+            if (Vector3.Dot(localNormal, along) < 0f)
+            {
+                sdf = BoxDistance(p1, box.HalfExtents, out localNormal);
+                if (Vector3.Dot(localNormal, along) > 0f)
+                    sdf = BoxDistance(DeepestPointOnSegment(p0, p1, box.HalfExtents), box.HalfExtents, out localNormal);
+            }
         }
-        float sdf = BoxDistance(p, box.HalfExtents, out var localNormal);
         normal = Vector3.Transform(localNormal, box.Rotation);
         return sdf - round.Radius;
     }
 
-    /// <summary>The point of a segment deepest inside (or nearest to) a box: the distance to a convex shape is convex along a line.</summary>
+    /// <summary>
+    /// The point of a segment deepest inside (or nearest to) a box, by golden-section search: the distance to
+    /// a convex shape is convex along a line, and each round reuses one of the previous two samples.
+    /// </summary>
     private static Vector3 DeepestPointOnSegment(Vector3 p0, Vector3 p1, Vector3 half)
     {
+        const float inv = 0.618034f;
         float lo = 0f, hi = 1f;
-        for (int i = 0; i < 24; i++)
+        float m1 = hi - inv, m2 = lo + inv;
+        float f1 = BoxDistance(Vector3.Lerp(p0, p1, m1), half, out _);
+        float f2 = BoxDistance(Vector3.Lerp(p0, p1, m2), half, out _);
+        for (int i = 0; i < 18; i++)
         {
-            float m1 = lo + (hi - lo) * (1f / 3f);
-            float m2 = hi - (hi - lo) * (1f / 3f);
-            float f1 = BoxDistance(Vector3.Lerp(p0, p1, m1), half, out _);
-            float f2 = BoxDistance(Vector3.Lerp(p0, p1, m2), half, out _);
-            if (f1 <= f2) hi = m2;
-            else lo = m1;
+            if (f1 <= f2)
+            {
+                hi = m2;
+                m2 = m1;
+                f2 = f1;
+                m1 = hi - (hi - lo) * inv;
+                f1 = BoxDistance(Vector3.Lerp(p0, p1, m1), half, out _);
+            }
+            else
+            {
+                lo = m1;
+                m1 = m2;
+                f1 = f2;
+                m2 = lo + (hi - lo) * inv;
+                f2 = BoxDistance(Vector3.Lerp(p0, p1, m2), half, out _);
+            }
         }
-        return Vector3.Lerp(p0, p1, (lo + hi) * 0.5f);
+        float t = (lo + hi) * 0.5f;
+        // The search interval never reaches the ends exactly; a segment end may be the deepest point.
+        float ft = BoxDistance(Vector3.Lerp(p0, p1, t), half, out _);
+        float f0 = BoxDistance(p0, half, out _);
+        float fEnd = BoxDistance(p1, half, out _);
+        if (f0 < ft && f0 <= fEnd) return p0;
+        if (fEnd < ft) return p1;
+        return Vector3.Lerp(p0, p1, t);
     }
 
     /// <summary>Signed distance from a point in box space to the box surface, and the outward normal there.</summary>
@@ -93,44 +123,68 @@ internal static class ShapeContact
         return q.Z;
     }
 
-    /// <summary>Separating-axis test over the 15 candidate axes of two oriented boxes.</summary>
+    /// <summary>Separating-axis test over the 15 candidate axes of two oriented boxes, in a's frame.</summary>
     private static float BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal)
     {
         var ma = Matrix4x4.CreateFromQuaternion(a.Rotation);
         var mb = Matrix4x4.CreateFromQuaternion(b.Rotation);
         Span<Vector3> axesA = stackalloc Vector3[3] { new(ma.M11, ma.M12, ma.M13), new(ma.M21, ma.M22, ma.M23), new(ma.M31, ma.M32, ma.M33) };
         Span<Vector3> axesB = stackalloc Vector3[3] { new(mb.M11, mb.M12, mb.M13), new(mb.M21, mb.M22, mb.M23), new(mb.M31, mb.M32, mb.M33) };
-        var d = a.Center - b.Center;
-        float best = float.NegativeInfinity;
-        normal = Vector3.UnitY;
-
-        for (int i = 0; i < 3; i++)
-        {
-            Consider(axesA[i], 0f, ref best, ref normal, d, a.HalfExtents, axesA, b.HalfExtents, axesB);
-            Consider(axesB[i], 0f, ref best, ref normal, d, a.HalfExtents, axesA, b.HalfExtents, axesB);
-        }
+        Span<float> r = stackalloc float[9];
+        Span<float> absR = stackalloc float[9];
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
-                var axis = Vector3.Cross(axesA[i], axesB[j]);
-                float len2 = axis.LengthSquared();
-                if (len2 < 1e-6f) continue;
-                // Edge axes must beat face axes clearly, or resting boxes would be pushed sideways by rounding noise.
-                Consider(axis / MathF.Sqrt(len2), 1e-4f, ref best, ref normal, d, a.HalfExtents, axesA, b.HalfExtents, axesB);
+                r[i * 3 + j] = Vector3.Dot(axesA[i], axesB[j]);
+                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + 1e-6f;
             }
-        return best;
-    }
+        var d = a.Center - b.Center;
+        Span<float> t = stackalloc float[3] { Vector3.Dot(d, axesA[0]), Vector3.Dot(d, axesA[1]), Vector3.Dot(d, axesA[2]) };
+        Span<float> ha = stackalloc float[3] { a.HalfExtents.X, a.HalfExtents.Y, a.HalfExtents.Z };
+        Span<float> hb = stackalloc float[3] { b.HalfExtents.X, b.HalfExtents.Y, b.HalfExtents.Z };
 
-    private static void Consider(Vector3 axis, float bias, ref float best, ref Vector3 normal, Vector3 d,
-        Vector3 ha, ReadOnlySpan<Vector3> axesA, Vector3 hb, ReadOnlySpan<Vector3> axesB)
-    {
-        float ra = ha.X * MathF.Abs(Vector3.Dot(axis, axesA[0])) + ha.Y * MathF.Abs(Vector3.Dot(axis, axesA[1])) + ha.Z * MathF.Abs(Vector3.Dot(axis, axesA[2]));
-        float rb = hb.X * MathF.Abs(Vector3.Dot(axis, axesB[0])) + hb.Y * MathF.Abs(Vector3.Dot(axis, axesB[1])) + hb.Z * MathF.Abs(Vector3.Dot(axis, axesB[2]));
-        float dist = Vector3.Dot(d, axis);
-        float s = MathF.Abs(dist) - ra - rb;
-        if (s <= best + bias) return;
-        best = s;
-        normal = dist >= 0f ? axis : -axis;
+        float best = float.NegativeInfinity;
+        normal = Vector3.UnitY;
+        for (int i = 0; i < 3; i++)
+        {
+            float s = MathF.Abs(t[i]) - ha[i] - (hb[0] * absR[i * 3] + hb[1] * absR[i * 3 + 1] + hb[2] * absR[i * 3 + 2]);
+            if (s > best)
+            {
+                best = s;
+                normal = t[i] >= 0f ? axesA[i] : -axesA[i];
+            }
+        }
+        for (int j = 0; j < 3; j++)
+        {
+            float tb = Vector3.Dot(d, axesB[j]);
+            float s = MathF.Abs(tb) - hb[j] - (ha[0] * absR[j] + ha[1] * absR[3 + j] + ha[2] * absR[6 + j]);
+            if (s > best)
+            {
+                best = s;
+                normal = tb >= 0f ? axesB[j] : -axesB[j];
+            }
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
+            for (int j = 0; j < 3; j++)
+            {
+                float sin2 = 1f - r[i * 3 + j] * r[i * 3 + j];
+                if (sin2 < 1e-6f) continue;
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                float ra = ha[i1] * absR[i2 * 3 + j] + ha[i2] * absR[i1 * 3 + j];
+                float rb = hb[j1] * absR[i * 3 + j2] + hb[j2] * absR[i * 3 + j1];
+                float dist = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
+                float length = MathF.Sqrt(sin2);
+                float s = (MathF.Abs(dist) - ra - rb) / length;
+                // Edge axes must beat face axes clearly, or resting boxes would be pushed sideways by rounding noise.
+                if (s <= best + 1e-4f) continue;
+                best = s;
+                var axis = Vector3.Cross(axesA[i], axesB[j]) / length;
+                normal = Vector3.Dot(d, axis) >= 0f ? axis : -axis;
+            }
+        }
+        return best;
     }
 
     /// <summary>Closest points of segments p0-p1 and q0-q1 (either may be a point).</summary>
