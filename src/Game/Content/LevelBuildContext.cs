@@ -1,4 +1,5 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Game.Content;
 
@@ -19,6 +20,8 @@ public sealed class LevelBuildContext
     public GameManager Manager { get; internal set; } = null!;
     public Finish Finish { get; internal set; } = null!;
     public GameObject RescuePoint { get; internal set; } = null!;
+    /// <summary>The level's main camera, placed at the level's framing; the camera rig goes on its object.</summary>
+    public Camera Camera { get; internal set; } = null!;
     /// <summary>The three parts, in level order.</summary>
     public List<PartControl> Parts { get; } = new();
     /// <summary>Every object the build made from a template or a box, by the field that described it.</summary>

@@ -29,6 +29,16 @@ public sealed class LevelBuilder
         var ctx = new LevelBuildContext(world, level, _content);
         var tuning = _content.Tuning;
 
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = level.Camera.Position;
+        cameraObject.Transform.EulerAngles = level.Camera.Rotation;
+        ctx.Camera = cameraObject.AddComponent<Camera>();
+        ctx.Camera.BackgroundColor = tuning.Sky;
+        var sun = world.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
+        sun.AddComponent<Light>();
+
         var environment = world.CreateObject("Environment");
         for (int i = 0; i < level.Ground.Count; i++) Box(ctx, environment, $"ground[{i}]", level.Ground[i], tuning.Ground);
         for (int i = 0; i < level.Walls.Count; i++) Box(ctx, environment, $"walls[{i}]", level.Walls[i], tuning.Wall);

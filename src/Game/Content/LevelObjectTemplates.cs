@@ -27,7 +27,7 @@ public static class LevelObjectTemplates
         bridges.RejectUnknown();
 
         var looks = root.Object("level");
-        var tuning = new LevelTuning(looks.Color("ground"), looks.Color("wall"), looks.Color("gate"), looks.Color("zone"));
+        var tuning = new LevelTuning(looks.Color("ground"), looks.Color("wall"), looks.Color("gate"), looks.Color("sky"));
         looks.RejectUnknown();
         root.RejectUnknown();
         return tuning;

@@ -34,6 +34,7 @@ public class Finish : Component
             if (!_vibActive)
             {
                 _vibActive = true;
+                GameManager.instance.fadeScreen.SetTrigger("fadeIn");
                 // The arrival pulse is the one pulse that ignores the vibration switch.
                 Haptics.Pulse(HapticPulse.Success);
             }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Platform;
@@ -31,6 +32,7 @@ public class GameManager : Component
     public Text coinsTxt;
     public Text levelTxt;
     public Text lableText;
+    public Animator fadeScreen;
     public GameObject pausePanel;
     public GameObject losePanel;
     public GameObject winPanel;
@@ -146,7 +148,8 @@ public class GameManager : Component
         finalPart03 = false;
         itemRevivePanel = false;
 
-        shopBtn.GetComponent<ShopButtonGlow>()!.activ = coins >= 200;
+        shopBtn.GetComponent<Animator>()!.SetBool("activ", coins >= 200);
+        fadeScreen.GameObject.SetActive(true);
 
         Coins(0);
         endGame = false;
@@ -315,6 +318,7 @@ public class GameManager : Component
         MyAnalyticsManager.LevelWin(0);
         levelNum++;
         reallevelNum = reallevelNum < 25 ? reallevelNum + 1 : 1;
+        fadeScreen.SetTrigger("fadeIn");
         StartCoroutine(NextLevelDelay(nextLevelName));
         _loseInCurrentLevel = 0;
         Settings.SetInt("getMoneyInShop", 1);
@@ -328,6 +332,7 @@ public class GameManager : Component
     {
         if (!PlayerIsDead()) MyAnalyticsManager.LevelFailed(EnemyProgress(_enemyCount, enemies.Count), 0);
         MyAnalyticsManager.LevelRestart(false);
+        fadeScreen.SetTrigger("fadeIn");
         StartCoroutine(NextLevelDelay(currentLevelName));
         Settings.SetString("lvlName", currentLevelName);
         Settings.SetInt("Coins", coins);

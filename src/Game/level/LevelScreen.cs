@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
@@ -55,6 +56,12 @@ public static class LevelScreen
         manager.losePanel = BuildLosePanel(root, manager);
         manager.revivePanel = BuildRevivePanel(root, icons);
         manager.EndGameRevivePanel = BuildGiftBoxScreen(root, manager);
+
+        var fade = UiFactory.Group(root, UiAnchors.Fill(), 1f, "fadeScreen");
+        fade.BlocksRaycasts = false;
+        UiFactory.Panel(fade.Transform, UiAnchors.Fill(), Color.Black, name: "black").RaycastTarget = false;
+        manager.fadeScreen = fade.GameObject.AddComponent<Animator>();
+        manager.fadeScreen.Controller = ScreenAnimations.Fade();
         return canvas;
     }
 
@@ -82,6 +89,8 @@ public static class LevelScreen
             point._current = image;
             point._noCompleting = open;
             point._completing = done;
+            point._animator = image.GameObject.AddComponent<Animator>();
+            point._animator.Controller = ScreenAnimations.Mark();
             manager._points[i] = point;
         }
 
@@ -90,7 +99,8 @@ public static class LevelScreen
 
         var shop = UiFactory.Button(root, UiAnchors.At(UiAnchors.BottomLeft, new Vector2(60f, 120f), new Vector2(260f, 120f)), "SHOP", Blue, null, 56f, "shopBtn");
         manager.shopBtn = shop.GameObject;
-        shop.GameObject.AddComponent<ShopButtonGlow>().glow = Glow(shop.Transform, icons);
+        Glow(shop.Transform, icons);
+        shop.GameObject.AddComponent<Animator>().Controller = ScreenAnimations.ShopButton();
 
         var play = UiFactory.Rect(root, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 420f), new Vector2(760f, 260f)), "playBtn");
         var hint = UiFactory.Text(play.Transform, UiAnchors.Span(new Vector2(0f, 0.45f), Vector2.One), "HOLD & DRAG", 92f, name: "hint");
@@ -131,13 +141,13 @@ public static class LevelScreen
     private static GameObject BuildWinPanel(Transform root, GameManager manager, IconLibrary icons)
     {
         var panel = Backdrop(root, "winPanel");
-        var glow = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(1100f, 1100f), new Vector2(0f, 420f)), icons.Get("softGlow"), Gold.WithAlpha(0.35f), "glow");
+        var glow = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(1100f, 1000f), new Vector2(0f, 300f)), icons.Get("softGlow"), Gold.WithAlpha(0.35f), "glow");
         glow.RaycastTarget = false;
-        manager._levelCompleteText = UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 560f)), "Level 1", 130f, Gold, name: "levelCompleteText");
+        manager._levelCompleteText = UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 390f)), "Level 1", 130f, Gold, name: "levelCompleteText");
         Outline(manager._levelCompleteText);
-        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 110f), new Vector2(0f, 430f)), "COMPLETED!", 90f, name: "completed"));
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 110f), new Vector2(0f, 260f)), "COMPLETED!", 90f, name: "completed"));
 
-        var card = CardAt(panel, new Vector2(820f, 640f), -80f);
+        var card = CardAt(panel, new Vector2(820f, 640f), -200f);
         UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -40f), new Vector2(700f, 80f)), "REWARD", 56f, new Color(1f, 1f, 1f, 0.7f), name: "rewardTitle");
         UiFactory.Icon(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(-110f, -140f), new Vector2(130f, 130f)), "coin");
         manager._coinsPerLevelText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(90f, -140f), new Vector2(300f, 130f)), "20", 110f, Gold, TextAnchor.MiddleLeft, "coinsPerLevelText");
@@ -154,7 +164,7 @@ public static class LevelScreen
 
         UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 50f), new Vector2(620f, 130f)), "NEXT", Green, manager.NextLevel, 64f, "next");
 
-        var countUp = UiFactory.Panel(panel.Transform, UiAnchors.Centered(new Vector2(560f, 150f), new Vector2(0f, -540f)), Card, rounded: true, name: "x3AnimPanel");
+        var countUp = UiFactory.Panel(panel.Transform, UiAnchors.Centered(new Vector2(560f, 150f), new Vector2(0f, -640f)), Card, rounded: true, name: "x3AnimPanel");
         UiFactory.Icon(countUp.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(100f, 100f)), "coin");
         Outline(UiFactory.Text(countUp.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(-160f, 0f)), "+ COINS", 64f, Gold, name: "label"));
         manager.x3AnimPanel = countUp.GameObject;

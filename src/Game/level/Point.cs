@@ -1,4 +1,5 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
 
@@ -10,6 +11,7 @@ public class Point : Component
     public Image _current;
     public Sprite _noCompleting;
     public Sprite _completing;
+    public Animator _animator;
 
     protected override void Start()
     {
@@ -19,5 +21,6 @@ public class Point : Component
     public void Complate()
     {
         _current.Sprite = _completing;
+        _animator.SetTrigger("activ");
     }
 }

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
+using Bridgeshot.Game.Services;
+
+namespace Bridgeshot.Game.Tests.Level;
+
+public class LevelFlowTests
+{
+    private static MemorySettingsStore Store(params (string Key, int Value)[] ints)
+    {
+        var store = new MemorySettingsStore();
+        foreach (var (key, value) in ints) store.SetInt(key, value);
+        return store;
+    }
+
+    private static GameWorld Booted(MemorySettingsStore? settings = null)
+    {
+        var game = new GameWorld(settings);
+        GameSetup.RegisterScenes(game.World, LevelFixture.Content, new ServiceOptions());
+        game.World.Scenes.LoadScene(GameSetup.BootScene);
+        game.Host.RunFrames(3);
+        return game;
+    }
+
+    [Fact]
+    public void First_launch_boots_into_Level_11_at_level_1_with_no_coins()
+    {
+        var game = Booted();
+        var m = GameManager.instance;
+
+        Assert.Equal("Level 11", game.World.Scenes.ActiveSceneName);
+        Assert.Equal(0, game.World.Scenes.IndexOf(GameSetup.BootScene));
+        Assert.Equal((1, 1, 0), (m.levelNum, m.reallevelNum, m.coins));
+        Assert.Equal("Level 11", m.currentLevelName);
+        Assert.Equal(1, game.Settings.GetInt("getMoneyInShop"));
+        Assert.Equal((0, 60), (game.World.Time.VSyncCount, game.World.Time.TargetFrameRate));
+    }
+
+    [Fact]
+    public void Boot_restores_the_stored_level_and_starts_over_from_a_name_no_scene_has()
+    {
+        var stored = new MemorySettingsStore();
+        stored.SetString("lvlName", "Level 2");
+        Assert.Equal("Level 2", Booted(stored).World.Scenes.ActiveSceneName);
+
+        var stale = new MemorySettingsStore();
+        stale.SetString("lvlName", "Level 99");
+        var game = Booted(stale);
+        Assert.Equal("Level 11", game.World.Scenes.ActiveSceneName);
+        Assert.Contains("Saved level 'Level 99' is not a scene of this build; loading 'Level 11'", game.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(24, 25)]
+    [InlineData(25, 1)]
+    [InlineData(30, 1)]
+    [InlineData(1, 2)]
+    public void NextLevel_counts_on_and_wraps_the_analytics_number(int real, int next)
+    {
+        var f = new LevelFixture(settings: Store(("reallevelNum", real), ("levelNum", 40), ("Busters", 40)));
+        f.Manager.Coins(7);
+
+        f.Manager.NextLevel();
+
+        var s = f.Game.Settings;
+        Assert.Equal(next, s.GetInt("reallevelNum"));
+        Assert.Equal(41, s.GetInt("levelNum"));
+        Assert.Equal(7, s.GetInt("Coins"));
+        Assert.Equal("Level 1", s.GetString("lvlName"));
+        Assert.Equal(40, s.GetInt("Busters"));
+        Assert.Equal(1, s.GetInt("getMoneyInShop"));
+    }
+
+    [Fact]
+    public void RestartLevel_keeps_the_counters_offers_boosters_again_and_reports_an_alive_restart()
+    {
+        var f = new LevelFixture(LevelFixture.With(new[] { ("a", 1), ("b", 1), ("c", 1), ("d", 1), ("e", 2), ("f", 2), ("g", 3), ("h", 3) }),
+            Store(("reallevelNum", 9), ("levelNum", 12), ("Busters", 12)));
+        f.Manager.PlayGame();
+        foreach (var id in new[] { "a", "b", "c", "d", "e" }) LevelFixture.Kill(f.Enemy(id));
+
+        f.Manager.RestartLevel();
+
+        var s = f.Game.Settings;
+        Assert.Equal((9, 12, 0), (s.GetInt("reallevelNum"), s.GetInt("levelNum"), s.GetInt("Busters")));
+        Assert.Equal("Level 11", s.GetString("lvlName"));
+        Assert.Single(f.Game.Log.Lines, l => l.StartsWith("Analytics - LevelFailed") && l.EndsWith("progress: 62Result: lose"));
+    }
+
+    [Theory]
+    [InlineData(8, 3, 62)]
+    [InlineData(8, 0, 100)]
+    [InlineData(0, 0, 0)]
+    [InlineData(3, 1, 66)]
+    public void Enemy_progress_is_the_truncated_share_gone(int counted, int left, int progress) =>
+        Assert.Equal(progress, GameManager.EnemyProgress(counted, left));
+
+    [Fact]
+    public void Leaving_fades_at_once_and_asks_for_the_next_scene_after_1_s()
+    {
+        var f = new LevelFixture();
+        const string request = "Scene 'Level 1' couldn't be loaded because it is not registered; staying in 'Test level'";
+
+        f.Manager.NextLevel();
+        f.Run(0.05f);
+        Assert.True(f.Manager.fadeScreen.IsInState(ScreenAnimations.FadeInState));
+
+        f.Run(0.85f);
+        Assert.DoesNotContain(request, f.Game.Log.Lines);
+        f.Run(0.2f);
+        Assert.Contains(request, f.Game.Log.Lines);
+    }
+
+    [Fact]
+    public void LoadLevel_goes_by_build_index()
+    {
+        var game = Booted();
+        GameManager.instance.LoadLevel(game.World.Scenes.IndexOf("Level 2"));
+        game.Host.RunFrames(2);
+        Assert.Equal("Level 2", game.World.Scenes.ActiveSceneName);
+    }
+
+    private static (GameWorld Game, Func<LevelManager> Current) Rotation(bool testLvl, MemorySettingsStore? settings = null)
+    {
+        var game = new GameWorld(settings);
+        var templates = Enumerable.Range(0, 3).Select(i => new GameObject($"Template {i}")).ToList();
+        var test = new GameObject("Test template");
+        game.World.Scenes.Register("Rotation", w =>
+        {
+            var lm = w.CreateObject("LevelManager").AddComponent<LevelManager>();
+            lm.Levels = templates;
+            lm.testLevel = test;
+            lm.testLvl = testLvl;
+        });
+        game.World.Scenes.LoadScene("Rotation");
+        game.Host.RunFrames(1);
+        return (game, () => game.World.FindObjectOfType<LevelManager>()!);
+    }
+
+    [Fact]
+    public void LevelManager_spawns_its_templates_in_turn_and_the_same_one_on_restart()
+    {
+        var (game, current) = Rotation(testLvl: false);
+        var spawned = new List<string> { current().levelName };
+        foreach (var restart in new[] { false, false, true, false })
+        {
+            if (restart) current().RestartLevel();
+            else current().NextLevel();
+            game.Host.RunFrames(1);
+            spawned.Add(current().levelName);
+        }
+
+        Assert.Equal(new[] { "Template 0", "Template 1", "Template 2", "Template 2", "Template 0" }, spawned);
+        Assert.Equal(new Vector3(0f, 0f, 1f), current().currentLvl.Transform.Position);
+        Assert.True(current().instLvl);
+    }
+
+    [Fact]
+    public void LevelManager_test_level_never_moves_the_index_and_a_shrunk_list_starts_over()
+    {
+        var (game, current) = Rotation(testLvl: true, Store(("lvlNum", 1)));
+        current().NextLevel();
+        game.Host.RunFrames(1);
+        Assert.Equal("Test template", current().levelName);
+        Assert.Equal(1, game.Settings.GetInt("lvlNum"));
+
+        var (_, shrunk) = Rotation(testLvl: false, Store(("lvlNum", 7)));
+        Assert.Equal("Template 0", shrunk().levelName);
+    }
+}
