@@ -44,6 +44,8 @@ public sealed class RenderBench : IBenchScenario
             output.WriteLine($"skipped: {e.Message}");
             return;
         }
+        // The demo's frame includes its HUD, as in the game.
+        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log));
         Uncap(world);
         world.Scenes.LoadScene(LevelScene);
         for (int i = 0; i < Warmup; i++) host.RunFrame(1f / 60f);
