@@ -16,6 +16,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     private readonly ILog _log;
     private readonly UiDrawList _list = new();
     private readonly List<Vector2> _fan = new();
+    private readonly List<string> _lines = new();
     private UiFont? _font;
 
     public UiOverlay(SpriteTextures textures, ILog log)
@@ -160,9 +161,11 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         if (size < 1f) return;
         float spacing = _font.Spacing(size);
         var box = ToWindow(cmd.Rect, vp);
-        var lines = text.Value.Split('\n');
+        _lines.Clear();
+        foreach (var range in text.Value.AsSpan().Split('\n')) _lines.Add(text.Value[range]);
+        var lines = _lines;
         float lineHeight = size;
-        float total = lineHeight * lines.Length;
+        float total = lineHeight * lines.Count;
         int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch
         {

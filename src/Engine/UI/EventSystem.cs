@@ -48,10 +48,14 @@ public sealed class EventSystem : IWorldSubsystem
         foreach (var c in _canvases)
             if (c.IsActiveAndEnabled && c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
                 into.Add(c);
-        // Stable, so canvases of equal order keep the order they were enabled in.
-        var sorted = into.OrderBy(c => c.SortingOrder).ToList();
-        into.Clear();
-        into.AddRange(sorted);
+        // Insertion sort: stable (equal orders keep the order they were enabled in) and allocation-free.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].SortingOrder > c.SortingOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
     }
 
     /// <summary>The topmost raycast target at a viewport point, and the canvas it belongs to.</summary>
