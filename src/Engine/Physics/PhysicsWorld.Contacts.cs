@@ -13,10 +13,14 @@ public sealed partial class PhysicsWorld
     private ContactEvent[] _events = new ContactEvent[64];
     private int _eventCount;
     private Collision? _collision;
+    private Vector3[] _lastCenter = new Vector3[64];
+    private const float MaxSweep = 4f;
 
     /// <summary>
     /// Every pair with at least one body: a trigger pair touches when the shapes overlap; a solid pair
-    /// counts when at least one body is dynamic and they are within <see cref="ContactOffset"/>.
+    /// counts when at least one body is dynamic and they are within <see cref="ContactOffset"/>. A body's
+    /// sphere that moved more than its radius since the last step meets triggers along the whole way, so a
+    /// fast projectile does not skip a thin target.
     /// </summary>
     private void FindContacts()
     {
@@ -26,8 +30,9 @@ public sealed partial class PhysicsWorld
         {
             int bi = _colliderBody[i];
             if (_colliders[i] is null || bi < 0) continue;
+            var sweep = SweptShape(i);
             _grid.BeginQuery();
-            int count = _grid.Gather(_shapes[i].Min - margin, _shapes[i].Max + margin, ref _neighbours, 0);
+            int count = _grid.Gather(sweep.Min - margin, sweep.Max + margin, ref _neighbours, 0);
             for (int n = 0; n < count; n++)
             {
                 int j = _neighbours[n];
@@ -37,8 +42,9 @@ public sealed partial class PhysicsWorld
                 bool trigger = _colliderTrigger[i] || _colliderTrigger[j];
                 bool dynamicI = IsDynamicBody(bi), dynamicJ = IsDynamicBody(bj);
                 if (!trigger && !dynamicI && !dynamicJ) continue;
-                if (!_shapes[i].BoundsOverlap(_shapes[j], ContactOffset)) continue;
-                float separation = ShapeContact.Separation(_shapes[i], _shapes[j], out var normal);
+                ref var shape = ref trigger ? ref sweep : ref _shapes[i];
+                if (!shape.BoundsOverlap(_shapes[j], ContactOffset)) continue;
+                float separation = ShapeContact.Separation(shape, _shapes[j], out var normal);
                 if (trigger)
                 {
                     if (separation > 0f) continue;
@@ -51,6 +57,18 @@ public sealed partial class PhysicsWorld
                 AddKey(i, j, trigger);
             }
         }
+        for (int i = 0; i < _colliderEnd; i++) _lastCenter[i] = _shapes[i].Center;
+    }
+
+    /// <summary>A sphere's path since the last step as a capsule, or the shape itself; a jump of several metres is a teleport, not a path.</summary>
+    private WorldShape SweptShape(int slot)
+    {
+        ref var shape = ref _shapes[slot];
+        if (shape.Kind != ShapeKind.Round || shape.HalfSegment > 0f) return shape;
+        var delta = shape.Center - _lastCenter[slot];
+        float distance = delta.Length();
+        if (distance <= shape.Radius || distance > MaxSweep) return shape;
+        return WorldShape.Round((shape.Center + _lastCenter[slot]) * 0.5f, delta / distance, distance * 0.5f, shape.Radius);
     }
 
     private void AddKey(int a, int b, bool trigger)

@@ -5,8 +5,8 @@ namespace Bridgeshot.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Semi-implicit Euler, then push-out: the body moves in sub-steps no longer than half its thinnest
-    /// collider, so it cannot pass through a floor in one step, and after each sub-step it is pushed out of
+    /// Semi-implicit Euler, then push-out: the body moves in sub-steps short enough that it cannot pass
+    /// through a floor in one step, and after each sub-step it is pushed out of
     /// every static or kinematic solid it entered, losing the velocity into that surface and some of the
     /// velocity along it (friction). No restitution: bodies land and stay.
     /// </summary>
@@ -53,7 +53,21 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        float maxStep = MathF.Max(0.5f * thickness, 1e-3f);
+        _grid.BeginQuery();
+        var sweep = new Vector3(ContactOffset);
+        int count = _grid.Gather(Vector3.Min(min, min + disp) - sweep, Vector3.Max(max, max + disp) + sweep, ref _candidates, 0);
+        if (count == 0)
+        {
+            TranslateBody(b, disp);
+            rb.Velocity = v;
+            return;
+        }
+
+        // A sub-step shorter than the two thicknesses together ends before the body's centre passes the
+        // solid's middle, so the push-out still goes back the way the body came.
+        float otherThickness = float.PositiveInfinity;
+        for (int n = 0; n < count; n++) otherThickness = MathF.Min(otherThickness, _shapes[_candidates[n]].Thickness);
+        float maxStep = MathF.Max(0.8f * (thickness + otherThickness), 1e-3f);
         float length = disp.Length();
         int steps = Math.Max(1, (int)MathF.Ceiling(length / maxStep));
         if (steps > MaxSubsteps)
@@ -65,14 +79,11 @@ public sealed partial class PhysicsWorld
             steps = MaxSubsteps;
         }
 
-        _grid.BeginQuery();
-        var sweep = new Vector3(ContactOffset);
-        int count = _grid.Gather(Vector3.Min(min, min + disp) - sweep, Vector3.Max(max, max + disp) + sweep, ref _candidates, 0);
         var step = disp / steps;
         for (int s = 0; s < steps; s++)
         {
             TranslateBody(b, step);
-            if (count > 0) Resolve(b, ref v, constraints, count);
+            Resolve(b, ref v, constraints, count);
         }
         rb.Velocity = v;
     }

@@ -114,6 +114,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         c.Slot = slot;
         c.ResolvedVersion = -1;
         SyncCollider(slot);
+        _lastCenter[slot] = _shapes[slot].Center;
         ColliderCount++;
         _gridStale = true;
     }
@@ -237,6 +238,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         Array.Resize(ref _colliderTrigger, size);
         Array.Resize(ref _colliderFriction, size);
         Array.Resize(ref _gridInclude, size);
+        Array.Resize(ref _lastCenter, size);
         Array.Resize(ref _bodyColliderList, size);
     }
 

@@ -195,6 +195,35 @@ public class ContactMessageTests
     }
 
     [Fact]
+    public void FastProjectileMeetsAThinTriggerItPassedWithinOneStep()
+    {
+        var target = _f.Box("Target", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 0.1f), trigger: true).GameObject.AddComponent<ContactLog>();
+        var bullet = PhysicsFixture.Body(_f.Sphere("Bullet", Vector3.Zero, 0.1f, trigger: true), kinematic: true);
+        _f.Step();
+        bullet.Transform.Position = new Vector3(0f, 0f, 3f);
+        _f.Step();
+        bullet.Transform.Position = new Vector3(0f, 0f, 6f);
+        _f.Step();
+        bullet.Transform.Position = new Vector3(0f, 0f, 9f);
+        _f.Step();
+        Assert.Equal(new[] { "TriggerEnter:Bullet", "TriggerExit:Bullet" }, target.Lines);
+    }
+
+    [Fact]
+    public void DestroyingTheBodyLeavesItsColliderStaticWithoutMessagesAgainstStaticTriggers()
+    {
+        var zone = _f.Box("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true).GameObject.AddComponent<ContactLog>();
+        var body = PhysicsFixture.Body(_f.Sphere("Piece", Vector3.Zero, 0.5f), gravity: false);
+        _f.Step(2);
+        _f.World.Destroy(body);
+        _f.World.Step(0f);
+        zone.Clear();
+        _f.Step(3);
+        Assert.Null(body.GameObject.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.Equal(new[] { "TriggerExit:Piece" }, zone.Lines);
+    }
+
+    [Fact]
     public void FrameLoopDeliversContactsAfterFixedUpdate()
     {
         var world = TestWorld.Create();

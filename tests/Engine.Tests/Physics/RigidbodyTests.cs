@@ -47,6 +47,18 @@ public class RigidbodyTests
         Assert.True(body.Position.Y > 0f, $"fell through to {body.Position.Y}");
     }
 
+    [Fact]
+    public void ThinBodyFallsFreelyUntilItLands()
+    {
+        _f.Ground();
+        var coin = PhysicsFixture.Body(_f.Box("Coin", new Vector3(0f, 4f, 0f), new Vector3(0.4f, 0.04f, 0.4f)));
+        _f.Step(40);
+        // Semi-implicit Euler: after n steps the fall is g·dt²·n(n+1)/2.
+        Assert.Equal(4f - 9.81f * PhysicsFixture.Dt * PhysicsFixture.Dt * 40 * 41 / 2, coin.Position.Y, 3);
+        _f.Step(40);
+        Assert.InRange(coin.Position.Y, 0.015f, 0.0201f);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 0.4f)]          // 40 × 0.02 / 2
     [InlineData(ForceMode.Acceleration, 0.8f)]   // 40 × 0.02
