@@ -13,4 +13,9 @@ public class Bridge : Component
         Destroy(obstcle);
         if (blockCollider) blockCollider.SetActive(false);
     }
+
+    /// <summary>The wooden bridge closes behind the player who has crossed it; nothing to close on this bridge yet.</summary>
+    public virtual void CloseWoodBridge()
+    {
+    }
 }

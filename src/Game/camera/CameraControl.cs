@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Rendering;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// The level camera. Game mode follows the player with damping, sideways only towards a side where the
+/// level goes on and forward only until shortly before the gate; shop mode glides between pedestals;
+/// dance mode frames the victory dance.
+/// </summary>
+public class CameraControl : Component
+{
+    public float _speed;
+    public static CameraControl instance;
+    public GameObject danceBG;
+    public Color blue;
+    public Color orange;
+    public float dampTime;
+    public float rayOffset;
+    public float Zlim;
+    public float yOffset = 28f;
+    public Transform rayT;
+    public Transform danceCamPos;
+    public Transform shopWeaponCamPos;
+    public Transform shopHatCamPos;
+    public Vector3 offset;
+    public bool shopMode;
+    public bool danceMode;
+    public GameObject BG;
+    public Vector3 shopPos;
+    public Vector3 gamePos;
+    public Quaternion gameRot;
+    private GameObject? player;
+    private Vector3 velocity;
+    private Finish finish;
+    private RaycastHit hitLeft;
+    private RaycastHit hitRight;
+    private Vector3 leftPos;
+    private Vector3 rightPos;
+    private Vector3 _selectCamPos;
+    private Quaternion _selectedRotation;
+    private bool left;
+    private bool right;
+    private bool change;
+    private Camera _camera;
+    private float _currentSpeed;
+    private float _distance;
+
+    internal float CurrentSpeed => _currentSpeed;
+
+    protected override void Awake()
+    {
+        _camera = GetComponent<Camera>()!;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, yOffset, p.Z);
+        shopPos = new Vector3(-50f, Transform.Position.Y, Transform.Position.Z);
+        gamePos = Transform.Position;
+        gameRot = Transform.Rotation;
+        if (!instance) instance = this;
+    }
+
+    protected override void Start()
+    {
+        finish = FindObjectOfType<Finish>()!;
+        player = World.FindWithTag("Player");
+        shopMode = false;
+        if (BG) BG.SetActive(false);
+        if (danceBG) danceBG.SetActive(false);
+        _camera.BackgroundColor = blue;
+        Zlim = finish.Transform.Position.Z - 10f;
+        _currentSpeed = _speed;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (shopMode) ShopStep();
+        else if (danceMode) DanceStep();
+        else GameStep();
+    }
+
+    private void ShopStep()
+    {
+        _camera.OrthographicSize = 6f;
+        _distance = Vector3.Distance(Transform.Position, _selectCamPos);
+        if (_distance > 0.1f) _currentSpeed = _distance * _speed;
+        if (_distance > 0.02f)
+        {
+            Transform.Position = Mathx.MoveTowards(Transform.Position, _selectCamPos, _currentSpeed * Time.DeltaTime);
+            StartCoroutine(ChangeRotation());
+        }
+        else
+        {
+            Transform.Position = _selectCamPos;
+        }
+        change = false;
+    }
+
+    private void DanceStep()
+    {
+        _camera.OrthographicSize = 6f;
+        if (Mathx.Approx(Transform.Position, danceCamPos.Position)) return;
+        Transform.Position = danceCamPos.Position;
+        Transform.Rotation = danceCamPos.Rotation;
+        if (danceBG) danceBG.SetActive(true);
+        _camera.BackgroundColor = orange;
+        if (BG) BG.SetActive(false);
+    }
+
+    private void GameStep()
+    {
+        if (!change)
+        {
+            Transform.Position = new Vector3(2f, 22f, gamePos.Z);
+            _selectedRotation = gameRot;
+            Transform.Rotation = gameRot;
+            change = true;
+            _currentSpeed = _speed;
+        }
+        if (player)
+        {
+            var main = Camera.GetMain(World) ?? _camera;
+            var v = main.ViewportToWorldPoint(offset);
+            var pp = player!.Transform.Position;
+            float dx = pp.X - v.X;
+            if (dx < 0f && !left) dx = 0f;
+            if (dx > 0f && !right) dx = 0f;
+            float dz = pp.Z < Zlim ? pp.Z - v.Z : 0f;
+            var cam = Transform.Position;
+            Transform.Position = Mathx.SmoothDamp(cam, new Vector3(cam.X + dx, cam.Y, cam.Z + dz), ref velocity, dampTime,
+                float.PositiveInfinity, Time.DeltaTime);
+        }
+        var at = Transform.Position;
+        leftPos = at - new Vector3(rayOffset, 0f, 0f);
+        rightPos = at + new Vector3(rayOffset, 0f, 0f);
+        left = Physics.Raycast(leftPos, rayT.Forward, out hitLeft);
+        right = Physics.Raycast(rightPos, rayT.Forward, out hitRight);
+    }
+
+    public void ChangeItemType(Transform newPos)
+    {
+        Transform.Position = newPos.Position;
+        _selectCamPos = newPos.Position;
+        _selectedRotation = newPos.Rotation;
+        StartCoroutine(ChangeRotation());
+        ShowShopBackground();
+    }
+
+    public void ChangeShopDirectory(Transform newPos)
+    {
+        _selectedRotation = newPos.Rotation;
+        StartCoroutine(ChangeRotation());
+        _selectCamPos = newPos.Position;
+        ShowShopBackground();
+    }
+
+    public IEnumerator ChangeRotation()
+    {
+        for (int i = 0; i < 250; i++)
+        {
+            Transform.Rotation = Mathx.Lerp(Transform.Rotation, _selectedRotation, i * 0.3f);
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    /// <summary>Kept for the callers' sake: the rig does not shake.</summary>
+    public void Shake(float duration, float magnitude)
+    {
+    }
+
+    private void ShowShopBackground()
+    {
+        if (BG) BG.SetActive(false);
+        if (danceBG) danceBG.SetActive(false);
+        _camera.BackgroundColor = blue;
+    }
+}

@@ -1,0 +1,6 @@
+using Bridgeshot.Engine;
+
+namespace Bridgeshot.Game;
+
+/// <summary>Marks the gunman's object.</summary>
+public class Player : Component;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// A projectile of either side: flies straight along its own forward axis, lives <see cref="destoryTime"/>
+/// seconds, stops at props and walls, and hurts only the other side.
+/// </summary>
+public class BulletControl : Component
+{
+    public Collider _collider;
+    public float speed;
+    public float hit;
+    public float destoryTime;
+    public bool enemy;
+    public GameObject? hitEffectEnemy;
+    public GameObject hitEffectPlayer;
+    public GameObject? sparkEffect;
+
+    protected override void Start()
+    {
+        Destroy(GameObject, destoryTime);
+    }
+
+    protected override void FixedUpdate() => Move();
+
+    protected virtual void Move()
+    {
+        Transform.Translate(Vector3.UnitZ * speed * Time.DeltaTime);
+    }
+
+    protected virtual void EnemyHitted(Enemy enemy) => Destroy(GameObject);
+
+    protected virtual void EndMove() => Destroy(GameObject);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (IsObstacle(collision.Collider)) EndMove();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsObstacle(other)) EndMove();
+        if (enemy)
+        {
+            if (!other.CompareTag("Player")) return;
+            other.GetComponent<PlayerController>()!.HitPlayer(hit);
+            Destroy(GameObject);
+            var effect = Instantiate(hitEffectPlayer, Transform.Position, Transform.Rotation);
+            Destroy(effect, 1f);
+            return;
+        }
+        if (!other.CompareTag("Enemy")) return;
+        var target = other.GetComponent<Enemy>();
+        if (target)
+        {
+            target!.TakeDamage(hit);
+            EnemyHitted(target);
+        }
+        if (target is Barrel) return;
+        if (!sparkEffect) return;
+        var spark = Instantiate(sparkEffect!, Transform.Position, Quaternion.Identity);
+        if (PlayerController.instance) spark.Transform.LookAt(PlayerController.instance.Transform.Position);
+        Destroy(spark, 1f);
+    }
+
+    private static bool IsObstacle(Collider c) => c.CompareTag("Props") || c.CompareTag("block");
+}

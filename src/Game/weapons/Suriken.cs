@@ -1,0 +1,3 @@
+namespace Bridgeshot.Game;
+
+public class Suriken : Weapon;
