@@ -65,6 +65,22 @@ public readonly struct ContentObject
         return i;
     }
 
+    /// <summary>Four numbers 0..1: red, green, blue, alpha.</summary>
+    public Bridgeshot.Engine.Rendering.Color Color(string name)
+    {
+        var v = Field(name, JsonValueKind.Array, "an array of four numbers");
+        var c = new float[4];
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (i == 4 || item.ValueKind != JsonValueKind.Number || !(item.GetSingle() is >= 0f and <= 1f))
+                throw Error(name, "expected four numbers in 0..1");
+            c[i++] = item.GetSingle();
+        }
+        if (i != 4) throw Error(name, "expected four numbers in 0..1");
+        return new Bridgeshot.Engine.Rendering.Color(c[0], c[1], c[2], c[3]);
+    }
+
     public bool Bool(string name)
     {
         if (!_element.TryGetProperty(name, out var v)) throw Error(name, "missing");

@@ -1,3 +1,4 @@
+using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.Game;
@@ -48,7 +49,9 @@ public sealed class ItemCatalog
             if (System.Array.IndexOf(WeaponKinds, kind) < 0)
                 throw w.Error("kind", $"unknown weapon kind '{kind}' (known: {string.Join(", ", WeaponKinds)})");
             if (weapons.Exists(x => x.Kind == kind)) throw w.Error("kind", $"'{kind}' is listed twice");
-            var record = new WeaponData(store, kind, ReadProjectile(w))
+            string sound = w.String("sound");
+            if (!SoundBank.Contains(sound)) throw w.Error("sound", $"unknown sound '{sound}' (known: {string.Join(", ", SoundBank.Names)})");
+            var record = new WeaponData(store, kind, ReadProjectile(w), sound)
             {
                 _buyInfoKey = UniqueKey(w, "buyInfoKey", keys),
                 _selectInfoKey = UniqueKey(w, "selectInfoKey", keys),

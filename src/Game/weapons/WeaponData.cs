@@ -21,15 +21,19 @@ public sealed class WeaponData
     internal bool _isSelect;
     internal string _itemTypeName = "Gun";
 
-    internal WeaponData(ISettingsStore store, string kind, ProjectileTuning projectile)
+    internal WeaponData(ISettingsStore store, string kind, ProjectileTuning projectile, string sound = "pistol")
     {
         Store = store;
         Kind = kind;
         Projectile = projectile;
+        Sound = sound;
     }
 
     /// <summary>Which weapon component on the gunman carries this record.</summary>
     public string Kind { get; }
+
+    /// <summary>Sound bank key of the shot.</summary>
+    public string Sound { get; }
 
     /// <summary>Tuning of the projectile template this weapon fires.</summary>
     public ProjectileTuning Projectile { get; }

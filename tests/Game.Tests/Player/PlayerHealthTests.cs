@@ -14,13 +14,14 @@ public class PlayerHealthTests
         Assert.True(rig.Player.death);
         Assert.True(rig.Manager.pause);
         Assert.False(rig.Bar.ShowFrame);
-        Assert.Contains("death", rig.Animator.Triggers);
         Assert.Equal(1, rig.Log.CountOf("Revive Timer"));
+        rig.Steps(1);
+        Assert.Equal("Death", rig.Animator.CurrentStateName);
 
         rig.Player.HitPlayer(10f);
         Assert.Equal(0f, rig.Bar.Fill);
         Assert.Equal(1, rig.Log.CountOf("Revive Timer"));
-        Assert.Single(rig.Animator.Triggers, t => t == "death");
+        Assert.False(rig.Animator.IsTriggerSet("death"));
     }
 
     [Fact]
@@ -81,11 +82,13 @@ public class PlayerHealthTests
         rig.Player.FallingPlatform(save);
         Assert.True(rig.Player.death);
         Assert.False(rig.Body.UseGravity);
+        rig.Steps(60);
 
         rig.Player.Resurrection();
         Assert.Equal(save, rig.Player.Transform.Position);
         Assert.True(rig.Body.UseGravity);
-        Assert.Contains("Idle", rig.Animator.Played);
+        rig.Steps(1);
+        Assert.Equal("Idle", rig.Animator.CurrentStateName);
 
         rig.Player.Transform.Position = Vector3.Zero;
         rig.Player.Resurrection();
@@ -132,5 +135,35 @@ public class PlayerHealthTests
         rig.Player.HitPlayer(5f);
         rig.Player.HeathUp(5);
         Assert.Empty(rig.Haptics.Pulses);
+    }
+}
+
+public class ReviveBlastTests
+{
+    [Fact]
+    public void A_revive_deals_200_to_enemy_tagged_colliders_within_7()
+    {
+        var rig = new GunmanRig();
+        TargetEnemy At(Vector3 p, string tag = "Enemy")
+        {
+            var go = rig.World.CreateObject("Enemy");
+            go.Tag = tag;
+            go.Transform.Position = p;
+            go.AddComponent<Bridgeshot.Engine.BoxCollider>();
+            return go.AddComponent<TargetEnemy>();
+        }
+        var inside = At(new Vector3(6f, 1f, 0f));
+        var outside = At(new Vector3(8f, 1f, 0f));
+        var untagged = At(new Vector3(0f, 1f, 3f), "Untagged");
+        rig.Steps(1);
+
+        rig.Player.HitPlayer(100f);
+        rig.Steps(60);
+        rig.Player.Resurrection();
+
+        Assert.Equal(new[] { 200f }, inside.Damage);
+        Assert.Empty(outside.Damage);
+        Assert.Empty(untagged.Damage);
+        Assert.NotNull(rig.World.Find("ReviveBlast(Clone)"));
     }
 }

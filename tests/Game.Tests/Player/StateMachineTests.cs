@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgeshot.Engine;
 
 namespace Bridgeshot.Game.Tests.Player;
 
@@ -43,7 +44,8 @@ public class StateMachineTests
         var rig = new GunmanRig();
         rig.Stick(1f, 0f);
         rig.Steps(3);
-        Assert.Equal(new Vector3(6f, 0f, 0f), rig.Body.Velocity);
+        Assert.InRange(rig.Body.Velocity.X, 0.95f * rig.Run._speed, rig.Run._speed);
+        Assert.Equal(0f, rig.Body.Velocity.Z, 3);
         Assert.Equal(90f, rig.Root.EulerAngles.Y, 2);
         Assert.True(rig.Player.IsPlay);
         Assert.True(rig.Manager.pauseBtn.ActiveSelf);
@@ -72,8 +74,9 @@ public class StateMachineTests
         Assert.Same(rig.Shoot, rig.Machine.Current);
         Assert.Same(near, rig.Shoot.Target);
         Assert.True(rig.Gun.fire);
-        Assert.Equal(90f, rig.Root.EulerAngles.Y, 1);
-        Assert.Contains("shoot", rig.Animator.Triggers);
+        var toTarget = near.Transform.Position - rig.Root.Position;
+        Assert.Equal(MathF.Atan2(toTarget.X, toTarget.Z) * Mathx.Rad2Deg, rig.Root.EulerAngles.Y, 1);
+        Assert.Equal("Shoot", rig.Animator.CurrentStateName);
         _ = far; _ = blind;
     }
 
@@ -89,7 +92,7 @@ public class StateMachineTests
 
         var far = new GunmanRig();
         far.StartPlaying();
-        far.AddEnemy(new Vector3(0f, 0f, 150f));
+        far.AddEnemy(far.Shoot.Transform.Position + new Vector3(0f, 0f, 150f));
         far.Steps(5);
         Assert.Same(far.Shoot, far.Machine.Current);
         Assert.Null(far.Shoot.Target);

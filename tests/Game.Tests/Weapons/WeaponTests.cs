@@ -18,6 +18,7 @@ public class WeaponTests
     /// <summary>Arms the rig's gun with the given weapons, each with its own audio, muzzle point and bullet template.</summary>
     private static T Arm<T>(GunmanRig rig, WeaponData data) where T : Weapon, new()
     {
+        if (rig.Gun._weapons.Length == rig.Items.Weapons.Length) rig.Gun._weapons = [];
         var go = rig.World.CreateObject(typeof(T).Name, rig.Root);
         var model = rig.World.CreateObject("Model", go.Transform);
         model.SetActive(false);
