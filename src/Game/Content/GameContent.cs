@@ -23,6 +23,10 @@ public sealed class GameContent
     /// <summary>In file-name order, which is the order their scenes are registered in.</summary>
     public IReadOnlyList<LevelData> Levels { get; }
 
+    /// <summary>The same content with one level replaced by another of the same name (tests that edit a shipped level).</summary>
+    internal GameContent WithLevel(LevelData level) =>
+        new(Directory, Templates, Tuning, Levels.Select(l => l.currentLevelName == level.currentLevelName ? level : l).ToList());
+
     public LevelData? Level(string name) => Levels.FirstOrDefault(l => l.currentLevelName == name);
 
     /// <summary>The folder shipped beside the executable.</summary>

@@ -33,8 +33,10 @@ public static class LevelFile
 
     private static BoxData Box(JsonFields o)
     {
-        var box = new BoxData(o.Vector3("position"), o.Vector3("size"), o.OptionalFloat("rotationY", 0f), o.OptionalString("tag", "Untagged"));
-        if (box.Size.X <= 0 || box.Size.Y <= 0 || box.Size.Z <= 0) o.Error("size", "every side must be above 0");
+        int before = o.Load.Errors.Count;
+        var size = o.Vector3("size");
+        if (o.Load.Errors.Count == before && (size.X <= 0 || size.Y <= 0 || size.Z <= 0)) o.Error("size", "every side must be above 0");
+        var box = new BoxData(o.Vector3("position"), size, o.OptionalFloat("rotationY", 0f), o.OptionalString("tag", "Untagged"));
         o.RejectUnknown();
         return box;
     }

@@ -13,7 +13,10 @@ internal sealed class LevelFixture
 {
     public const string TestScene = "Test level";
 
-    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(GameContent.DefaultDirectory, (catalog, load) =>
+    private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(GameContent.DefaultDirectory, RegisterTemplates));
+
+    /// <summary>The game's templates and the test kinds.</summary>
+    public static void RegisterTemplates(TemplateCatalog catalog, ContentLoad load)
     {
         GameSetup.RegisterTemplates(catalog, load);
         var enemy = new GameObject("testEnemy") { Tag = "Enemy" };
@@ -22,7 +25,7 @@ internal sealed class LevelFixture
         var hostage = new GameObject("testHostage") { Tag = "Hostage" };
         hostage.AddComponent<HostageController>();
         catalog.Register("testHostage", TemplateKind.Hostage, hostage);
-    }));
+    }
 
     public static GameContent Content => Shipped.Value;
 

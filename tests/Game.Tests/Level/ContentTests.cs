@@ -1,0 +1,125 @@
+using System.Text.Json.Nodes;
+using Bridgeshot.Game.Content;
+
+namespace Bridgeshot.Game.Tests.Level;
+
+public sealed class ContentTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bridgeshot-content-" + Guid.NewGuid().ToString("N"));
+
+    public ContentTests() => Copy(GameContent.DefaultDirectory, _dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
+    private string LevelFile => Path.Combine(_dir, "levels", "level-11.json");
+
+    private void Edit(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(LevelFile))!.AsObject();
+        change(root);
+        File.WriteAllText(LevelFile, root.ToJsonString());
+    }
+
+    private List<string> Errors()
+    {
+        var (content, load) = GameContent.TryLoad(_dir, LevelFixture.RegisterTemplates);
+        Assert.Equal(content is null, load.HasErrors);
+        return load.Errors.Select(e => e.ToString()).ToList();
+    }
+
+    [Fact]
+    public void Shipped_levels_form_a_loop_through_Level_11_and_Level_1()
+    {
+        Assert.Empty(Errors());
+        var content = GameContent.Load(_dir, GameSetup.RegisterTemplates);
+        var seen = new List<string>();
+        for (var level = content.Level("Level 11"); level is not null && !seen.Contains(level.currentLevelName); level = content.Level(level.nextLevelName))
+            seen.Add(level.currentLevelName);
+        Assert.Contains("Level 1", seen);
+        Assert.Equal(content.Levels.Count, seen.Count);
+        Assert.True(content.Levels.Count >= 3);
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "missing", "nextLevelName: missing" },
+        { "mistyped", "finish.size: expected a list of 3 numbers, found the text \"big\"" },
+        { "misspelt", "props[0].colour: unknown field" },
+        { "unknownTemplate", "props[0].template: unknown template 'crat' (known Prop templates: crate, barrel, rock, barrier, brickWall)" },
+        { "wrongKind", "props[0].template: 'plankBridge' is a Bridge template, not a Prop template" },
+        { "missingBridge", "parts[0].bridge: names 'bridge9', which no bridge has" },
+        { "missingEnemy", "parts[1].enemies[0]: names 'ghost', which no enemy has" },
+        { "backReference", "parts[0].enemies[0]: 'e1' is listed here but its own part is 2" },
+        { "unlisted", "enemies[0].part: 'e1' says part 2, but that part's enemies list does not name it" },
+        { "chain", "nextLevelName: 'Level 99' names no level (levels: Level 1, Level 2, Level 11)" },
+        { "partOrder", "parts[0].type: part 1 must be startPart, found middlePart" },
+        { "partNumber", "enemies[0].part: 5 is not a part number (1, 2 or 3)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_broken_level_is_reported_as_one_line_naming_file_field_and_reason(string fault, string expected)
+    {
+        JsonObject Enemy(string id, int part) => new() { ["id"] = id, ["template"] = "testEnemy", ["part"] = part, ["position"] = new JsonArray(0, 0, 40) };
+        Edit(root =>
+        {
+            var parts = root["parts"]!.AsArray();
+            var prop = root["props"]![0]!.AsObject();
+            switch (fault)
+            {
+                case "missing": root.Remove("nextLevelName"); break;
+                case "mistyped": root["finish"]!["size"] = "big"; break;
+                case "misspelt": prop["colour"] = "red"; break;
+                case "unknownTemplate": prop["template"] = "crat"; break;
+                case "wrongKind": prop["template"] = "plankBridge"; break;
+                case "missingBridge": parts[0]!["bridge"] = "bridge9"; break;
+                case "missingEnemy": parts[1]!["enemies"] = new JsonArray("ghost"); break;
+                case "backReference":
+                    root["enemies"] = new JsonArray(Enemy("e1", 2));
+                    parts[0]!["enemies"] = new JsonArray("e1");
+                    break;
+                case "unlisted": root["enemies"] = new JsonArray(Enemy("e1", 2)); break;
+                case "chain": root["nextLevelName"] = "Level 99"; break;
+                case "partOrder": parts[0]!["type"] = "middlePart"; break;
+                case "partNumber": root["enemies"] = new JsonArray(Enemy("e1", 5)); break;
+            }
+        });
+
+        var errors = Errors();
+        Assert.Equal(new[] { $"{LevelFile}: {expected}" }, errors);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_json_names_its_line_and_keeps_the_other_levels_from_reporting_the_link()
+    {
+        File.WriteAllText(LevelFile, "{ \"currentLevelName\": \"Level 11\",\n  \"nextLevelName\": }");
+        var errors = Errors();
+        Assert.Single(errors);
+        Assert.StartsWith($"{LevelFile}: not valid JSON (line 2)", errors[0]);
+    }
+
+    [Fact]
+    public void Tuning_faults_name_their_file_too()
+    {
+        string tuning = Path.Combine(_dir, "tuning", "level-objects.json");
+        var root = JsonNode.Parse(File.ReadAllText(tuning))!.AsObject();
+        root["props"]!["crate"]!["tag"] = "Wood";
+        File.WriteAllText(tuning, root.ToJsonString());
+
+        Assert.Contains($"{tuning}: props.crate.tag: 'Wood' is not a prop tag (Props, block, Brick)", Errors());
+    }
+
+    [Fact]
+    public void Broken_content_never_half_loads()
+    {
+        Edit(root => root.Remove("camera"));
+        Assert.Throws<ContentException>(() => GameContent.Load(_dir, GameSetup.RegisterTemplates));
+    }
+}
