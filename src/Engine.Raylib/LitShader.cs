@@ -108,5 +108,10 @@ internal sealed class LitShader : IDisposable
 
     public unsafe void SetTexture(Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
 
-    public void Dispose() => UnloadShader(Shader);
+    public unsafe void Dispose()
+    {
+        // Not UnloadMaterial: the diffuse map may hold a sprite texture that SpriteTextures owns.
+        UnloadShader(Shader);
+        MemFree(Material.Maps);
+    }
 }

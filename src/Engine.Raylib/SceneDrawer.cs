@@ -25,7 +25,6 @@ public sealed class SceneDrawer : IDisposable
     private readonly Dictionary<OutlineKey, List<Matrix4x4>> _outlines = new();
     private readonly List<Matrix4x4> _shadows = new();
     private readonly List<SpriteRenderer> _sortedSprites = new();
-    private readonly Matrix4x4[] _identity = [Matrix4x4.Identity];
     private Matrix4x4[] _scratch = new Matrix4x4[256];
     private readonly Sprite _blob = Sprite.SoftBlob(64, EColor.Black, 0.25f, "blob shadow");
     private readonly Sprite _dot = Sprite.SoftBlob(32, EColor.White, 0.35f, "particle");
@@ -55,12 +54,17 @@ public sealed class SceneDrawer : IDisposable
         ClearBackground(cam.BackgroundColor.ToRaylib());
         Begin3D(cam, vp);
 
-        _static.Refresh(registry);
-        SetLight(registry);
-        _static.Draw(_plain, _identity);
-        CollectMeshes(registry);
+        var light = SetLight(registry);
+        _static.Refresh(registry, light);
+        var view = Frustum.FromCamera(cam);
+        // Opaque passes skip blending: on the software rasteriser that read-modify-write is much of a pixel's cost.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _static.Draw(view);
+        CollectMeshes(registry, view);
         DrawGroups(_opaque);
         DrawOutlines();
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         DrawShadows(registry);
@@ -107,17 +111,19 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    private void SetLight(RenderRegistry registry)
+    private SceneLight SetLight(RenderRegistry registry)
     {
-        var light = registry.MainLight;
-        var dir = light is null ? DefaultLightDirection : light.Transform.Forward;
-        var c = light is null ? new EColor(1f, 0.96f, 0.9f) : light.Color * light.Intensity;
+        var sun = registry.MainLight;
+        var dir = sun is null ? DefaultLightDirection : sun.Transform.Forward;
+        var c = sun is null ? new EColor(1f, 0.96f, 0.9f) : sun.Color * sun.Intensity;
         var a = registry.AmbientLight;
-        foreach (var shader in new[] { _plain, _textured })
-            shader.SetLight(ZMirror.Point(dir), new Vector3(c.R, c.G, c.B), new Vector3(a.R, a.G, a.B));
+        var light = new SceneLight(Vector3.Normalize(ZMirror.Point(dir)), new Vector3(c.R, c.G, c.B), new Vector3(a.R, a.G, a.B));
+        _plain.SetLight(light.Direction, light.Color, light.Ambient);
+        _textured.SetLight(light.Direction, light.Color, light.Ambient);
+        return light;
     }
 
-    private void CollectMeshes(RenderRegistry registry)
+    private void CollectMeshes(RenderRegistry registry, in Frustum view)
     {
         foreach (var list in _opaque.Values) list.Clear();
         foreach (var list in _transparent.Values) list.Clear();
@@ -126,8 +132,13 @@ public sealed class SceneDrawer : IDisposable
 
         foreach (var r in registry.Meshes)
         {
-            if (r.CastsBlobShadow) AddShadow(r);
-            if (_static.Contains(r)) continue;
+            bool merged = _static.Contains(r);
+            if (merged && !r.CastsBlobShadow) continue;
+            var (min, max) = r.Bounds;
+            // Generous: a shadow may fall a little outside its caster's box.
+            if (!view.Intersects(min - Vector3.One, max + Vector3.One)) continue;
+            if (r.CastsBlobShadow) AddShadow(min, max);
+            if (merged) continue;
             var mat = r.SharedMaterial;
             var color = mat.Color;
             var key = new MeshKey(r.Mesh, color, mat.MainTexture, mat.Unlit);
@@ -180,9 +191,8 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetCullFace(1);
     }
 
-    private void AddShadow(MeshRenderer r)
+    private void AddShadow(Vector3 min, Vector3 max)
     {
-        var (min, max) = r.Bounds;
         float ground = GroundBelow((min.X + max.X) * 0.5f, (min.Z + max.Z) * 0.5f, min.Y);
         if (float.IsNegativeInfinity(ground)) return;
         float radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.75f;

@@ -17,8 +17,8 @@ namespace Bridgeshot.App.Bench;
 public sealed class RenderBench : IBenchScenario
 {
     private const string LevelScene = "Bench level";
-    private const int Blocks = 4;
-    private const int FramesPerBlock = 150;
+    private const int Blocks = 12;
+    private const int FramesPerBlock = 50;
     private const int Warmup = 30;
     // The detail of raylib's own shapes example: what a one-call-per-object game would pass.
     private const int CapsuleSlices = 8;
@@ -54,26 +54,38 @@ public sealed class RenderBench : IBenchScenario
         var immediate = new List<double>();
         var camera = Camera.GetMain(world)!;
         var sw = new Stopwatch();
+        var process = Process.GetCurrentProcess();
+        TimeSpan oursCpu = TimeSpan.Zero, immediateCpu = TimeSpan.Zero;
         for (int b = 0; b < Blocks; b++)
         {
+            var cpu = process.TotalProcessorTime;
             for (int i = 0; i < FramesPerBlock; i++)
             {
                 sw.Restart();
                 host.RunFrame(1f / 60f);
                 ours.Add(sw.Elapsed.TotalMilliseconds);
             }
+            process.Refresh();
+            oursCpu += process.TotalProcessorTime - cpu;
+            cpu = process.TotalProcessorTime;
             for (int i = 0; i < FramesPerBlock; i++)
             {
                 sw.Restart();
                 DrawImmediate(camera);
                 immediate.Add(sw.Elapsed.TotalMilliseconds);
             }
+            process.Refresh();
+            immediateCpu += process.TotalProcessorTime - cpu;
         }
         double o = Median(ours), im = Median(immediate);
+        double frames = Blocks * FramesPerBlock;
+        double oc = oursCpu.TotalMilliseconds / frames, ic = immediateCpu.TotalMilliseconds / frames;
         output.WriteLine($"level view ({_boxes.Count} boxes incl. floor, {_capsules.Count} capsules at {CapsuleSlices}x{CapsuleRings} when drawn immediately):");
         output.WriteLine($"  ours (merged static + instanced) median ms/frame: {o:F2}");
         output.WriteLine($"  one immediate call per object median ms/frame:   {im:F2}");
         output.WriteLine($"  ratio ours/immediate: {o / im:F2} ({(o / im <= 0.5 ? "within" : "over")} the 0.5 budget)");
+        // Processor time counts the rasteriser's threads too and is less shaken by other load on the machine.
+        output.WriteLine($"  processor ms/frame, ours {oc:F2} vs immediate {ic:F2}: ratio {oc / ic:F2}");
 
         world.Scenes.LoadScene(DemoScene.Name);
         host.RunFrame(1f / 60f);

@@ -76,6 +76,36 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>
+    /// Like <see cref="Append(MeshData, Matrix4x4, Color)"/> but only the triangles <paramref name="keep"/> accepts
+    /// (given their transformed corners and outward normal), and only the vertices those use.
+    /// </summary>
+    public void Append(MeshData other, Matrix4x4 transform, Color color, Func<Vector3, Vector3, Vector3, Vector3, bool> keep)
+    {
+        var baked = new MeshData();
+        baked.Append(other, transform, color);
+        var remap = new int[baked.VertexCount];
+        Array.Fill(remap, -1);
+        for (int i = 0; i < baked._indices.Count; i += 3)
+        {
+            int a = baked._indices[i], b = baked._indices[i + 1], c = baked._indices[i + 2];
+            var pa = baked._positions[a];
+            var n = Vector3.Cross(baked._positions[b] - pa, baked._positions[c] - pa);
+            if (!keep(pa, baked._positions[b], baked._positions[c], n.LengthSquared() > 0f ? Vector3.Normalize(n) : n)) continue;
+            foreach (int v in (ReadOnlySpan<int>)[a, b, c])
+            {
+                if (remap[v] < 0) remap[v] = AddVertex(baked._positions[v], baked._normals[v], baked._uvs[v], baked._colors[v]);
+                _indices.Add(remap[v]);
+            }
+        }
+    }
+
+    /// <summary>Replaces each vertex colour with <paramref name="shade"/>(normal, colour): light baked into geometry that never moves.</summary>
+    public void Shade(Func<Vector3, Color, Color> shade)
+    {
+        for (int i = 0; i < _colors.Count; i++) _colors[i] = shade(_normals[i], _colors[i]);
+    }
+
     public (Vector3 Min, Vector3 Max) Bounds()
     {
         if (_positions.Count == 0) return (Vector3.Zero, Vector3.Zero);

@@ -31,7 +31,7 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            var (lo, hi) = PrimitiveMeshes.Get(Mesh).Bounds();
+            var (lo, hi) = PrimitiveMeshes.LocalBounds(Mesh);
             var m = Transform.LocalToWorldMatrix;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);

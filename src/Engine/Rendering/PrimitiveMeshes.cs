@@ -26,12 +26,21 @@ public static class PrimitiveMeshes
         }
     }
 
+    /// <summary>Local-space box of a primitive, without building or locking anything after the first call.</summary>
+    public static (Vector3 Min, Vector3 Max) LocalBounds(PrimitiveType type)
+    {
+        var all = _bounds ??= Enum.GetValues<PrimitiveType>().Select(t => Get(t).Bounds()).ToArray();
+        return all[(int)type];
+    }
+
+    private static (Vector3 Min, Vector3 Max)[]? _bounds;
+
     public static MeshData Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
         PrimitiveType.Sphere => Capsule(0.5f, 0f, 4),
         PrimitiveType.Cylinder => Cylinder(0.5f, 0.5f, 2f),
-        PrimitiveType.Capsule => Capsule(0.5f, 0.5f, 4),
+        PrimitiveType.Capsule => Capsule(0.5f, 0.5f, 3),
         PrimitiveType.Cone => Cylinder(0.5f, 0f, 1f),
         PrimitiveType.Plane => Plane(10f),
         PrimitiveType.Quad => Quad(),

@@ -93,6 +93,21 @@ public class CameraTests
         Assert.Null(Camera.GetMain(world));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -3f, false)]
+    [InlineData(40f, 0f, 10f, false)]
+    [InlineData(3.5f, 0f, 10f, true)]
+    [InlineData(0f, 0f, 2000f, false)]
+    public void Frustum_keeps_boxes_in_view_and_drops_those_behind_beside_or_beyond(float x, float y, float z, bool visible)
+    {
+        var world = TestWorld.Create();
+        var cam = MakeCamera(world, false, Vector3.Zero, Vector3.Zero);
+        var f = Frustum.FromCamera(cam);
+        var c = new Vector3(x, y, z);
+        Assert.Equal(visible, f.Intersects(c - new Vector3(0.5f), c + new Vector3(0.5f)));
+    }
+
     private sealed class Vec3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;

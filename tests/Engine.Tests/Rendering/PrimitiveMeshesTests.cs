@@ -63,4 +63,17 @@ public class PrimitiveMeshesTests
             Assert.True(Vector3.Dot(face, target.Normals[target.Indices[i]]) > 0f);
         }
     }
+
+    [Fact]
+    public void Filtered_append_keeps_only_accepted_triangles_and_the_vertices_they_use()
+    {
+        var target = new MeshData();
+        target.Append(PrimitiveMeshes.Get(PrimitiveType.Cube), Matrix4x4.CreateTranslation(0, 0.5f, 0), Color.White,
+            (a, b, c, n) => n.Y > -0.5f);
+
+        Assert.Equal(10, target.TriangleCount);
+        Assert.Equal(20, target.VertexCount);
+        Assert.DoesNotContain(target.Normals, n => n.Y < -0.5f);
+        Assert.All(target.Indices, i => Assert.InRange(i, 0, target.VertexCount - 1));
+    }
 }
