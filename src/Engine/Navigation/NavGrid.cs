@@ -10,14 +10,13 @@ internal sealed class NavGrid
 {
     public const byte NoArea = 255;
 
-    private NavGrid(float cellSize, float originX, float originZ, int width, int depth, float stepHeight)
+    private NavGrid(float cellSize, float originX, float originZ, int width, int depth)
     {
         CellSize = cellSize;
         OriginX = originX;
         OriginZ = originZ;
         Width = width;
         Depth = depth;
-        StepHeight = stepHeight;
         Heights = new float[width * depth];
         Areas = new byte[width * depth];
         Islands = new int[width * depth];
@@ -29,14 +28,13 @@ internal sealed class NavGrid
     public float OriginZ { get; }
     public int Width { get; }
     public int Depth { get; }
-    public float StepHeight { get; }
     public float[] Heights { get; }
     public byte[] Areas { get; }
 
     /// <summary>Connected-region label of each walkable cell (ignoring area masks), -1 elsewhere.</summary>
     public int[] Islands { get; }
 
-    public static NavGrid Empty { get; } = new(1f, 0f, 0f, 0, 0, 0f);
+    public static NavGrid Empty { get; } = new(1f, 0f, 0f, 0, 0);
 
     public bool IsEmpty => Width == 0;
 
@@ -83,10 +81,10 @@ internal sealed class NavGrid
         float oz = MathF.Floor(minZ / cell) * cell - pad * cell;
         int width = (int)MathF.Ceiling((maxX - ox) / cell) + pad + 1;
         int depth = (int)MathF.Ceiling((maxZ - oz) / cell) + pad + 1;
-        var grid = new NavGrid(cell, ox, oz, width, depth, settings.StepHeight);
+        var grid = new NavGrid(cell, ox, oz, width, depth);
 
         foreach (var f in footprints) grid.Rasterize(f);
-        grid.ErodeEdges(settings.AgentRadius);
+        grid.ErodeEdges(settings.AgentRadius, settings.StepHeight);
         foreach (var o in obstacles) grid.Carve(o, settings);
         grid.LabelIslands();
         return grid;
@@ -107,11 +105,14 @@ internal sealed class NavGrid
             }
     }
 
-    /// <summary>Keeps agent centres an agent radius away from where the ground ends.</summary>
-    private void ErodeEdges(float radius)
+    /// <summary>
+    /// Keeps agent centres an agent radius away from where the ground ends and from steps too high to climb,
+    /// on both sides of a step. Afterwards any two neighbouring walkable cells connect, so the searches only
+    /// test cells, never the height between them.
+    /// </summary>
+    private void ErodeEdges(float radius, float stepHeight)
     {
         int reach = (int)MathF.Floor(radius / CellSize);
-        if (reach <= 0) return;
         var offsets = new List<(int X, int Z)>();
         for (int dz = -reach; dz <= reach; dz++)
             for (int dx = -reach; dx <= reach; dx++)
@@ -122,9 +123,7 @@ internal sealed class NavGrid
             for (int cx = 1; cx < Width - 1; cx++)
             {
                 int i = cz * Width + cx;
-                if (Areas[i] != NoArea) continue;
-                bool border = Areas[i - 1] != NoArea || Areas[i + 1] != NoArea || Areas[i - Width] != NoArea || Areas[i + Width] != NoArea;
-                if (!border) continue;
+                if (!IsEdge(i, stepHeight)) continue;
                 foreach (var (dx, dz) in offsets)
                 {
                     int x = cx + dx, z = cz + dz;
@@ -133,6 +132,20 @@ internal sealed class NavGrid
             }
         for (int i = 0; i < erode.Length; i++)
             if (erode[i]) Areas[i] = NoArea;
+    }
+
+    /// <summary>An empty cell beside ground, or a ground cell beside a step.</summary>
+    private bool IsEdge(int i, float stepHeight)
+    {
+        if (Areas[i] == NoArea)
+            return Areas[i - 1] != NoArea || Areas[i + 1] != NoArea || Areas[i - Width] != NoArea || Areas[i + Width] != NoArea;
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int j = i + dz * Width + dx;
+                if (Areas[j] != NoArea && MathF.Abs(Heights[j] - Heights[i]) > stepHeight) return true;
+            }
+        return false;
     }
 
     private void Carve(NavMeshObstacle o, NavBakeSettings settings)
@@ -198,9 +211,6 @@ internal sealed class NavGrid
         return MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y);
     }
 
-    /// <summary>Whether two neighbouring walkable cells connect (no step higher than the agent climbs).</summary>
-    public bool Connected(int a, int b) => MathF.Abs(Heights[a] - Heights[b]) <= StepHeight;
-
     private void LabelIslands()
     {
         Array.Fill(Islands, -1);
@@ -222,7 +232,7 @@ internal sealed class NavGrid
                         int x = cx + dx, z = cz + dz;
                         if (x < 0 || z < 0 || x >= Width || z >= Depth) continue;
                         int j = z * Width + x;
-                        if (Areas[j] == NoArea || Islands[j] >= 0 || !Connected(i, j)) continue;
+                        if (Areas[j] == NoArea || Islands[j] >= 0) continue;
                         Islands[j] = label;
                         stack.Push(j);
                     }
@@ -242,6 +252,7 @@ internal sealed class NavGrid
         cellIndex = -1;
         if (IsEmpty || !(maxDistance >= 0f)) return false;
         int sx = CellX(source.X), sz = CellZ(source.Z);
+        float inset = CellSize * 1e-3f;
         float best = maxDistance * maxDistance;
         bool found = false;
         float outside = MathF.Max(MathF.Max(OriginX - source.X, source.X - (OriginX + Width * CellSize)),
@@ -266,8 +277,9 @@ internal sealed class NavGrid
                     if (x < 0 || x >= Width) continue;
                     int i = z * Width + x;
                     if (!Walkable(i, areaMask) || (island >= 0 && Islands[i] != island)) continue;
-                    float px = Mathx.Clamp(source.X, OriginX + x * CellSize, OriginX + (x + 1) * CellSize);
-                    float pz = Mathx.Clamp(source.Z, OriginZ + z * CellSize, OriginZ + (z + 1) * CellSize);
+                    // Just inside the cell's square, so the point found lies on the mesh by CellAt too.
+                    float px = Mathx.Clamp(source.X, OriginX + x * CellSize + inset, OriginX + (x + 1) * CellSize - inset);
+                    float pz = Mathx.Clamp(source.Z, OriginZ + z * CellSize + inset, OriginZ + (z + 1) * CellSize - inset);
                     var candidate = new Vector3(px, Heights[i], pz);
                     float d = Vector3.DistanceSquared(candidate, source);
                     if (d <= best && (!found || d < best))
@@ -284,7 +296,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>
-    /// Whether a straight walk from a to b stays on walkable, connected cells. Cells touched exactly at a
+    /// Whether a straight walk from a to b stays on walkable cells. Cells touched exactly at a
     /// corner both count, so the line never squeezes between two diagonal holes.
     /// </summary>
     public bool LineWalkable(Vector3 a, Vector3 b, int areaMask)
@@ -292,8 +304,7 @@ internal sealed class NavGrid
         int cx = CellX(a.X), cz = CellZ(a.Z);
         int ex = CellX(b.X), ez = CellZ(b.Z);
         if (!InBounds(cx, cz) || !InBounds(ex, ez)) return false;
-        int prev = cz * Width + cx;
-        if (!Walkable(prev, areaMask)) return false;
+        if (!Walkable(cz * Width + cx, areaMask)) return false;
         float dx = b.X - a.X, dz = b.Z - a.Z;
         int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
         float tDeltaX = dx != 0f ? CellSize / MathF.Abs(dx) : float.PositiveInfinity;
@@ -307,7 +318,7 @@ internal sealed class NavGrid
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
-                if (!Pass(ref prev, cx + stepX, cz, areaMask, false) || !Pass(ref prev, cx, cz + stepZ, areaMask, false)) return false;
+                if (!Open(cx + stepX, cz, areaMask) || !Open(cx, cz + stepZ, areaMask)) return false;
                 cx += stepX;
                 cz += stepZ;
                 tMaxX += tDeltaX;
@@ -323,19 +334,13 @@ internal sealed class NavGrid
                 cz += stepZ;
                 tMaxZ += tDeltaZ;
             }
-            if (!Pass(ref prev, cx, cz, areaMask, true)) return false;
+            if (!Open(cx, cz, areaMask)) return false;
         }
         return true;
     }
 
-    private bool Pass(ref int prev, int x, int z, int areaMask, bool advance)
-    {
-        if (!InBounds(x, z)) return false;
-        int i = z * Width + x;
-        if (!Walkable(i, areaMask) || !Connected(prev, i)) return false;
-        if (advance) prev = i;
-        return true;
-    }
+    /// <summary>Walkable for the mask; false outside the grid.</summary>
+    public bool Open(int x, int z, int areaMask) => InBounds(x, z) && Walkable(z * Width + x, areaMask);
 
     private bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 

@@ -24,6 +24,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
     private float _agentRadius = 0.5f;
     private float _agentHeight = 2f;
     private float _stepHeight = 0.4f;
+    private int _replanCursor;
 
     /// <summary>Edge of one grid cell; smaller cells follow obstacles closer and cost more to search.</summary>
     public float CellSize
@@ -53,11 +54,17 @@ public sealed class NavMeshWorld : IWorldSubsystem
         set { _stepHeight = MathF.Max(0f, value); _dirty = true; }
     }
 
+    /// <summary>
+    /// Full path searches for agents per frame; the rest keep walking their old path and are served first
+    /// on the next frames. A destination that moved within sight of the path's last turn costs no search.
+    /// </summary>
+    public int MaxSearchesPerFrame { get; set; } = 8;
+
     public bool IsDirty => _dirty;
     public bool HasMesh => !Grid.IsEmpty;
     public IReadOnlyList<NavMeshAgent> Agents => _agents;
 
-    private NavGrid Grid
+    internal NavGrid Grid
     {
         get
         {
@@ -180,20 +187,63 @@ public sealed class NavMeshWorld : IWorldSubsystem
 
     void IWorldSubsystem.BeforeUpdate(World world)
     {
-        if (_agents.Count == 0) return;
+        int count = _agents.Count;
+        if (count == 0) return;
         var grid = Grid;
         float dt = world.Time.DeltaTime;
+
+        int searches = 0;
+        if (_replanCursor >= count) _replanCursor = 0;
+        int served = _replanCursor;
+        for (int k = 0; k < count; k++)
+        {
+            int i = (_replanCursor + k) % count;
+            var agent = _agents[i];
+            if (agent.State is not { Pending: true } s || !agent.IsActiveAndEnabled || !EnsurePlaced(agent)) continue;
+            var pos = agent.Transform.Position;
+            if (TryRetarget(grid, agent, s, pos)) continue;
+            if (searches >= MaxSearchesPerFrame && s.Corners.Count > 0) continue;
+            Replan(grid, agent, s, pos);
+            searches++;
+            served = i + 1;
+        }
+        _replanCursor = served;
+
         _crowd.Begin();
         foreach (var agent in _agents)
         {
             if (agent.State is not { } s || !agent.IsActiveAndEnabled || !EnsurePlaced(agent)) continue;
             var pos = agent.Transform.Position;
-            if (s.Pending) Replan(grid, agent, s, pos);
             var moved = dt > 0f ? Advance(agent, s, pos, dt) : pos;
             _crowd.Add(agent, pos, moved);
         }
         if (dt > 0f) _crowd.Separate(grid);
         _crowd.Apply(grid, dt);
+    }
+
+    /// <summary>A chased target that moved but is still in sight of the last leg's start only moves the path's end.</summary>
+    private static bool TryRetarget(NavGrid grid, NavMeshAgent agent, AgentState s, Vector3 pos)
+    {
+        if (!s.Complete || s.Corners.Count < 2) return false;
+        bool lastLeg = s.Next >= s.Corners.Count - 1;
+        var from = lastLeg ? pos : s.Corners[^2];
+        int cell = grid.CellAt(s.Target, agent.AreaMask);
+        if (cell < 0 || !grid.LineWalkable(from, s.Target, agent.AreaMask)) return false;
+        var end = s.Target with { Y = grid.Heights[cell] };
+        if (lastLeg)
+        {
+            s.Corners.Clear();
+            s.Corners.Add(pos);
+            s.Corners.Add(end);
+            s.Next = 1;
+        }
+        else
+        {
+            s.Corners[^1] = end;
+        }
+        s.Pending = false;
+        s.Remaining = RemainingFrom(s, pos);
+        return true;
     }
 
     private void Replan(NavGrid grid, NavMeshAgent agent, AgentState s, Vector3 pos)

@@ -3,20 +3,13 @@ using System.Numerics;
 namespace Bridgeshot.Engine.Navigation;
 
 /// <summary>
-/// A* over the grid's cells (8 neighbours, no corner cutting), then string pulling: the cell path is cut
-/// to its turning points and every turning point that a straight walk can skip is dropped, so open ground
-/// gives one straight segment. Buffers are kept between queries, so steady-state queries allocate nothing.
+/// Grid search (jump points over 8 neighbours, no corner cutting), then string pulling: every turning point
+/// that a straight walk can skip is dropped, so open ground gives one straight segment. Buffers are kept between queries, so steady-state queries allocate nothing.
 /// </summary>
 internal sealed class NavPathFinder
 {
     private const float Diagonal = 1.41421356f;
-    private const float HeuristicWeight = 1.5f;
-
-    private static readonly (int X, int Z, float Cost)[] Steps =
-    {
-        (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
-        (1, 1, Diagonal), (1, -1, Diagonal), (-1, 1, Diagonal), (-1, -1, Diagonal),
-    };
+    private const float HeuristicWeight = 1.2f;
 
     private NavGrid _grid = NavGrid.Empty;
     private float[] _cost = Array.Empty<float>();
@@ -27,6 +20,8 @@ internal sealed class NavPathFinder
     private readonly NodeHeap _open = new();
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _turns = new();
+    private int _mask;
+    private int _endX, _endZ;
 
     public void Use(NavGrid grid)
     {
@@ -70,6 +65,11 @@ internal sealed class NavPathFinder
         return complete;
     }
 
+    /// <summary>
+    /// Jump point search: along straight runs only cells where the way around an obstacle opens are opened,
+    /// so open ground costs a handful of nodes. Diagonal steps need both side cells free (no corner cutting).
+    /// Returns the end cell, or the opened cell nearest to it when it cannot be reached.
+    /// </summary>
     private int Search(int startCell, int endCell, int areaMask)
     {
         var grid = _grid;
@@ -80,19 +80,22 @@ internal sealed class NavPathFinder
         }
         int gen = _generation;
         int width = grid.Width;
-        int ex = endCell % width, ez = endCell / width;
+        _mask = areaMask;
+        _endX = endCell % width;
+        _endZ = endCell / width;
         _open.Clear();
         Touch(startCell, gen, 0f, startCell);
-        _open.Push(startCell, Heuristic(startCell % width, startCell / width, ex, ez));
+        _open.Push(startCell, Heuristic(startCell % width, startCell / width, _endX, _endZ));
         int best = startCell;
         float bestH = float.MaxValue;
+        Span<int> dirs = stackalloc int[16];
 
         while (_open.TryPop(out int current))
         {
             if (_closed[current]) continue;
             _closed[current] = true;
             int cx = current % width, cz = current / width;
-            float h = Heuristic(cx, cz, ex, ez);
+            float h = Heuristic(cx, cz, _endX, _endZ);
             if (h < bestH)
             {
                 bestH = h;
@@ -100,24 +103,115 @@ internal sealed class NavPathFinder
             }
             if (current == endCell) return current;
             float g = _cost[current];
-            foreach (var (sx, sz, stepCost) in Steps)
+            int n = Directions(current, startCell, dirs);
+            for (int k = 0; k < n; k += 2)
             {
-                int nx = cx + sx, nz = cz + sz;
-                if (nx < 0 || nz < 0 || nx >= width || nz >= grid.Depth) continue;
-                int next = nz * width + nx;
-                if (!grid.Walkable(next, areaMask) || !grid.Connected(current, next)) continue;
-                if (sx != 0 && sz != 0)
-                {
-                    int sideA = cz * width + nx, sideB = nz * width + cx;
-                    if (!grid.Walkable(sideA, areaMask) || !grid.Walkable(sideB, areaMask)) continue;
-                }
-                float ng = g + stepCost;
-                if (_stamp[next] == gen && (_closed[next] || _cost[next] <= ng)) continue;
-                Touch(next, gen, ng, current);
-                _open.Push(next, ng + Heuristic(nx, nz, ex, ez));
+                int jump = Jump(cx + dirs[k], cz + dirs[k + 1], dirs[k], dirs[k + 1]);
+                if (jump < 0) continue;
+                int jx = jump % width, jz = jump / width;
+                float ng = g + Octile(cx, cz, jx, jz);
+                if (_stamp[jump] == gen && (_closed[jump] || _cost[jump] <= ng)) continue;
+                Touch(jump, gen, ng, current);
+                _open.Push(jump, ng + Heuristic(jx, jz, _endX, _endZ));
             }
         }
         return best;
+    }
+
+    /// <summary>Directions worth following from a node, given the direction it was reached from (pairs of dx, dz).</summary>
+    private int Directions(int cell, int startCell, Span<int> dirs)
+    {
+        var grid = _grid;
+        int width = grid.Width;
+        int x = cell % width, z = cell / width;
+        int n = 0;
+        if (cell == startCell)
+        {
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0 || !W(x + dx, z + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!W(x + dx, z) || !W(x, z + dz))) continue;
+                    dirs[n++] = dx;
+                    dirs[n++] = dz;
+                }
+            return n;
+        }
+        int parent = _parent[cell];
+        int sx = Math.Sign(x - parent % width), sz = Math.Sign(z - parent / width);
+        if (sx != 0 && sz != 0)
+        {
+            bool side = W(x, z + sz), ahead = W(x + sx, z);
+            if (side) Add(ref n, dirs, 0, sz);
+            if (ahead) Add(ref n, dirs, sx, 0);
+            if (side && ahead && W(x + sx, z + sz)) Add(ref n, dirs, sx, sz);
+        }
+        else if (sx != 0)
+        {
+            bool next = W(x + sx, z), up = W(x, z + 1), down = W(x, z - 1);
+            if (next)
+            {
+                Add(ref n, dirs, sx, 0);
+                if (up && W(x + sx, z + 1)) Add(ref n, dirs, sx, 1);
+                if (down && W(x + sx, z - 1)) Add(ref n, dirs, sx, -1);
+            }
+            if (up) Add(ref n, dirs, 0, 1);
+            if (down) Add(ref n, dirs, 0, -1);
+        }
+        else
+        {
+            bool next = W(x, z + sz), right = W(x + 1, z), left = W(x - 1, z);
+            if (next)
+            {
+                Add(ref n, dirs, 0, sz);
+                if (right && W(x + 1, z + sz)) Add(ref n, dirs, 1, sz);
+                if (left && W(x - 1, z + sz)) Add(ref n, dirs, -1, sz);
+            }
+            if (right) Add(ref n, dirs, 1, 0);
+            if (left) Add(ref n, dirs, -1, 0);
+        }
+        return n;
+    }
+
+    private static void Add(ref int n, Span<int> dirs, int dx, int dz)
+    {
+        dirs[n++] = dx;
+        dirs[n++] = dz;
+    }
+
+    /// <summary>Runs from (x, z) in one direction until a cell that must become a node, the end, or a dead end (-1).</summary>
+    private int Jump(int x, int z, int dx, int dz)
+    {
+        while (true)
+        {
+            if (!W(x, z)) return -1;
+            int cell = z * _grid.Width + x;
+            if (x == _endX && z == _endZ) return cell;
+            if (dx != 0 && dz != 0)
+            {
+                if (Jump(x + dx, z, dx, 0) >= 0 || Jump(x, z + dz, 0, dz) >= 0) return cell;
+                if (!W(x + dx, z) || !W(x, z + dz)) return -1;
+            }
+            else if (dx != 0)
+            {
+                if ((W(x, z - 1) && !W(x - dx, z - 1)) || (W(x, z + 1) && !W(x - dx, z + 1))) return cell;
+            }
+            else if ((W(x - 1, z) && !W(x - 1, z - dz)) || (W(x + 1, z) && !W(x + 1, z - dz)))
+            {
+                return cell;
+            }
+            x += dx;
+            z += dz;
+        }
+    }
+
+    private bool W(int x, int z) => _grid.Open(x, z, _mask);
+
+    private static float Octile(int x, int z, int ex, int ez)
+    {
+        int dx = Math.Abs(x - ex), dz = Math.Abs(z - ez);
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        return hi - lo + lo * Diagonal;
     }
 
     private void Touch(int cell, int gen, float cost, int parent)
@@ -137,24 +231,15 @@ internal sealed class NavPathFinder
     /// </summary>
     private static float Heuristic(int x, int z, int ex, int ez)
     {
-        int dx = Math.Abs(x - ex), dz = Math.Abs(z - ez);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi - lo + lo * Diagonal) * HeuristicWeight;
+        return Octile(x, z, ex, ez) * HeuristicWeight;
     }
 
+    /// <summary>Jump points lie where the way turns: they are the turning points, between the exact ends.</summary>
     private void BuildTurns(Vector3 start, Vector3 goal)
     {
-        var grid = _grid;
-        int width = grid.Width;
         _turns.Clear();
         _turns.Add(start);
-        for (int i = 1; i < _cells.Count - 1; i++)
-        {
-            int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
-            int d1x = b % width - a % width, d1z = b / width - a / width;
-            int d2x = c % width - b % width, d2z = c / width - b / width;
-            if (d1x != d2x || d1z != d2z) _turns.Add(grid.Centre(b));
-        }
+        for (int i = 1; i < _cells.Count - 1; i++) _turns.Add(_grid.Centre(_cells[i]));
         _turns.Add(goal);
     }
 
@@ -176,6 +261,13 @@ internal sealed class NavPathFinder
             visible = j;
         }
         corners.Add(_turns[^1]);
+
+        // The greedy pass only looks ahead from its last corner; a corner whose neighbours see each other is a detour.
+        for (int i = 1; i < corners.Count - 1;)
+        {
+            if (grid.LineWalkable(corners[i - 1], corners[i + 1], areaMask)) corners.RemoveAt(i);
+            else i++;
+        }
     }
 
     /// <summary>Binary min-heap of (priority, cell); stale entries are skipped by the closed flags.</summary>

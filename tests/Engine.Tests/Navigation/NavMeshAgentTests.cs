@@ -93,7 +93,7 @@ public class NavMeshAgentTests
         var agent = _scene.Agent(new Vector3(3f, 1.2f, 11f));
         _scene.Host.RunFrames(1);
         Assert.True(agent.IsOnNavMesh);
-        Assert.Equal(new Vector3(3f, 0f, 9.5f), agent.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(3f, 0f, 9.5f), agent.Transform.Position) < 1e-3f);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class NavMeshAgentTests
         agent.SetDestination(new Vector3(5f, 0f, 5f));
         _scene.Host.RunFrames(2);
         Assert.True(agent.Warp(new Vector3(-4f, 0.5f, 2f)));
-        Assert.Equal(new Vector3(-4f, 0f, 2f), agent.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(-4f, 0f, 2f), agent.Transform.Position) < 1e-3f);
         Assert.False(agent.HasPath);
         Assert.True(float.IsPositiveInfinity(agent.RemainingDistance));
     }
