@@ -45,13 +45,7 @@ public static class GunmanBuilder
 
         var root = Child(go.Transform, "Root", Vector3.Zero).Transform;
         var model = Child(root, "Model", Vector3.Zero);
-        HumanoidRigBuilder.Build(model.Transform, new HumanoidLook(tuning.Skin, tuning.Shirt, tuning.Trousers, tuning.Height),
-            static (part, mesh, color) =>
-            {
-                var r = part.AddComponent<MeshRenderer>();
-                r.Mesh = mesh;
-                r.SharedMaterial = new Material(color, part.Name);
-            });
+        HumanoidRigBuilder.Build(model.Transform, new HumanoidLook(tuning.Skin, tuning.Shirt, tuning.Trousers, tuning.Height));
         var animator = model.AddComponent<Animator>();
         animator.Controller = GunmanAnimations.Create();
         var footsteps = model.AddComponent<AudioSource>();
