@@ -10,6 +10,8 @@ internal sealed class GameWorld
     public GameWorld(MemorySettingsStore? settings = null)
     {
         GameManager.ResetStatics();
+        PlayerController.instance = null!;
+        CameraControl.instance = null!;
         ServiceWorld.ResetStatics();
         Settings = settings ?? new MemorySettingsStore();
         World = new World(new WorldServices(Log, Settings, new SeededRandom(1), Haptics, new FakeNetwork(),

@@ -239,6 +239,7 @@ public class GameManager : Component
     {
         if (_openPanel) return;
         levelTxt.GameObject.SetActive(false);
+        if (CameraControl.instance) CameraControl.instance.danceMode = true;
         if (!soundOff) _audio.PlayOneShot(winS);
         _coinsPerLevel = CoinsForLevel(levelNum);
         _coinsPerLevelText.Value = Decimal(_coinsPerLevel);
@@ -362,7 +363,7 @@ public class GameManager : Component
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A dead player's failure was reported when the player died.</summary>
-    private static bool PlayerIsDead() => false;
+    private static bool PlayerIsDead() => PlayerController.instance && PlayerController.instance.death;
 
     private static void Show(GameObject? panel, bool visible)
     {

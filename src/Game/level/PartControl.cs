@@ -16,10 +16,18 @@ public class PartControl : Component
     public Finish finish;
     public bool stopAdd;
     public bool enter;
+    private PlayerController _player;
 
     protected override void Start()
     {
         finish = FindObjectOfType<Finish>()!;
+        _player = FindObjectOfType<PlayerController>()!;
+        if (_player) _player.StartMoving += OnStartPlayerMove;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_player) _player.StartMoving -= OnStartPlayerMove;
     }
 
     public void OnStartPlayerMove()

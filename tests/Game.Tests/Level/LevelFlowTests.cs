@@ -89,6 +89,19 @@ public class LevelFlowTests
         Assert.Single(f.Game.Log.Lines, l => l.StartsWith("Analytics - LevelFailed") && l.EndsWith("progress: 62Result: lose"));
     }
 
+    [Fact]
+    public void A_restart_after_the_player_died_reports_no_second_failure()
+    {
+        var f = new LevelFixture();
+        PlayerController.instance = new GameObject("dead player").AddComponent<PlayerController>();
+        PlayerController.instance.death = true;
+
+        f.Manager.RestartLevel();
+
+        Assert.DoesNotContain(f.Game.Log.Lines, l => l.StartsWith("Analytics - LevelFailed"));
+        Assert.Equal("Level 11", f.Game.Settings.GetString("lvlName"));
+    }
+
     [Theory]
     [InlineData(8, 3, 62)]
     [InlineData(8, 0, 100)]
