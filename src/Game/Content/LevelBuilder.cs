@@ -6,7 +6,8 @@ namespace Bridgeshot.Game.Content;
 
 /// <summary>
 /// Turns a checked level file into a scene: geometry, parts with their members wired both ways, the gate,
-/// the rescue point, the manager, then the actor factories (player, camera rig) and the screen.
+/// the rescue point, the manager and its screen, then the actor factories (player, camera rig); the
+/// navigation mesh is baked once all of it is awake.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -40,8 +41,10 @@ public sealed class LevelBuilder
         sun.AddComponent<Light>();
 
         var environment = world.CreateObject("Environment");
-        for (int i = 0; i < level.Ground.Count; i++) Box(ctx, environment, $"ground[{i}]", level.Ground[i], tuning.Ground);
-        for (int i = 0; i < level.Walls.Count; i++) Box(ctx, environment, $"walls[{i}]", level.Walls[i], tuning.Wall);
+        for (int i = 0; i < level.Ground.Count; i++)
+            LevelPhysics.AddWalkableTop(Box(ctx, environment, $"ground[{i}]", level.Ground[i], tuning.Ground));
+        for (int i = 0; i < level.Walls.Count; i++)
+            LevelPhysics.AddObstacle(Box(ctx, environment, $"walls[{i}]", level.Walls[i], tuning.Wall));
         foreach (var prop in level.Props) Copy(ctx, prop, environment.Transform);
 
         ctx.Finish = BuildFinish(world, level.Finish, tuning);
@@ -89,6 +92,7 @@ public sealed class LevelBuilder
         LevelScreen.Build(world, ctx.Manager);
 
         foreach (var actor in _actors) actor.Build(ctx);
+        environment.AddComponent<LevelNavigation>();
         return ctx;
     }
 

@@ -40,6 +40,7 @@ public static class LevelObjectTemplates
         var go = new GameObject(name) { Tag = tag };
         var body = Solid(go, o.Enum<PrimitiveType>("mesh"), o.Vector3("size"), o.Color("color"));
         body.IsStatic = true;
+        LevelPhysics.AddObstacle(go);
         o.RejectUnknown();
         return go;
     }
@@ -51,6 +52,7 @@ public static class LevelObjectTemplates
         var deck = new GameObject("deck");
         deck.Transform.SetParent(go.Transform, false);
         Solid(deck, PrimitiveType.Cube, o.Vector3("deckSize"), o.Color("deckColor"));
+        LevelPhysics.AddWalkableTop(deck);
 
         var block = new GameObject("blockCollider") { Tag = "block" };
         block.Transform.SetParent(go.Transform, false);

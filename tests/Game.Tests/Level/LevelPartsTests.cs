@@ -144,4 +144,18 @@ public class LevelPartsTests
         Contacts.Exit(limiter, player);
         Assert.True(limiter.limiter.ActiveSelf);
     }
+
+    [Fact]
+    public void Level_ground_is_baked_walkable_around_its_props()
+    {
+        var f = new LevelFixture();
+        var nav = f.World.Navigation;
+        Assert.True(nav.HasMesh);
+        Assert.False(nav.IsDirty);
+
+        var crate = f.Level.Props.First(p => p.Template == "crate").Position;
+        Assert.True(nav.SamplePosition(new System.Numerics.Vector3(0f, 0f, 4f), out _, 0.3f, -1));
+        Assert.True(nav.SamplePosition(crate, out var nearCrate, 5f, -1));
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(crate.X, 0f, crate.Z), new System.Numerics.Vector3(nearCrate.Position.X, 0f, nearCrate.Position.Z)) > 0.7f);
+    }
 }
