@@ -114,6 +114,33 @@ public sealed class PhysicsBench : IBenchScenario
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        const int rays = 20000;
+        var origins = new Vector3[256];
+        var directions = new Vector3[256];
+        for (int i = 0; i < origins.Length; i++)
+        {
+            origins[i] = new Vector3(Next(-Half, Half), 1f, Next(-Half, Half));
+            float angle = Next(0f, MathF.Tau);
+            directions[i] = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+        }
+        var found = new Collider[64];
+        for (int i = 0; i < origins.Length; i++)
+        {
+            physics.Raycast(origins[i], directions[i], out _);
+            physics.OverlapSphereNonAlloc(origins[i], 5f, found);
+        }
+        int rayHits = 0, overlapped = 0;
+        var queryClock = new Stopwatch();
+        long queryBefore = GC.GetAllocatedBytesForCurrentThread();
+        queryClock.Start();
+        for (int i = 0; i < rays; i++)
+            if (physics.Raycast(origins[i & 255], directions[i & 255], out _)) rayHits++;
+        double rayMicros = queryClock.Elapsed.TotalMilliseconds * 1000 / rays;
+        queryClock.Restart();
+        for (int i = 0; i < rays; i++) overlapped += physics.OverlapSphereNonAlloc(origins[i & 255], 5f, found);
+        double overlapMicros = queryClock.Elapsed.TotalMilliseconds * 1000 / rays;
+        long queryAllocated = GC.GetAllocatedBytesForCurrentThread() - queryBefore;
+
         int grounded = 0;
         foreach (var rb in runners)
             if (rb.Position.Y > 0f && rb.Position.Y < 1f) grounded++;
@@ -123,6 +150,7 @@ public sealed class PhysicsBench : IBenchScenario
         output.WriteLine($"colliders: {physics.ColliderCount}, bodies: {physics.BodyCount}");
         output.WriteLine($"ms/physics step: {clock.Elapsed.TotalMilliseconds / steps:F3}");
         output.WriteLine($"bytes allocated/step: {(double)allocated / steps:F1}");
+        output.WriteLine($"µs/unlimited ray: {rayMicros:F2} ({100.0 * rayHits / rays:F0}% hit), µs/sphere overlap r=5: {overlapMicros:F2} ({(double)overlapped / rays:F1} found), query bytes allocated: {queryAllocated}");
         output.WriteLine($"runners on the floor: {grounded}/{Runners}, projectile trigger enters: {hits}");
     }
 }

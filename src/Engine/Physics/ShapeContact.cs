@@ -40,8 +40,9 @@ internal static class ShapeContact
     private static float RoundBox(in WorldShape round, in WorldShape box, out Vector3 normal)
     {
         var inv = Quaternion.Conjugate(box.Rotation);
+        var half = box.HalfExtents;
         var p0 = Vector3.Transform(round.P0 - box.Center, inv);
-        float sdf = BoxDistance(p0, box.HalfExtents, out var localNormal);
+        float sdf = BoxDistance(p0, half, out var localNormal);
         if (round.HalfSegment > 0f)
         {
             var p1 = Vector3.Transform(round.P1 - box.Center, inv);
@@ -49,13 +50,53 @@ internal static class ShapeContact
             // The distance is convex along the segment: an end where it grows inwards is the deepest point.
             if (Vector3.Dot(localNormal, along) < 0f)
             {
-                sdf = BoxDistance(p1, box.HalfExtents, out localNormal);
+                sdf = BoxDistance(p1, half, out localNormal);
                 if (Vector3.Dot(localNormal, along) > 0f)
-                    sdf = BoxDistance(DeepestPointOnSegment(p0, p1, box.HalfExtents), box.HalfExtents, out localNormal);
+                    sdf = BoxDistance(DeepestPointOnSegment(p0, p1, half), half, out localNormal);
+            }
+            if (sdf < round.Radius)
+            {
+                // Overlapping: pushing along the deepest point's normal may not part a segment that crosses
+                // the box, so that normal competes with the box faces and the segment-edge axes.
+                float separation = SegmentBoxAxes((p0 + p1) * 0.5f, along / (2f * round.HalfSegment), round.HalfSegment, round.Radius, half,
+                    ref localNormal);
+                normal = Vector3.Transform(localNormal, box.Rotation);
+                return separation;
             }
         }
         normal = Vector3.Transform(localNormal, box.Rotation);
         return sdf - round.Radius;
+    }
+
+    /// <summary>Least overlap of a capsule and a box (in box space) over a few candidate axes; <paramref name="normal"/> is the first.</summary>
+    private static float SegmentBoxAxes(Vector3 center, Vector3 axis, float halfSegment, float radius, Vector3 half, ref Vector3 normal)
+    {
+        float best = float.NegativeInfinity;
+        var first = normal;
+        for (int i = 0; i < 7; i++)
+        {
+            var l = i switch
+            {
+                0 => first,
+                1 => Vector3.UnitX,
+                2 => Vector3.UnitY,
+                3 => Vector3.UnitZ,
+                4 => Vector3.Cross(axis, Vector3.UnitX),
+                5 => Vector3.Cross(axis, Vector3.UnitY),
+                _ => Vector3.Cross(axis, Vector3.UnitZ),
+            };
+            float len2 = l.LengthSquared();
+            if (len2 < 1e-6f) continue;
+            if (i >= 4) l /= MathF.Sqrt(len2);
+            float reach = half.X * MathF.Abs(l.X) + half.Y * MathF.Abs(l.Y) + half.Z * MathF.Abs(l.Z)
+                + halfSegment * MathF.Abs(Vector3.Dot(axis, l)) + radius;
+            float dist = Vector3.Dot(center, l);
+            float s = MathF.Abs(dist) - reach;
+            if (s <= best + 1e-5f) continue;
+            best = s;
+            normal = dist >= 0f ? l : -l;
+        }
+        return best;
     }
 
     /// <summary>
