@@ -13,18 +13,20 @@ public static class GameSetup
     /// <summary>Templates of the kinds that live outside the level flow, and the other tuning files, each checked at load.</summary>
     public static void RegisterTemplates(TemplateCatalog catalog, ContentLoad load)
     {
-        try
-        {
-            ItemCatalog.Load(load.Directory, new MemorySettingsStore());
-        }
-        catch (ContentFileException e)
-        {
-            load.Report(e.File, e.Field, e.Reason);
-        }
+        ItemCatalog.Read(load, new MemorySettingsStore());
+        GunmanTuning.Read(load);
     }
 
-    /// <summary>Actors every level gets after its objects and screen are built: the player, the camera rig.</summary>
-    public static List<ILevelActorFactory> LevelActors() => new();
+    /// <summary>
+    /// Actors every level gets after its objects and screen are built: the player, the camera rig. The item
+    /// records are made once here and shared by every level, on the world's settings store.
+    /// </summary>
+    public static List<ILevelActorFactory> LevelActors(World world, GameContent content)
+    {
+        var items = ItemCatalog.Load(content.Directory, world.Services.Settings);
+        var tuning = GunmanTuning.Load(content.Directory);
+        return new List<ILevelActorFactory> { new GunmanFactory(items, tuning), new CameraRigFactory(tuning) };
+    }
 
     public static GameContent LoadContent(string? directory = null) =>
         GameContent.Load(directory ?? GameContent.DefaultDirectory, RegisterTemplates);
@@ -34,7 +36,7 @@ public static class GameSetup
 
     public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
-        var actors = LevelActors();
+        var actors = LevelActors(world, content);
         if (extraActors is not null) actors.AddRange(extraActors);
         var builder = new LevelBuilder(content, actors);
 

@@ -53,6 +53,12 @@ public sealed class JsonFields
         return value ?? 0;
     }
 
+    public bool Bool(string name)
+    {
+        if (Element(name, JsonValueKind.True, "true or false", allowAlso: JsonValueKind.False) is not { } e) return false;
+        return e.ValueKind == JsonValueKind.True;
+    }
+
     public Vector3 Vector3(string name) => Numbers(name, 3) is { } v ? new Vector3(v[0], v[1], v[2]) : System.Numerics.Vector3.Zero;
 
     public Vector3 OptionalVector3(string name, Vector3 fallback) => Has(name) ? Vector3(name) : Mark(name, fallback);
@@ -123,7 +129,7 @@ public sealed class JsonFields
         return value;
     }
 
-    private JsonElement? Element(string name, JsonValueKind kind, string expected)
+    private JsonElement? Element(string name, JsonValueKind kind, string expected, JsonValueKind? allowAlso = null)
     {
         _read.Add(name);
         if (_object.ValueKind != JsonValueKind.Object) return null;
@@ -132,7 +138,7 @@ public sealed class JsonFields
             Error(name, "missing");
             return null;
         }
-        if (e.ValueKind != kind)
+        if (e.ValueKind != kind && e.ValueKind != allowAlso)
         {
             Error(name, $"expected {expected}, found {Describe(e)}");
             return null;

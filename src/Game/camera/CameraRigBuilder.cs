@@ -1,45 +1,43 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
 using static Bridgeshot.Game.Shapes;
 
 namespace Bridgeshot.Game;
 
 /// <summary>
-/// The level's main camera with its rig: the side rays run along the camera's own view direction, so they
-/// test the ground the camera looks at; the dance point and its background stand near the finish gate.
+/// The camera rig on the level's main camera: the side rays run along the camera's own view direction, so
+/// they test the ground the camera looks at; the dance point and its backdrop come from the level's framing.
 /// </summary>
 public static class CameraRigBuilder
 {
-    public static CameraControl Build(World world, Vector3 position, Vector3 rotation, Vector3 offset, float dampTime,
-        float rayOffset, float yOffset, float speed, Vector3 dancePosition, Vector3 danceRotation, GunmanTuning tuning)
+    public static CameraControl Build(Camera camera, CameraFraming framing, GunmanTuning tuning)
     {
-        var go = world.CreateObject("Main Camera");
-        go.Tag = Camera.MainCameraTag;
-        go.Transform.Position = position;
-        go.Transform.Rotation = Mathx.Euler(rotation);
-        var camera = go.AddComponent<Camera>();
+        var world = camera.World;
+        var go = camera.GameObject;
         camera.BackgroundColor = tuning.CameraBlue;
+        camera.FieldOfView = tuning.CameraFieldOfView;
 
         var rig = go.AddComponent<CameraControl>();
-        rig._speed = speed;
-        rig.dampTime = dampTime;
-        rig.rayOffset = rayOffset;
-        rig.yOffset = yOffset;
-        rig.offset = offset;
+        rig._speed = framing.Speed;
+        rig.dampTime = framing.DampTime;
+        rig.rayOffset = framing.RayOffset;
+        rig.yOffset = framing.YOffset;
+        rig.offset = framing.Offset;
         rig.blue = tuning.CameraBlue;
         rig.orange = tuning.CameraOrange;
         rig.rayT = Child(go.Transform, "RayDirection", Vector3.Zero).Transform;
 
         var dance = world.CreateObject("DanceCamPos");
-        dance.Transform.Position = dancePosition;
-        dance.Transform.Rotation = Mathx.Euler(danceRotation);
+        dance.Transform.Position = framing.DancePosition;
+        dance.Transform.Rotation = Mathx.Euler(framing.DanceRotation);
         rig.danceCamPos = dance.Transform;
 
         rig.BG = world.CreateObject("BG");
-        rig.danceBG = Child(dance.Transform, "DanceBG", new Vector3(0f, 0f, 12f));
-        Part(rig.danceBG.Transform, "Backdrop", PrimitiveType.Quad, Vector3.Zero, new Vector3(30f, 30f, 1f), tuning.CameraOrange,
-            new Vector3(0f, 180f, 0f)).SharedMaterial.Unlit = true;
+        rig.danceBG = Child(dance.Transform, "DanceBG", new Vector3(0f, 0f, 14f));
+        Part(rig.danceBG.Transform, "Backdrop", PrimitiveType.Quad, Vector3.Zero, new Vector3(40f, 40f, 1f), tuning.CameraOrange)
+            .SharedMaterial.Unlit = true;
         rig.shopWeaponCamPos = Child(go.Transform, "ShopWeaponCamPos", Vector3.Zero).Transform;
         rig.shopHatCamPos = Child(go.Transform, "ShopHatCamPos", Vector3.Zero).Transform;
         return rig;

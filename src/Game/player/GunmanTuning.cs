@@ -1,5 +1,6 @@
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.Game;
 
@@ -17,31 +18,50 @@ public sealed record GunmanTuning(
     string CoinSound,
     string FootstepSound,
     Color CameraBlue,
-    Color CameraOrange)
+    Color CameraOrange,
+    float CameraFieldOfView)
 {
     public const string File = "tuning/gunman.json";
 
-    public static GunmanTuning Load(string contentDir) => Parse(ContentObject.Load(Path.Combine(contentDir, File)));
+    /// <summary>Null, with the faults in <paramref name="load"/>, when the file is missing or wrong.</summary>
+    public static GunmanTuning? Read(ContentLoad load)
+    {
+        int before = load.Errors.Count;
+        if (load.ReadFile(File) is not { } o) return null;
+        var tuning = new GunmanTuning(
+            o.Float("health"),
+            o.Int("runSpeed"),
+            o.Float("height"),
+            o.Color("skin"),
+            o.Color("shirt"),
+            o.Color("trousers"),
+            o.Color("bloomColor"),
+            o.Float("healthBarHeight"),
+            o.Int("sniperTargetLayer"),
+            Sound(o, "coinSound"),
+            Sound(o, "footstepSound"),
+            o.Color("cameraBlue"),
+            o.Color("cameraOrange"),
+            o.Float("cameraFieldOfView"));
+        if (o.Has("cameraFieldOfView") && !(tuning.CameraFieldOfView is >= 10f and <= 120f)) o.Error("cameraFieldOfView", "must lie between 10 and 120 degrees");
+        if (o.Has("health") && !(tuning.Health > 0f)) o.Error("health", "must be above 0");
+        if (o.Has("runSpeed") && tuning.RunSpeed <= 0) o.Error("runSpeed", "must be above 0");
+        if (o.Has("height") && !(tuning.Height is > 0.5f and < 4f)) o.Error("height", "must lie between 0.5 and 4");
+        if (o.Has("sniperTargetLayer") && tuning.SniperTargetLayer is < 3 or > 31) o.Error("sniperTargetLayer", "must be a free layer, 3..31");
+        o.RejectUnknown();
+        return load.Errors.Count == before ? tuning : null;
+    }
 
-    public static GunmanTuning Parse(ContentObject o) => new(
-        o.Number("health", 1f),
-        o.Int("runSpeed", 1, 50),
-        o.Number("height", 0.5f, 4f),
-        o.Color("skin"),
-        o.Color("shirt"),
-        o.Color("trousers"),
-        o.Color("bloomColor"),
-        o.Number("healthBarHeight", 0f, 10f),
-        o.Int("sniperTargetLayer", 3, 31),
-        Sound(o, "coinSound"),
-        Sound(o, "footstepSound"),
-        o.Color("cameraBlue"),
-        o.Color("cameraOrange"));
+    public static GunmanTuning Load(string contentDir)
+    {
+        var load = new ContentLoad(contentDir);
+        return Read(load) ?? throw new ContentException(load.Errors);
+    }
 
-    private static string Sound(ContentObject o, string field)
+    private static string Sound(JsonFields o, string field)
     {
         string name = o.String(field);
-        if (!SoundBank.Contains(name)) throw o.Error(field, $"unknown sound '{name}'");
+        if (name.Length > 0 && !SoundBank.Contains(name)) o.Error(field, $"unknown sound '{name}'");
         return name;
     }
 }

@@ -1,5 +1,6 @@
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.Game;
 
@@ -36,57 +37,78 @@ public sealed class ItemCatalog
     public WeaponData Weapon(string kind) =>
         Array.Find(Weapons, w => w.Kind == kind) ?? throw new KeyNotFoundException($"no weapon record of kind {kind}");
 
-    public static ItemCatalog Load(string contentDir, ISettingsStore store) =>
-        Parse(ContentObject.Load(Path.Combine(contentDir, WeaponsFile)), ContentObject.Load(Path.Combine(contentDir, HatsFile)), store);
+    /// <summary>Reads both files; on any fault the lines are in <paramref name="load"/> and the result is null.</summary>
+    public static ItemCatalog? Read(ContentLoad load, ISettingsStore store)
+    {
+        int before = load.Errors.Count;
+        var weaponsRoot = load.ReadFile(WeaponsFile);
+        var hatsRoot = load.ReadFile(HatsFile);
+        if (weaponsRoot is null || hatsRoot is null) return null;
+        var catalog = Parse(weaponsRoot, hatsRoot, store);
+        return load.Errors.Count == before ? catalog : null;
+    }
 
-    public static ItemCatalog Parse(ContentObject weaponsRoot, ContentObject hatsRoot, ISettingsStore store)
+    /// <summary>For the App and tests: the shipped folder, or an exception carrying every fault.</summary>
+    public static ItemCatalog Load(string contentDir, ISettingsStore store)
+    {
+        var load = new ContentLoad(contentDir);
+        return Read(load, store) ?? throw new ContentException(load.Errors);
+    }
+
+    private static ItemCatalog? Parse(JsonFields weaponsRoot, JsonFields hatsRoot, ISettingsStore store)
     {
         var keys = new Dictionary<string, string>();
         var weapons = new List<WeaponData>();
-        foreach (var w in weaponsRoot.Array("weapons"))
+        foreach (var w in weaponsRoot.Objects("weapons"))
         {
             string kind = w.String("kind");
-            if (System.Array.IndexOf(WeaponKinds, kind) < 0)
-                throw w.Error("kind", $"unknown weapon kind '{kind}' (known: {string.Join(", ", WeaponKinds)})");
-            if (weapons.Exists(x => x.Kind == kind)) throw w.Error("kind", $"'{kind}' is listed twice");
+            if (kind.Length > 0 && System.Array.IndexOf(WeaponKinds, kind) < 0)
+                w.Error("kind", $"unknown weapon kind '{kind}' (known: {string.Join(", ", WeaponKinds)})");
+            else if (weapons.Exists(x => x.Kind == kind))
+                w.Error("kind", $"'{kind}' is listed twice");
             string sound = w.String("sound");
-            if (!SoundBank.Contains(sound)) throw w.Error("sound", $"unknown sound '{sound}' (known: {string.Join(", ", SoundBank.Names)})");
-            var record = new WeaponData(store, kind, ReadProjectile(w), sound)
+            if (sound.Length > 0 && !SoundBank.Contains(sound))
+                w.Error("sound", $"unknown sound '{sound}' (known: {string.Join(", ", SoundBank.Names)})");
+            weapons.Add(new WeaponData(store, kind, ReadProjectile(w), sound)
             {
                 _buyInfoKey = UniqueKey(w, "buyInfoKey", keys),
                 _selectInfoKey = UniqueKey(w, "selectInfoKey", keys),
-                _itemName = w.String("itemName"),
-                _price = w.Int("price", 0),
-                _damage = w.Number("damage", 0f),
-                _timeBetweenShoot = w.Number("timeBetweenShoot", 0.01f),
-                _bulletSpeed = w.Number("bulletSpeed", 0f),
-                _bulletDestroyTime = w.Number("bulletDestroyTime", 0.01f),
+                _itemName = Name(w),
+                _price = Price(w),
+                _damage = Positive(w, "damage", 0f),
+                _timeBetweenShoot = Positive(w, "timeBetweenShoot", 0.01f),
+                _bulletSpeed = Positive(w, "bulletSpeed", 0f),
+                _bulletDestroyTime = Positive(w, "bulletDestroyTime", 0.01f),
                 _isBuy = w.Bool("isBuy"),
                 _isSelect = w.Bool("isSelect"),
-            };
-            weapons.Add(record);
+            });
+            w.RejectUnknown();
         }
         foreach (string kind in WeaponKinds)
-            if (!weapons.Exists(x => x.Kind == kind)) throw weaponsRoot.Error("weapons", $"no record of kind '{kind}'");
+            if (!weapons.Exists(x => x.Kind == kind)) weaponsRoot.Error("weapons", $"no record of kind '{kind}'");
 
         string startKind = weaponsRoot.String("startWeapon");
-        var start = weapons.Find(x => x.Kind == startKind) ?? throw weaponsRoot.Error("startWeapon", $"names no listed weapon kind ('{startKind}')");
+        var start = weapons.Find(x => x.Kind == startKind);
+        if (start is null) weaponsRoot.Error("startWeapon", $"names no listed weapon kind ('{startKind}')");
+        weaponsRoot.RejectUnknown();
 
         var hats = new List<HatData>();
-        foreach (var h in hatsRoot.Array("hats"))
+        foreach (var h in hatsRoot.Objects("hats"))
         {
             hats.Add(new HatData(store, h.String("look"))
             {
                 _buyInfoKey = UniqueKey(h, "buyInfoKey", keys),
                 _selectInfoKey = UniqueKey(h, "selectInfoKey", keys),
-                _itemName = h.String("itemName"),
-                _price = h.Int("price", 0),
+                _itemName = Name(h),
+                _price = Price(h),
                 _isBuy = h.Bool("isBuy"),
                 _isSelect = h.Bool("isSelect"),
             });
+            h.RejectUnknown();
         }
-        if (hats.Count == 0) throw hatsRoot.Error("hats", "lists no hat");
-        return new ItemCatalog(weapons.ToArray(), hats.ToArray(), start);
+        if (hats.Count == 0) hatsRoot.Error("hats", "lists no hat");
+        hatsRoot.RejectUnknown();
+        return start is null ? null : new ItemCatalog(weapons.ToArray(), hats.ToArray(), start);
     }
 
     /// <summary>Loads every flag from the store; a record without entries keeps its authored flags.</summary>
@@ -96,18 +118,40 @@ public sealed class ItemCatalog
         foreach (var h in Hats) h.Init();
     }
 
-    private static ProjectileTuning ReadProjectile(ContentObject weapon)
+    private static ProjectileTuning ReadProjectile(JsonFields weapon)
     {
-        if (!weapon.Has("projectile")) return ProjectileTuning.None;
-        var p = weapon.Object("projectile");
-        return new ProjectileTuning(p.NumberOr("offsetPosition", 0f, 0f), p.NumberOr("radius", 0f, 0f), p.NumberOr("bombHit", 0f, 0f));
+        if (weapon.OptionalObject("projectile") is not { } p) return ProjectileTuning.None;
+        var tuning = new ProjectileTuning(p.OptionalFloat("offsetPosition", 0f), p.OptionalFloat("radius", 0f), p.OptionalFloat("bombHit", 0f));
+        p.RejectUnknown();
+        return tuning;
     }
 
-    private static string UniqueKey(ContentObject item, string field, Dictionary<string, string> seen)
+    private static string Name(JsonFields item)
+    {
+        string name = item.String("itemName");
+        if (name.Length == 0 && item.Has("itemName")) item.Error("itemName", "must not be empty");
+        return name;
+    }
+
+    private static int Price(JsonFields item)
+    {
+        int price = item.Int("price");
+        if (price < 0) item.Error("price", $"{price} is below 0");
+        return price;
+    }
+
+    private static float Positive(JsonFields item, string field, float min)
+    {
+        float v = item.Float(field);
+        if (item.Has(field) && !(v >= min)) item.Error(field, $"{v.ToString(System.Globalization.CultureInfo.InvariantCulture)} is below {min.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return v;
+    }
+
+    private static string UniqueKey(JsonFields item, string field, Dictionary<string, string> seen)
     {
         string key = item.String(field);
-        string where = $"{item.File}: {item.Path}.{field}";
-        if (!seen.TryAdd(key, where)) throw item.Error(field, $"settings key '{key}' is already used by {seen[key]}");
+        if (key.Length == 0) return key;
+        if (!seen.TryAdd(key, item.FieldPath(field))) item.Error(field, $"settings key '{key}' is already used by {seen[key]}");
         return key;
     }
 }

@@ -1,4 +1,5 @@
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services.Sdk;
 
 namespace Bridgeshot.Game.Tests.Weapons;
@@ -100,21 +101,33 @@ public sealed class ItemRecordTests : IDisposable
     [Theory]
     [InlineData("\"damage\": 20,", "\"damage\": \"20\",", "weapons[0].damage", "expected a number")]
     [InlineData("\"kind\": \"PingPistol\",", "\"kind\": \"Pistol\",", "weapons[1].kind", "unknown weapon kind 'Pistol'")]
-    [InlineData("\"selectInfoKey\": \"PingPistol_select\",", "\"selectInfoKey\": \"FingerPistol_buy\",", "weapons[1].selectInfoKey", "already used by")]
+    [InlineData("\"selectInfoKey\": \"PingPistol_select\",", "\"selectInfoKey\": \"FingerPistol_buy\",", "weapons[1].selectInfoKey", "already used by weapons[0].buyInfoKey")]
     [InlineData("\"startWeapon\": \"FingerPistol\",", "\"startWeapon\": \"Nothing\",", "startWeapon", "names no listed weapon")]
-    [InlineData("\"price\": 150,", "\"price\": -5,", "weapons[1].price", "outside")]
+    [InlineData("\"price\": 150,", "\"price\": -5,", "weapons[1].price", "below 0")]
+    [InlineData("\"sound\": \"pistol\",", "\"sound\": \"bang\",", "weapons[0].sound", "unknown sound 'bang'")]
+    [InlineData("\"isBuy\": true,", "\"isBuy\": 1,", "weapons[0].isBuy", "expected true or false")]
     public void A_broken_weapons_file_names_the_file_and_field(string original, string broken, string field, string reason)
     {
-        string path = Path.Combine(ContentPaths.Root, ItemCatalog.WeaponsFile);
-        string text = File.ReadAllText(path);
-        Assert.Contains(original, text);
-        var weapons = ContentObject.Parse("weapons.json", ReplaceFirst(text, original, broken));
-        var hats = ContentObject.Load(Path.Combine(ContentPaths.Root, ItemCatalog.HatsFile));
+        string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-items-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "items"));
+        try
+        {
+            string text = File.ReadAllText(Path.Combine(ContentPaths.Root, ItemCatalog.WeaponsFile));
+            Assert.Contains(original, text);
+            File.WriteAllText(Path.Combine(dir, ItemCatalog.WeaponsFile), ReplaceFirst(text, original, broken));
+            File.Copy(Path.Combine(ContentPaths.Root, ItemCatalog.HatsFile), Path.Combine(dir, ItemCatalog.HatsFile));
 
-        var e = Assert.Throws<ContentFileException>(() => ItemCatalog.Parse(weapons, hats, _store));
-        Assert.Equal("weapons.json", e.File);
-        Assert.Equal(field, e.Field);
-        Assert.Contains(reason, e.Message);
+            var load = new ContentLoad(dir);
+            Assert.Null(ItemCatalog.Read(load, _store));
+            var error = load.Errors[0];
+            Assert.EndsWith("weapons.json", error.File);
+            Assert.Equal(field, error.Field);
+            Assert.Contains(reason, error.Reason);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     private static string ReplaceFirst(string text, string a, string b)
