@@ -17,6 +17,16 @@ public sealed class AnimationClip
         Pose = pose;
     }
 
+    /// <summary>A clip from keyframes (times in seconds) instead of a pose function.</summary>
+    public static AnimationClip FromKeys(string name, float length, bool isLooping, params BoneKeys[] bones)
+    {
+        var tracks = bones.ToArray();
+        return new AnimationClip(name, length, isLooping, (rig, t) =>
+        {
+            foreach (var track in tracks) track.Apply(rig, t * length);
+        });
+    }
+
     public string Name { get; }
     public float Length { get; }
     public bool IsLooping { get; }

@@ -5,8 +5,9 @@ namespace Bridgeshot.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the rig under its object. Each frame, after Update and the
-/// routines: one transition may be taken, time advances by frame time × <see cref="Speed"/> × state speed,
-/// the pose is applied and the clip's events in the covered time fire; then the IK pass. Deactivating or
+/// routines: one transition may be taken (its pose blends in over the transition's duration), time advances
+/// by frame time × <see cref="Speed"/> × state speed, the pose is applied and the clip's events in the
+/// covered time fire; then the IK pass. <see cref="Play(string)"/> jumps without a blend. Deactivating or
 /// disabling it returns it to the default state and parameter defaults when it comes back.
 /// </summary>
 public sealed class Animator : Component
@@ -22,6 +23,11 @@ public sealed class Animator : Component
     [NotCopied] private bool _cursorInclusive;
     [NotCopied] private bool _wasDisabled;
     [NotCopied] private Rig? _rig;
+    [NotCopied] private AnimatorState? _fromState;
+    [NotCopied] private float _fromTime;
+    [NotCopied] private float _blendElapsed;
+    [NotCopied] private float _blendDuration;
+    [NotCopied] private List<(Vector3, Quaternion)>? _fromPose;
     [NotCopied] private HashSet<string>? _reported;
     [NotCopied] internal AnimatorIK? IK;
 
@@ -148,6 +154,7 @@ public sealed class Animator : Component
 
     private void Enter(AnimatorState state, float normalizedTime)
     {
+        _fromState = null;
         _state = state;
         _time = Mathx.Clamp(normalizedTime, 0f, state.Loop ? float.MaxValue : 1f) * state.Length;
         _eventCursor = _time;
@@ -209,10 +216,12 @@ public sealed class Animator : Component
         TakeTransition();
         var state = _state;
         float step = deltaTime * _speed * state.Speed;
-        if (step > 0f)
+        if (step > 0f) _time = Advance(state, _time, step);
+        if (_fromState is { } from && deltaTime * _speed > 0f)
         {
-            _time += step;
-            if (!state.Loop && _time > state.Length) _time = state.Length;
+            _fromTime = Advance(from, _fromTime, deltaTime * _speed * from.Speed);
+            _blendElapsed += deltaTime * _speed;
+            if (_blendElapsed >= _blendDuration) _fromState = null;
         }
         ApplyPose();
         if (step > 0f) FireEvents(state);
@@ -267,17 +276,43 @@ public sealed class Animator : Component
             int i = _bound!.IndexOfParameter(c.Parameter);
             if (i >= 0 && _bound.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _values![i] = 0f;
         }
+        var from = _state;
+        float fromTime = _time;
         Enter(t.Destination, t.Offset);
+        if (t.Duration <= 0f || from?.Clip?.Pose is null) return;
+        _fromState = from;
+        _fromTime = fromTime;
+        _blendElapsed = 0f;
+        _blendDuration = t.Duration;
+    }
+
+    private static float Advance(AnimatorState state, float time, float step)
+    {
+        time += step;
+        return !state.Loop && time > state.Length ? state.Length : time;
     }
 
     private void ApplyPose()
     {
         var rig = Rig;
+        if (_fromState is { } from)
+        {
+            Pose(rig, from, _fromTime);
+            rig.Capture(_fromPose ??= new List<(Vector3, Quaternion)>());
+            Pose(rig, _state!, _time);
+            rig.BlendFrom(_fromPose, Mathx.Clamp01(_blendElapsed / _blendDuration));
+            return;
+        }
+        Pose(rig, _state!, _time);
+    }
+
+    private static void Pose(Rig rig, AnimatorState state, float time)
+    {
         rig.ResetToRest();
-        var clip = _state!.Clip;
+        var clip = state.Clip;
         if (clip?.Pose is null) return;
-        float n = clip.Length > 0f ? _time / clip.Length : 1f;
-        if (_state.Loop && n > 1f) n -= MathF.Floor(n);
+        float n = clip.Length > 0f ? time / clip.Length : 1f;
+        if (state.Loop && n > 1f) n -= MathF.Floor(n);
         clip.Pose(rig, Mathx.Clamp01(n));
     }
 

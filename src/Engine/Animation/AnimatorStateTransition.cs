@@ -2,7 +2,7 @@ namespace Bridgeshot.Engine.Animation;
 
 /// <summary>
 /// A way out of a state (or out of any state) when every condition holds and, with an exit time, once the
-/// state's normalized time has reached it. Taking it resets the triggers it tests. The switch is instant.
+/// state's normalized time has reached it. Taking it resets the triggers it tests.
 /// </summary>
 public sealed class AnimatorStateTransition
 {
@@ -16,6 +16,12 @@ public sealed class AnimatorStateTransition
 
     /// <summary>Normalized time of the source state from which the transition may be taken.</summary>
     public float ExitTime { get; set; } = 1f;
+
+    /// <summary>
+    /// Seconds over which the pose blends from the source state into the destination. The state switches at
+    /// once (state name, events, further transitions); only the pose eases over.
+    /// </summary>
+    public float Duration { get; set; } = 0.15f;
 
     /// <summary>Normalized time at which the destination starts.</summary>
     public float Offset { get; set; }
@@ -36,6 +42,12 @@ public sealed class AnimatorStateTransition
     public AnimatorStateTransition WhenLess(string parameter, float threshold) => AddCondition(AnimatorConditionMode.Less, parameter, threshold);
     public AnimatorStateTransition WhenEquals(string parameter, int value) => AddCondition(AnimatorConditionMode.Equal, parameter, value);
     public AnimatorStateTransition WhenNotEqual(string parameter, int value) => AddCondition(AnimatorConditionMode.NotEqual, parameter, value);
+
+    public AnimatorStateTransition Blend(float seconds)
+    {
+        Duration = MathF.Max(0f, seconds);
+        return this;
+    }
 
     public AnimatorStateTransition AfterExitTime(float normalizedTime = 1f)
     {

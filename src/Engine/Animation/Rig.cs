@@ -42,10 +42,16 @@ public sealed class Rig
     /// <summary>Sets the bone's local rotation to its rest rotation turned by these Euler angles (degrees).</summary>
     public void Rotate(string name, Vector3 eulerDegrees)
     {
-        if (Touch(name) is { } b) b.LocalRotation = _rest[_restIndex[b]].Rotation * Mathx.Euler(eulerDegrees);
+        Turn(name, Mathx.Euler(eulerDegrees));
     }
 
     public void Rotate(string name, float x, float y, float z) => Rotate(name, new Vector3(x, y, z));
+
+    /// <summary>Sets the bone's local rotation to its rest rotation turned by <paramref name="turn"/>.</summary>
+    public void Turn(string name, Quaternion turn)
+    {
+        if (Touch(name) is { } b) b.LocalRotation = _rest[_restIndex[b]].Rotation * turn;
+    }
 
     /// <summary>Sets the bone's local position to its rest position plus this offset (parent space).</summary>
     public void Offset(string name, Vector3 offset)
@@ -64,6 +70,25 @@ public sealed class Rig
             _rest.Add((b, b.LocalPosition, b.LocalRotation));
         }
         return b;
+    }
+
+    /// <summary>The local pose of every touched bone, in touch order.</summary>
+    internal void Capture(List<(Vector3 Position, Quaternion Rotation)> into)
+    {
+        into.Clear();
+        foreach (var (bone, _, _) in _rest) into.Add((bone.LocalPosition, bone.LocalRotation));
+    }
+
+    /// <summary>Moves each captured bone from its captured pose towards its current one; <paramref name="t"/> 1 is fully current.</summary>
+    internal void BlendFrom(List<(Vector3 Position, Quaternion Rotation)> captured, float t)
+    {
+        for (int i = 0; i < captured.Count; i++)
+        {
+            var bone = _rest[i].Bone;
+            if (bone.IsDestroyed) continue;
+            bone.LocalPosition = Vector3.Lerp(captured[i].Position, bone.LocalPosition, t);
+            bone.LocalRotation = Quaternion.Slerp(captured[i].Rotation, bone.LocalRotation, t);
+        }
     }
 
     internal void ResetToRest()

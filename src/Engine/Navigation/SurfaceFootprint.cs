@@ -7,16 +7,16 @@ internal readonly struct SurfaceFootprint
 {
     private const float SteepestNormalY = 0.5f;
 
-    private readonly Transform _transform;
+    private readonly Matrix4x4 _worldToLocal;
     private readonly Vector3 _faceCentre;
     private readonly Vector3 _normal;
     private readonly Vector3 _localCentre;
     private readonly Vector3 _localHalf;
 
-    private SurfaceFootprint(Transform transform, Vector3 faceCentre, Vector3 normal, Vector3 localCentre, Vector3 localHalf,
+    private SurfaceFootprint(Matrix4x4 worldToLocal, Vector3 faceCentre, Vector3 normal, Vector3 localCentre, Vector3 localHalf,
         float minX, float minZ, float maxX, float maxZ, byte area)
     {
-        _transform = transform;
+        _worldToLocal = worldToLocal;
         _faceCentre = faceCentre;
         _normal = normal;
         _localCentre = localCentre;
@@ -51,7 +51,7 @@ internal readonly struct SurfaceFootprint
             minZ = MathF.Min(minZ, corner.Z);
             maxZ = MathF.Max(maxZ, corner.Z);
         }
-        footprint = new SurfaceFootprint(t, t.TransformPoint(localTop), normal, s.Center, half, minX, minZ, maxX, maxZ, (byte)s.Area);
+        footprint = new SurfaceFootprint(t.WorldToLocalMatrix, t.TransformPoint(localTop), normal, s.Center, half, minX, minZ, maxX, maxZ, (byte)s.Area);
         return true;
     }
 
@@ -59,7 +59,7 @@ internal readonly struct SurfaceFootprint
     public bool TryHeightAt(float x, float z, out float height)
     {
         height = _faceCentre.Y - (_normal.X * (x - _faceCentre.X) + _normal.Z * (z - _faceCentre.Z)) / _normal.Y;
-        var local = _transform.InverseTransformPoint(new Vector3(x, height, z)) - _localCentre;
+        var local = Vector3.Transform(new Vector3(x, height, z), _worldToLocal) - _localCentre;
         const float slack = 1e-4f;
         return MathF.Abs(local.X) <= _localHalf.X + slack && MathF.Abs(local.Z) <= _localHalf.Z + slack;
     }

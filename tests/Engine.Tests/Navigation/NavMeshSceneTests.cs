@@ -1,0 +1,48 @@
+using System.Numerics;
+using Bridgeshot.Engine.Navigation;
+
+namespace Bridgeshot.Engine.Tests.Navigation;
+
+public class NavMeshSceneTests
+{
+    private static void Ground(World w, float width, float depth)
+    {
+        var s = w.CreateObject("Ground").AddComponent<NavMeshSurface>();
+        s.Size = new Vector3(width, 0f, depth);
+    }
+
+    [Fact]
+    public void EachSceneGetsItsOwnMeshBakedWhenItHasLoaded()
+    {
+        var world = TestWorld.Create();
+        world.Scenes.Register("Wide", w => Ground(w, 40f, 4f));
+        world.Scenes.Register("Deep", w => Ground(w, 4f, 40f));
+        var nav = world.Navigation;
+
+        world.Scenes.LoadScene("Wide");
+        world.Step(1f / 60f);
+        Assert.False(nav.IsDirty);
+        Assert.True(nav.SamplePosition(new Vector3(15f, 0f, 0f), out _, 0.5f, NavMeshWorld.AllAreas));
+        Assert.False(nav.SamplePosition(new Vector3(0f, 0f, 15f), out _, 0.5f, NavMeshWorld.AllAreas));
+
+        world.Scenes.LoadScene("Deep");
+        world.Step(1f / 60f);
+        Assert.False(nav.IsDirty);
+        Assert.False(nav.SamplePosition(new Vector3(15f, 0f, 0f), out _, 0.5f, NavMeshWorld.AllAreas));
+        Assert.True(nav.SamplePosition(new Vector3(0f, 0f, 15f), out _, 0.5f, NavMeshWorld.AllAreas));
+    }
+
+    [Fact]
+    public void StepTooHighToClimbSeparatesGroundLikeAWall()
+    {
+        var scene = new NavScene();
+        scene.Floor(Vector3.Zero, new Vector3(20f, 0f, 20f));
+        scene.Floor(new Vector3(0f, 1f, 0f), new Vector3(20f, 0f, 4f));
+        scene.Floor(new Vector3(0f, 0.2f, 8f), new Vector3(20f, 0f, 2f));
+        var corners = new List<Vector3>();
+        Assert.False(scene.Nav.CalculatePath(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 5f), NavMeshWorld.AllAreas, corners));
+        Assert.True(scene.Nav.CalculatePath(new Vector3(0f, 0f, 5f), new Vector3(0f, 0.2f, 8f), NavMeshWorld.AllAreas, corners));
+        Assert.True(scene.Nav.SamplePosition(new Vector3(0f, 2f, 0f), out var top, 1.5f, NavMeshWorld.AllAreas));
+        Assert.Equal(1f, top.Position.Y, 1e-4f);
+    }
+}
