@@ -113,7 +113,7 @@ public static class LevelScreen
 
     private static CanvasGroup BuildEnemyBoard(Transform root, IconLibrary icons)
     {
-        var group = UiFactory.Group(root, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -300f), new Vector2(760f, 170f)), 0f, "enemyTable");
+        var group = UiFactory.Group(root, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 160f), new Vector2(760f, 170f)), 0f, "enemyTable");
         var card = UiFactory.Panel(group.Transform, UiAnchors.Fill(), Card, rounded: true, name: "card");
         card.RaycastTarget = false;
         UiFactory.Icon(card.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(110f, 110f)), "lightning", Gold).RaycastTarget = false;
@@ -164,9 +164,9 @@ public static class LevelScreen
 
         UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 50f), new Vector2(620f, 130f)), "NEXT", Green, manager.NextLevel, 64f, "next");
 
-        var countUp = UiFactory.Panel(panel.Transform, UiAnchors.Centered(new Vector2(560f, 150f), new Vector2(0f, -640f)), Card, rounded: true, name: "x3AnimPanel");
+        var countUp = UiFactory.Panel(panel.Transform, UiAnchors.Centered(new Vector2(620f, 140f), new Vector2(0f, -310f)), Orange, rounded: true, name: "x3AnimPanel");
         UiFactory.Icon(countUp.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(100f, 100f)), "coin");
-        Outline(UiFactory.Text(countUp.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(-160f, 0f)), "+ COINS", 64f, Gold, name: "label"));
+        Outline(UiFactory.Text(countUp.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(-160f, 0f)), "+ COINS", 64f, name: "label"));
         manager.x3AnimPanel = countUp.GameObject;
         return panel;
     }

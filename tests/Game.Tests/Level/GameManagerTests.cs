@@ -6,19 +6,12 @@ namespace Bridgeshot.Game.Tests.Level;
 
 public class GameManagerTests
 {
-    private static MemorySettingsStore Store(params (string Key, int Value)[] ints)
-    {
-        var store = new MemorySettingsStore();
-        foreach (var (key, value) in ints) store.SetInt(key, value);
-        return store;
-    }
-
     private static int Lines(LevelFixture f, string prefix) => f.Game.Log.Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
     public void Menu_shows_the_stored_counters_and_switches()
     {
-        var f = new LevelFixture(settings: Store(("levelNum", 7), ("Coins", 350), ("soundOff", 1), ("vibroOff", 2)));
+        var f = new LevelFixture(settings: LevelFixture.Store(("levelNum", 7), ("Coins", 350), ("soundOff", 1), ("vibroOff", 2)));
         var m = f.Manager;
 
         Assert.Equal("Level 7", m.levelTxt.Value);
@@ -39,7 +32,7 @@ public class GameManagerTests
     [InlineData(200, true)]
     public void Shop_button_is_highlighted_from_200_coins(int coins, bool activ)
     {
-        var f = new LevelFixture(settings: Store(("Coins", coins)));
+        var f = new LevelFixture(settings: LevelFixture.Store(("Coins", coins)));
         Assert.Equal(activ, f.Manager.shopBtn.GetComponent<Bridgeshot.Engine.Animation.Animator>()!.GetBool("activ"));
     }
 
@@ -79,7 +72,7 @@ public class GameManagerTests
     [InlineData(10, 1100, 3300)]
     public void Win_panel_pays_the_level_once_and_reports_once(int level, int paid, int offered)
     {
-        var f = new LevelFixture(settings: Store(("levelNum", level), ("Coins", 5)));
+        var f = new LevelFixture(settings: LevelFixture.Store(("levelNum", level), ("Coins", 5)));
         var m = f.Manager;
 
         m.OpenWinPanel();
@@ -155,7 +148,7 @@ public class GameManagerTests
     [Fact]
     public void Standing_in_the_open_gate_ends_the_level_once_after_0_6_s()
     {
-        var f = new LevelFixture(settings: Store(("vibroOff", 1)));
+        var f = new LevelFixture(settings: LevelFixture.Store(("vibroOff", 1)));
         var m = f.Manager;
         f.Part(3).PartPassed();
         int shown = 0;

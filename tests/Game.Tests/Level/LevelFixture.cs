@@ -29,6 +29,14 @@ internal sealed class LevelFixture
 
     public static GameContent Content => Shipped.Value;
 
+    /// <summary>A settings store holding the given whole numbers, as a previous launch left it.</summary>
+    public static MemorySettingsStore Store(params (string Key, int Value)[] ints)
+    {
+        var store = new MemorySettingsStore();
+        foreach (var (key, value) in ints) store.SetInt(key, value);
+        return store;
+    }
+
     public LevelFixture(Func<LevelData, LevelData>? edit = null, MemorySettingsStore? settings = null, string level = "Level 11")
     {
         Game = new GameWorld(settings);

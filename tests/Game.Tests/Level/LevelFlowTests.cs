@@ -8,13 +8,6 @@ namespace Bridgeshot.Game.Tests.Level;
 
 public class LevelFlowTests
 {
-    private static MemorySettingsStore Store(params (string Key, int Value)[] ints)
-    {
-        var store = new MemorySettingsStore();
-        foreach (var (key, value) in ints) store.SetInt(key, value);
-        return store;
-    }
-
     private static GameWorld Booted(MemorySettingsStore? settings = null)
     {
         var game = new GameWorld(settings);
@@ -59,7 +52,7 @@ public class LevelFlowTests
     [InlineData(1, 2)]
     public void NextLevel_counts_on_and_wraps_the_analytics_number(int real, int next)
     {
-        var f = new LevelFixture(settings: Store(("reallevelNum", real), ("levelNum", 40), ("Busters", 40)));
+        var f = new LevelFixture(settings: LevelFixture.Store(("reallevelNum", real), ("levelNum", 40), ("Busters", 40)));
         f.Manager.Coins(7);
 
         f.Manager.NextLevel();
@@ -77,7 +70,7 @@ public class LevelFlowTests
     public void RestartLevel_keeps_the_counters_offers_boosters_again_and_reports_an_alive_restart()
     {
         var f = new LevelFixture(LevelFixture.With(new[] { ("a", 1), ("b", 1), ("c", 1), ("d", 1), ("e", 2), ("f", 2), ("g", 3), ("h", 3) }),
-            Store(("reallevelNum", 9), ("levelNum", 12), ("Busters", 12)));
+            LevelFixture.Store(("reallevelNum", 9), ("levelNum", 12), ("Busters", 12)));
         f.Manager.PlayGame();
         foreach (var id in new[] { "a", "b", "c", "d", "e" }) LevelFixture.Kill(f.Enemy(id));
 
@@ -173,13 +166,13 @@ public class LevelFlowTests
     [Fact]
     public void LevelManager_test_level_never_moves_the_index_and_a_shrunk_list_starts_over()
     {
-        var (game, current) = Rotation(testLvl: true, Store(("lvlNum", 1)));
+        var (game, current) = Rotation(testLvl: true, LevelFixture.Store(("lvlNum", 1)));
         current().NextLevel();
         game.Host.RunFrames(1);
         Assert.Equal("Test template", current().levelName);
         Assert.Equal(1, game.Settings.GetInt("lvlNum"));
 
-        var (_, shrunk) = Rotation(testLvl: false, Store(("lvlNum", 7)));
+        var (_, shrunk) = Rotation(testLvl: false, LevelFixture.Store(("lvlNum", 7)));
         Assert.Equal("Template 0", shrunk().levelName);
     }
 }
