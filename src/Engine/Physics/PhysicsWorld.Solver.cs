@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld
             for (int k = _bodyColliderStart[b]; k < _bodyColliderStart[b + 1]; k++) SyncCollider(_bodyColliderList[k]);
         }
 
-        _bodyPosition[b] = rb.Transform.Position;
         var disp = v * dt;
 
         float thickness = float.PositiveInfinity;
