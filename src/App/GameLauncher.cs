@@ -1,6 +1,7 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game;
+using Bridgeshot.Game.Bot;
 using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App;
@@ -10,6 +11,9 @@ public static class GameLauncher
 {
     /// <summary>A headless run without --frames stops after a minute of game time rather than hanging a script.</summary>
     private const int DefaultHeadlessFrames = 3600;
+
+    /// <summary>An autoplayed run ends when the bot has been round the levels; this caps it at an hour of game time.</summary>
+    private const int AutoplayFrames = 60 * 3600;
 
     public static int Run(AppOptions options, string dataDir, ILog log)
     {
@@ -24,8 +28,8 @@ public static class GameLauncher
             foreach (var error in e.Errors) log.Error(error.ToString());
             return 1;
         }
-        // Nobody is at the controls of a headless run, so it plays its levels by itself.
-        var pilots = options.Autoplay || options.Headless ? new ILevelActorFactory[] { new AutopilotFactory() } : null;
+        // Nobody is at the controls of a headless run, so it plays its levels by itself, unless the bot plays.
+        var pilots = options.Headless && !options.Autoplay ? new ILevelActorFactory[] { new AutopilotFactory() } : null;
         GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir), pilots);
 
         string start = options.Scene ?? GameSetup.BootScene;
@@ -35,10 +39,12 @@ public static class GameLauncher
             return 2;
         }
         world.Scenes.LoadScene(start);
+        var bot = options.Autoplay ? AutoplayBot.Attach(world, log) : null;
 
         log.Info($"Bridgeshot starting: scene '{start}', data folder {dataDir}, seed {options.Seed}");
-        if (options.Headless) new HeadlessHost(world).RunFrames(options.Frames ?? DefaultHeadlessFrames);
-        else WindowRunner.Run(world, options, dataDir);
+        if (options.Headless && bot is not null) new HeadlessHost(world).RunUntil(() => bot.Finished, options.Frames ?? AutoplayFrames);
+        else if (options.Headless) new HeadlessHost(world).RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        else WindowRunner.Run(world, options, dataDir, bot);
         world.Services.Settings.Flush();
         log.Info($"Bridgeshot stopped after {world.Time.FrameCount + 1} frames");
         return 0;

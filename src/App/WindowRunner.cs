@@ -1,22 +1,25 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Raylib;
+using Bridgeshot.Game.Bot;
 
 namespace Bridgeshot.App;
 
 /// <summary>Runs a world in the desktop window with the canvas, input and audio backends plugged in.</summary>
 public static class WindowRunner
 {
-    public static void Run(World world, AppOptions options, string dataDir)
+    /// <summary>With a <paramref name="bot"/>, it is the input and the window closes once it is done.</summary>
+    public static void Run(World world, AppOptions options, string dataDir, AutoplayBot? bot = null)
     {
         using var host = new RaylibHost(world, new RaylibHostOptions
         {
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot,
             DataDirectory = dataDir,
+            StopWhen = bot is null ? null : () => bot.Finished,
         });
         host.Open();
-        host.AddInput(new RaylibInput());
+        if (bot is null) host.AddInput(new RaylibInput());
         host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log));
         // Without a sound card the world keeps its silent backend, which keeps the same timing.
         using var audio = RaylibAudioBackend.TryOpen(world.Services.Log);

@@ -72,6 +72,7 @@ public sealed class RaylibHost : IDisposable
             RunFrame(dt);
             FrameMilliseconds.Add(work.Elapsed.TotalMilliseconds);
             frame++;
+            if (_options.StopWhen?.Invoke() == true) break;
         }
         if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
     }

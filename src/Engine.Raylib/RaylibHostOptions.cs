@@ -13,4 +13,6 @@ public sealed record RaylibHostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>F12 saves screenshots here.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>Asked after every frame; true ends the run as closing the window would.</summary>
+    public Func<bool>? StopWhen { get; init; }
 }

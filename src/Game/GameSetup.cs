@@ -15,6 +15,7 @@ public static class GameSetup
     {
         ItemCatalog.Read(load, new MemorySettingsStore());
         GunmanTuning.Read(load);
+        EnemyTemplates.Register(catalog, load);
     }
 
     /// <summary>

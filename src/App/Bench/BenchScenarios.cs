@@ -7,6 +7,7 @@ public static class BenchScenarios
     {
         new FrameLoopBench(),
         new RenderBench(),
+        new AutoplayBench(),
         new PhysicsBench(),
     };
 }

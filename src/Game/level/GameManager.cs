@@ -233,6 +233,7 @@ public class GameManager : Component
         }
         _loseInCurrentLevel++;
         Show(revivePanel, true);
+        if (ReviveMenu.instance) ReviveMenu.instance.start = true;
     }
 
     public void OpenWinPanel()

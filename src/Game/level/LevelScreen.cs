@@ -176,7 +176,8 @@ public static class LevelScreen
         var panel = Backdrop(root, "losePanel");
         Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 420f)), "LEVEL FAILED", 110f, Red, name: "title"));
         var card = CardAt(panel, new Vector2(820f, 420f), -60f);
-        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 230f), new Vector2(620f, 130f)), "SKIP LEVEL", Blue, null, 60f, "skip");
+        var skip = UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 230f), new Vector2(620f, 130f)), "SKIP LEVEL", Blue, null, 60f, "skip");
+        ReviveScreen.AddLose(panel, skip);
         UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(620f, 130f)), "RETRY", Orange, manager.RestartLevel, 64f, "retry");
         return panel;
     }
@@ -187,7 +188,7 @@ public static class LevelScreen
         Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 460f)), "REVIVE?", 120f, name: "title"));
         var ring = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(360f, 360f), new Vector2(0f, 80f)), icons.Get("circle"), Green, "timer");
         ring.Filled(FillMethod.Radial360, FillOrigin.Top);
-        UiFactory.Icon(panel.Transform, UiAnchors.Centered(new Vector2(180f, 180f), new Vector2(0f, 80f)), "heart");
+        ReviveScreen.AddRevive(panel, ring);
         return panel;
     }
 

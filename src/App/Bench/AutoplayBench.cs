@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game;
+using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Services;
+
+namespace Bridgeshot.App.Bench;
+
+/// <summary>
+/// The bot plays "Level 11" headless from a fresh in-memory store: how many seconds of game time the
+/// simulation gets through per second of wall time, and the bot's line for the level.
+/// </summary>
+public sealed class AutoplayBench : IBenchScenario
+{
+    private const string Level = "Level 11";
+    private const int FrameCap = 60 * 400;
+
+    public string Name => $"autoplay: '{Level}' played headless by the bot";
+
+    public void Run(AppOptions options, TextWriter output)
+    {
+        var log = new MemoryLog();
+        var world = new World(HeadlessServices.Create(seed: 1, log: log));
+        var content = GameSetup.LoadContent(options.ContentDir);
+        GameSetup.RegisterScenes(world, content, new ServiceOptions { AdLoadSeconds = options.AdLoadSeconds, Seed = 1 });
+        var bot = AutoplayBot.Attach(world, log);
+        world.Scenes.LoadScene(GameSetup.BootScene);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => world.Scenes.ActiveSceneName == Level, 600);
+
+        float gameStart = world.Time.Time;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        long startFrame = world.Time.FrameCount;
+        host.RunUntil(() => bot.Results.Count > 0 || bot.Finished, FrameCap);
+        sw.Stop();
+        long frames = world.Time.FrameCount - startFrame;
+        float simulated = world.Time.Time - gameStart;
+
+        output.WriteLine(bot.Results.Count > 0 ? bot.Results[0].ToLogLine() : $"no result within {FrameCap} frames");
+        output.WriteLine($"simulated seconds per wall second: {simulated / sw.Elapsed.TotalSeconds:F1}");
+        output.WriteLine($"ms/frame (headless, 60 frames per game second): {sw.Elapsed.TotalMilliseconds / Math.Max(1, frames):F3}");
+        output.WriteLine($"bytes allocated/frame: {(double)(GC.GetAllocatedBytesForCurrentThread() - before) / Math.Max(1, frames):F0}");
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Input;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.UI;
+using Bridgeshot.Game.UI;
+
+namespace Bridgeshot.Game.Bot;
+
+/// <summary>
+/// Plays the game through the input a person has: it pushes and releases the stick and taps the screen's
+/// buttons. It looks at the scene to decide, as a player looks at the screen, but never writes game state.
+/// It is the world's input source, so each frame's decision is made when input is sampled.
+/// </summary>
+public sealed class AutoplayBot : IInputSource
+{
+    /// <summary>A level still running after this much game time is given up as a timeout.</summary>
+    public const float LevelTimeLimit = 300f;
+
+    private readonly World _world;
+    private readonly ILog _log;
+    private readonly AutoplaySteering _steering = new();
+    private readonly ButtonTapper _tapper = new();
+    private readonly List<AutoplayResult> _results = new();
+    private readonly HashSet<string> _levelsPlayed = new();
+    private readonly InputFrame _state = new();
+
+    private string? _level;
+    private float _levelStart;
+    private bool _levelReported;
+    private GameManager? _manager;
+
+    public AutoplayBot(World world, ILog log)
+    {
+        _world = world;
+        _log = log;
+    }
+
+    /// <summary>Makes a bot the world's input source.</summary>
+    public static AutoplayBot Attach(World world, ILog log)
+    {
+        var bot = new AutoplayBot(world, log);
+        InputState.Of(world).Source = bot;
+        return bot;
+    }
+
+    public IReadOnlyList<AutoplayResult> Results => _results;
+
+    /// <summary>Every level of the rotation has been played once, or a level timed out.</summary>
+    public bool Finished { get; private set; }
+
+    public event Action<AutoplayResult>? LevelEnded;
+
+    public void Read(InputFrame frame)
+    {
+        Decide();
+        frame.CopyFrom(_state);
+    }
+
+    private void Decide()
+    {
+        _state.LeftStick = Vector2.Zero;
+        TrackLevel();
+        var manager = _manager;
+        if (Finished || manager is null || !manager) return;
+
+        if (_tapper.Busy)
+        {
+            _tapper.Step(_state);
+            return;
+        }
+        if (TapAdOverlay()) return;
+
+        var player = PlayerController.instance;
+        float now = _world.Time.Time;
+
+        if (Shown(manager.winPanel))
+        {
+            Report(AutoplayOutcome.won, player);
+            TapFirst(manager.winPanel, except: manager.x3Btn);
+            return;
+        }
+        if (Shown(manager.losePanel))
+        {
+            Report(AutoplayOutcome.lost, player);
+            var lose = manager.losePanel.GetComponentInChildren<LoseMenu>();
+            if (lose is not null && lose.skipLevel && lose.skipLevel.IsInteractable()) _tapper.Tap(lose.skipLevel);
+            return;
+        }
+        if (Shown(manager.revivePanel))
+        {
+            var revive = manager.revivePanel.GetComponent<ReviveMenu>() ?? manager.revivePanel.GetComponentInChildren<ReviveMenu>();
+            if (revive is not null && revive._watchedVideo && revive._watchedVideo.IsInteractable()) _tapper.Tap(revive._watchedVideo);
+            return;
+        }
+        if (Shown(manager.EndGameRevivePanel))
+        {
+            TapFirst(manager.EndGameRevivePanel, except: null);
+            return;
+        }
+        if (!_levelReported && now - _levelStart > LevelTimeLimit)
+        {
+            Report(AutoplayOutcome.timeout, player);
+            Finished = true;
+            return;
+        }
+
+        if (manager.pause || player is null || !player || player.death) return;
+        if (Shown(manager.playBtn) && manager.playBtn.GetComponent<Button>() is { } play && play.IsInteractable())
+        {
+            _tapper.Tap(play);
+            return;
+        }
+        _state.LeftStick = _steering.Stick(_world, manager, player, now);
+    }
+
+    private void TrackLevel()
+    {
+        var manager = GameManager.instance;
+        string scene = _world.Scenes.ActiveSceneName ?? "";
+        if (manager is null || !manager || manager.World != _world)
+        {
+            _manager = null;
+            return;
+        }
+        if (ReferenceEquals(manager, _manager)) return;
+
+        _manager = manager;
+        string level = manager.currentLevelName.Length > 0 ? manager.currentLevelName : scene;
+        if (_levelsPlayed.Contains(level) && _level != level)
+        {
+            Finished = true;
+            return;
+        }
+        if (_level != level) _levelsPlayed.Add(level);
+        _level = level;
+        _levelStart = _world.Time.Time;
+        _levelReported = false;
+        _steering.Reset();
+        _tapper.Reset();
+    }
+
+    private void Report(AutoplayOutcome outcome, PlayerController? player)
+    {
+        if (_levelReported || _level is null) return;
+        _levelReported = true;
+        var result = new AutoplayResult(_level, outcome, _world.Time.Time - _levelStart,
+            player ? player!.health : 0f, player ? player!.startHealth : 0f);
+        _results.Add(result);
+        _log.Info(result.ToLogLine());
+        LevelEnded?.Invoke(result);
+    }
+
+    /// <summary>
+    /// The test ad covering the screen: the bot watches it to the end, as a person after the reward
+    /// would, then takes its close button.
+    /// </summary>
+    private bool TapAdOverlay()
+    {
+        var screen = _world.Find(AdScreenName);
+        if (screen is null || !screen.ActiveInHierarchy) return false;
+        var close = screen.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == AdCloseName);
+        var countdown = screen.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == AdCountdownName);
+        bool watched = countdown is null || countdown.Value == AdWatchedText;
+        if (close is not null && watched && close.IsInteractable()) _tapper.Tap(close);
+        return true;
+    }
+
+    private const string AdScreenName = "TestAdScreen";
+    private const string AdCloseName = "CloseButton";
+    private const string AdCountdownName = "Countdown";
+    private const string AdWatchedText = "Done";
+
+    private void TapFirst(GameObject panel, GameObject? except)
+    {
+        foreach (var button in panel.GetComponentsInChildren<Button>())
+        {
+            if (except is not null && (button.GameObject == except || button.Transform.IsChildOf(except.Transform))) continue;
+            if (!button.IsInteractable()) continue;
+            _tapper.Tap(button);
+            return;
+        }
+    }
+
+    private static bool Shown(GameObject? panel) => panel is not null && panel && panel.ActiveInHierarchy;
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+
+namespace Bridgeshot.Game.Bot;
+
+/// <summary>
+/// Where the bot pushes the stick: along a walkable path towards the nearest living enemy, released as
+/// soon as some enemy can be shot (the gunman then shoots by himself), with short side-steps to dodge
+/// when health runs low, and into the finish gate once it opens.
+/// </summary>
+internal sealed class AutoplaySteering
+{
+    /// <summary>Below this share of full health the bot starts dodging between bursts.</summary>
+    public const float DodgeHealth = 0.45f;
+    private const float DodgeSeconds = 0.35f;
+    private const float DodgeEvery = 1.4f;
+    private const float StuckSeconds = 1.5f;
+    private const float UnstickSeconds = 0.6f;
+
+    private readonly List<Vector3> _corners = new();
+    private Vector3 _lastPosition;
+    private float _lastProgress;
+    private float _unstickUntil;
+    private float _unstickSign = 1f;
+    private float _nextDodge;
+    private float _dodgeUntil;
+    private float _dodgeSign = 1f;
+
+    public void Reset()
+    {
+        _lastPosition = Vector3.Zero;
+        _lastProgress = 0f;
+        _unstickUntil = 0f;
+        _nextDodge = 0f;
+        _dodgeUntil = 0f;
+    }
+
+    public Vector2 Stick(World world, GameManager manager, PlayerController player, float now)
+    {
+        var me = player.Transform.Position;
+        var target = NearestLiving(manager, me);
+        bool canShoot = AnyAttackable(manager);
+
+        if (target is null)
+        {
+            var finish = world.FindObjectOfType<Finish>();
+            if (finish is null || !finish || !finish.open) return Vector2.Zero;
+            return Towards(world, me, finish.Transform.Position, now);
+        }
+
+        if (canShoot)
+        {
+            _lastProgress = now;
+            _lastPosition = me;
+            if (player.health < player.startHealth * DodgeHealth) return Dodge(me, target.Transform.Position, now);
+            return Vector2.Zero;
+        }
+        return Towards(world, me, target.Transform.Position, now);
+    }
+
+    private Vector2 Dodge(Vector3 me, Vector3 threat, float now)
+    {
+        if (now >= _nextDodge)
+        {
+            _dodgeUntil = now + DodgeSeconds;
+            _nextDodge = now + DodgeEvery;
+            _dodgeSign = -_dodgeSign;
+        }
+        if (now >= _dodgeUntil) return Vector2.Zero;
+        var away = Flat(threat - me);
+        return StickFor(new Vector2(away.Y, -away.X) * _dodgeSign);
+    }
+
+    private Vector2 Towards(World world, Vector3 me, Vector3 goal, float now)
+    {
+        if (Vector3.DistanceSquared(me, _lastPosition) > 0.25f)
+        {
+            _lastPosition = me;
+            _lastProgress = now;
+        }
+        else if (now - _lastProgress > StuckSeconds && now >= _unstickUntil)
+        {
+            _unstickUntil = now + UnstickSeconds;
+            _unstickSign = -_unstickSign;
+            _lastProgress = now;
+        }
+
+        var direction = Flat(NextCorner(world, me, goal) - me);
+        if (now < _unstickUntil) direction = Vector2.Normalize(direction + new Vector2(direction.Y, -direction.X) * 1.5f * _unstickSign);
+        return StickFor(direction);
+    }
+
+    private Vector3 NextCorner(World world, Vector3 me, Vector3 goal)
+    {
+        var nav = world.Navigation;
+        if (!nav.HasMesh || !nav.CalculatePath(me, goal, -1, _corners)) return goal;
+        foreach (var corner in _corners)
+        {
+            if (Flat(corner - me).LengthSquared() > 0.36f) return corner;
+        }
+        return goal;
+    }
+
+    /// <summary>
+    /// A full push in that direction. Both axes are kept off zero: the gunman counts as moving only while
+    /// both are, and would otherwise stop to shoot mid-run.
+    /// </summary>
+    public static Vector2 StickFor(Vector2 direction)
+    {
+        if (direction.LengthSquared() < 1e-8f) return Vector2.Zero;
+        var d = Vector2.Normalize(direction);
+        const float least = 0.08f;
+        if (MathF.Abs(d.X) < least) d.X = d.X < 0f ? -least : least;
+        if (MathF.Abs(d.Y) < least) d.Y = d.Y < 0f ? -least : least;
+        return Vector2.Normalize(d);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static Enemy? NearestLiving(GameManager manager, Vector3 me)
+    {
+        Enemy? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var enemy in manager.enemies)
+        {
+            if (enemy is null || !enemy || enemy.IsDeath) continue;
+            float d = Vector3.DistanceSquared(enemy.Transform.Position, me);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = enemy;
+            }
+        }
+        return best;
+    }
+
+    private static bool AnyAttackable(GameManager manager)
+    {
+        foreach (var enemy in manager.enemies)
+        {
+            if (enemy && !enemy.IsDeath && enemy.CanAttack && enemy.CompareTag("Enemy")) return true;
+        }
+        return false;
+    }
+}

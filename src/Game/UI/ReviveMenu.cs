@@ -1,0 +1,115 @@
+using System.Globalization;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.UI;
+using Vortelk.Scripts.MyAds;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// The revive screen: a short countdown with a filling circle during which the player may watch a
+/// rewarded video to come back, or decline and restart the level. Running out restarts it too.
+/// </summary>
+public class ReviveMenu : Component
+{
+    public static ReviveMenu instance;
+
+    public Button _watchedVideo;
+    public Image circleBar;
+    public Text timerTxt;
+    public GameObject NoThanksBtn;
+    public bool start;
+    public float targetTime = 5.5f;
+    public int timeNum = 5;
+    private bool _isRevive;
+    private bool _isAdsLoad;
+
+    public const string Placement = "rewarded_revive";
+
+    protected override void Awake()
+    {
+        if (!instance) instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        _isAdsLoad = false;
+        MyAdsManager.RewardedEnable(OnRewardedAvailable);
+    }
+
+    protected override void OnDisable() => MyAdsManager.RewardedDisable(OnRewardedAvailable);
+
+    protected override void Start()
+    {
+        if (NoThanksBtn) NoThanksBtn.SetActive(false);
+        if (timerTxt)
+        {
+            timerTxt.Value = "5";
+            timerTxt.Enabled = false;
+        }
+        if (circleBar) circleBar.FillAmount = 0f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!start) return;
+
+        var manager = GameManager.instance;
+        if (manager && !manager.pause) manager.pause = true;
+        if (_watchedVideo) _watchedVideo.Interactable = _isAdsLoad;
+
+        float dt = Time.DeltaTime;
+        targetTime -= dt;
+        if (timerTxt) timerTxt.Enabled = true;
+        if (targetTime <= 4f && NoThanksBtn) NoThanksBtn.SetActive(true);
+
+        if (targetTime <= 0.2f)
+        {
+            EndCountdown();
+            return;
+        }
+        if (circleBar) circleBar.FillAmount += dt / 4.8f;
+
+        timeNum = (int)targetTime;
+        if (timerTxt) timerTxt.Value = timeNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void EndCountdown()
+    {
+        Log.Info("END TIME");
+        start = false;
+        GameManager.instance.RestartLevel();
+        GameObject.SetActive(false);
+    }
+
+    public void ViewRevive()
+    {
+        _isRevive = true;
+        start = false;
+        GameObject.SetActive(false);
+        MyAdsManager.RewardedShow(RewardedClosed, Placement);
+    }
+
+    public void RewardedClosed(bool reward)
+    {
+        if (!_isRevive) return;
+        if (!reward)
+        {
+            GameManager.instance.OpenLosePanel();
+            return;
+        }
+        Log.Info("Rrrrevive");
+        PlayerController.instance.Resurrection();
+        GameManager.itemRevivePanel = false;
+        GameManager.IsRevive = true;
+        GameObject.SetActive(false);
+    }
+
+    public void OnThank()
+    {
+        GameManager.instance.RestartLevel();
+        GameObject.SetActive(false);
+    }
+
+    private void OnRewardedAvailable(bool available) => _isAdsLoad = available;
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
+using Bridgeshot.Engine.Rendering;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// The small templates enemies spawn: their bullets, the blood splat, the coin, the nest's muzzle flash,
+/// spent shell and smoke. Bullets, coins and splats sit on the ignore-ray-cast layer so sight rays pass them.
+/// </summary>
+public sealed class EnemyEffects
+{
+    public const float BulletSize = 0.16f;
+
+    public required Bloom Bloom { get; init; }
+    public required GameObject Coin { get; init; }
+    public required GameObject PlayerHitEffect { get; init; }
+    public required GameObject MuzzleFlash { get; init; }
+    public required GameObject Shell { get; init; }
+
+    public static EnemyEffects Build(Color bloomColor, float coinSpeed, AudioClip coinSound)
+    {
+        var hitEffect = Effect("PlayerHit", ParticlePreset.Blood);
+        return new EnemyEffects
+        {
+            Bloom = BloomTemplate(bloomColor),
+            Coin = CoinTemplate(coinSpeed, coinSound),
+            PlayerHitEffect = hitEffect,
+            MuzzleFlash = Effect("MuzzleFlash", ParticlePreset.MuzzleFlash),
+            Shell = ShellTemplate(),
+        };
+    }
+
+    /// <summary>An enemy bullet: a glowing ball that hurts only the player.</summary>
+    public BulletControl Bullet(string name, Color color)
+    {
+        var go = new GameObject(name) { Layer = Layers.IgnoreRaycast };
+        go.Transform.LocalScale = new Vector3(BulletSize);
+        var mesh = go.AddComponent<MeshRenderer>();
+        mesh.Mesh = PrimitiveType.Sphere;
+        mesh.SharedMaterial = new Material(color, name) { Unlit = true };
+        var collider = go.AddComponent<SphereCollider>();
+        collider.IsTrigger = true;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var bullet = go.AddComponent<BulletControl>();
+        bullet._collider = collider;
+        bullet.enemy = true;
+        bullet.hitEffectPlayer = PlayerHitEffect;
+        return bullet;
+    }
+
+    public static GameObject Effect(string name, ParticlePreset preset)
+    {
+        var go = new GameObject(name) { Layer = Layers.IgnoreRaycast };
+        ParticlePresets.AddTo(go, preset);
+        return go;
+    }
+
+    private static Bloom BloomTemplate(Color color)
+    {
+        var go = new GameObject("Bloom") { Layer = Layers.IgnoreRaycast };
+        // Lies flat on the ground: the sprite's plane turned from XY to XZ.
+        go.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var bloom = go.AddComponent<Bloom>();
+        bloom.sprite = renderer;
+        bloom.bloomColor = color;
+        bloom.blooms = [Splat(1, 5), Splat(2, 7), Splat(3, 4)];
+        renderer.Sprite = bloom.blooms[0];
+        return bloom;
+    }
+
+    /// <summary>A white blotch (tinted by the splat's colour): a main disc with a few droplets around it.</summary>
+    private static Sprite Splat(int seed, int drops)
+    {
+        const int size = 64;
+        var sprite = new Sprite(size, size, $"splat{seed}") { PixelsPerUnit = 64f };
+        var random = new System.Random(seed);
+        Disc(sprite, 32, 32, 14 + seed);
+        for (int i = 0; i < drops; i++)
+        {
+            double angle = random.NextDouble() * Math.PI * 2;
+            double r = 18 + random.NextDouble() * 10;
+            Disc(sprite, 32 + (int)(Math.Cos(angle) * r), 32 + (int)(Math.Sin(angle) * r), 2 + random.Next(4));
+        }
+        sprite.Apply();
+        return sprite;
+    }
+
+    private static void Disc(Sprite sprite, int cx, int cy, int radius)
+    {
+        for (int y = Math.Max(0, cy - radius); y < Math.Min(sprite.Height, cy + radius + 1); y++)
+        for (int x = Math.Max(0, cx - radius); x < Math.Min(sprite.Width, cx + radius + 1); x++)
+        {
+            int dx = x - cx, dy = y - cy;
+            if (dx * dx + dy * dy <= radius * radius) sprite.SetPixel(x, y, Color.White);
+        }
+    }
+
+    private static GameObject CoinTemplate(float speed, AudioClip sound)
+    {
+        var go = new GameObject("Coin") { Layer = Layers.IgnoreRaycast };
+        var collider = go.AddComponent<SphereCollider>();
+        collider.Radius = 0.18f;
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 0.2f;
+        body.Drag = 0.5f;
+        var audio = go.AddComponent<AudioSource>();
+        audio.Clip = sound;
+        var coin = go.AddComponent<Coin>();
+        coin.speed = speed;
+
+        var geo = new GameObject("geo") { Layer = Layers.IgnoreRaycast };
+        geo.Transform.SetParent(go.Transform, false);
+        geo.Transform.LocalScale = new Vector3(0.36f, 0.04f, 0.36f);
+        var mesh = geo.AddComponent<MeshRenderer>();
+        mesh.Mesh = PrimitiveType.Cylinder;
+        mesh.SharedMaterial = new Material(new Color(1f, 0.8f, 0.15f), "coin");
+        coin.geo = geo;
+        return go;
+    }
+
+    private static GameObject ShellTemplate()
+    {
+        var go = new GameObject("Shell") { Layer = Layers.IgnoreRaycast };
+        go.Transform.LocalScale = new Vector3(0.05f, 0.1f, 0.05f);
+        var mesh = go.AddComponent<MeshRenderer>();
+        mesh.Mesh = PrimitiveType.Cylinder;
+        mesh.SharedMaterial = new Material(new Color(0.85f, 0.65f, 0.2f), "shell");
+        go.AddComponent<BoxCollider>().IsTrigger = true;
+        go.AddComponent<Rigidbody>().Mass = 0.05f;
+        return go;
+    }
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Animation;
+using Bridgeshot.Engine.Audio;
+using Bridgeshot.Engine.Navigation;
+using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// The enemy templates level files may name, built from "tuning/enemies.json": runners, gunmen, rapid
+/// gunmen and machine-gun nests with their boss variants. Each is a rigged primitive model on an object
+/// tagged "Enemy" that carries the capsule collider, kinematic rigid body and navigation agent every
+/// enemy expects, a world health bar, a coin drop point, and the kind's companions on the model.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const string File = "tuning/enemies.json";
+
+    /// <summary>How far a nest's set-up raises it above its placement.</summary>
+    private const float NestLift = 0.7f;
+
+    public static void Register(TemplateCatalog catalog, ContentLoad load)
+    {
+        var root = load.ReadFile(File);
+        if (root is null) return;
+
+        var sounds = new SoundBank();
+        var fx = root.Object("effects");
+        var effects = EnemyEffects.Build(fx.Color("bloomColor"), EnemyTuning.Positive(fx, "coinSpeed"), sounds.Get("coin"));
+        var bulletColor = fx.Color("bulletColor");
+        fx.RejectUnknown();
+
+        var enemies = root.Object("enemies");
+        foreach (var name in enemies.Names())
+        {
+            var tuning = EnemyTuning.Read(enemies.Object(name));
+            if (load.HasErrors) continue;
+            catalog.Register(name, TemplateKind.Enemy, Build(name, tuning, effects, bulletColor, sounds));
+        }
+        enemies.RejectUnknown();
+        root.RejectUnknown();
+    }
+
+    public static GameObject Build(string name, EnemyTuning t, EnemyEffects effects, Color bulletColor, SoundBank sounds)
+    {
+        var go = new GameObject(name) { Tag = "Enemy" };
+        float radius = 0.32f * t.Bulk * t.Height / 1.8f;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = t.Height;
+        capsule.Center = new Vector3(0f, t.Height * 0.5f - (t.Kind == EnemyKind.machineGunNest ? NestLift : 0f), 0f);
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.Radius = radius;
+        agent.Height = t.Height;
+        agent.StoppingDistance = t.Kind == EnemyKind.runner ? MathF.Max(0.5f, t.AttackDistance * 0.6f) : 0f;
+        var audio = go.AddComponent<AudioSource>();
+
+        var model = Child(go, "Model", Vector3.Zero);
+        var animator = model.GameObject.AddComponent<Animator>();
+        var modelAudio = model.GameObject.AddComponent<AudioSource>();
+        modelAudio.Clip = sounds.Get("footstep");
+
+        Enemy enemy;
+        Transform body;
+        switch (t.Kind)
+        {
+            case EnemyKind.machineGunNest:
+                enemy = BuildNest(go, model, t, effects, bulletColor, sounds, out body);
+                animator.Controller = EnemyAnimations.Nest();
+                break;
+            default:
+                body = HumanoidRigBuilder.Build(model, new HumanoidLook(t.Skin, t.Body, t.Legs, t.Height, t.Bulk), Paint);
+                enemy = BuildHuman(go, model, t, effects, bulletColor, sounds, animator);
+                break;
+        }
+
+        enemy._isBoss = t.Boss;
+        enemy._onDiyPosY = t.SettleY;
+        enemy._rewardForKill = t.Reward;
+        enemy._speed = t.Speed;
+        enemy._health = t.Health;
+        enemy._distanceForPlayerCanAttack = t.TargetDistance;
+        enemy._distanceForAttack = t.AttackDistance;
+        enemy._bloom = effects.Bloom;
+        enemy._bloomColor = effects.Bloom.bloomColor;
+        enemy._bloomDeltaPos = t.BloomScatter;
+        enemy._coin = effects.Coin;
+        enemy._cointSpawnPos = Child(go, "CoinSpawn", new Vector3(0f, t.Height * 0.6f, 0f));
+        enemy._rootAnimator = animator;
+        enemy._specialAnimBoolName = "hit";
+        enemy._root = model;
+        enemy._body = body;
+        enemy._lookPoint = Child(go, "LookPoint", new Vector3(0f, t.SightHeight, 0f));
+        enemy._height = t.SightHeight;
+        enemy._shootCast = Layers.DefaultRaycastLayers;
+
+        var bar = Child(go, "HealthBar", new Vector3(0f, t.Height + (t.Kind == EnemyKind.machineGunNest ? 0.2f : 0.45f), 0f));
+        var worldBar = bar.GameObject.AddComponent<WorldBar>();
+        worldBar.Width = t.Boss ? 1.6f : 1.1f;
+        worldBar.Height = t.Boss ? 0.2f : 0.14f;
+        enemy._healthBar = bar.GameObject;
+        enemy.healthBar_green = worldBar;
+        enemy.healthBar_red = worldBar;
+        enemy.border = worldBar;
+        if (t.Shot is { } shot && t.Kind == EnemyKind.rapidGunman) audio.Clip = sounds.Get(shot.Sound);
+        return go;
+    }
+
+    private static Enemy BuildHuman(GameObject go, Transform model, EnemyTuning t, EnemyEffects effects, Color bulletColor,
+        SoundBank sounds, Animator animator)
+    {
+        var hit = model.GameObject.AddComponent<EnemyAnimHit>();
+        hit.stepS = sounds.Get("footstep");
+        hit.hitS = sounds.Get("hit");
+        var rig = new Rig(model);
+        switch (t.Kind)
+        {
+            case EnemyKind.runner:
+            {
+                var runner = go.AddComponent<Movemble>();
+                hit.enemy = runner;
+                Prop(rig.Bone(RigBones.HandR), "Club", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.25f, 0.08f), new Vector3(0.09f, 0.5f, 0.09f) * t.Bulk);
+                Prop(rig.Bone(RigBones.Head), "Band", PrimitiveType.Cylinder, t.Accent, new Vector3(0f, t.Height * 0.09f, 0f), new Vector3(t.Height * 0.15f, 0.02f, t.Height * 0.15f));
+                animator.Controller = EnemyAnimations.Runner(t.Boss ? 1.0f : 0.8f);
+                return runner;
+            }
+            case EnemyKind.gunman:
+            {
+                var gunman = go.AddComponent<Shootable>();
+                hit.enemy = gunman;
+                var shot = t.Shot!;
+                var guns = model.GameObject.AddComponent<EnemyGunController>();
+                guns.bullet = effects.Bullet(go.Name + "Bullet", bulletColor);
+                guns.bulletSpeed = shot.Speed;
+                guns.hit = shot.Damage;
+                guns.bulletDestroyTime = shot.Lifetime;
+                guns.timeBetweenShort = shot.Interval;
+                guns.BOSS = t.Boss;
+                guns.point1 = Pistol(rig.Bone(RigBones.HandR), t);
+                guns.point2 = Pistol(rig.Bone(RigBones.HandL), t);
+                model.GameObject.GetComponent<AudioSource>()!.Clip = sounds.Get(shot.Sound);
+                animator.Controller = EnemyAnimations.Gunman("Gunman", shot.Interval * 2f);
+                Prop(rig.Bone(RigBones.Head), "Cap", PrimitiveType.Cylinder, t.Accent, new Vector3(0f, t.Height * 0.12f, 0f), new Vector3(t.Height * 0.15f, 0.04f, t.Height * 0.15f));
+                return gunman;
+            }
+            default:
+            {
+                var rembo = go.AddComponent<Rembo>();
+                hit.enemy = rembo;
+                model.GameObject.AddComponent<RemboGun>();
+                var shot = t.Shot!;
+                rembo._bullet = effects.Bullet(go.Name + "Bullet", bulletColor);
+                rembo._bulletSpeed = shot.Speed;
+                rembo._hit = shot.Damage;
+                rembo._bulletDestroyTime = shot.Lifetime;
+                rembo._timeBetweenShoot = shot.Interval;
+                rembo._rootCollider = go.GetComponent<CapsuleCollider>()!;
+                var rifle = Prop(rig.Bone(RigBones.HandR), "Rifle", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.05f, 0.3f), new Vector3(0.08f, 0.1f, 0.7f) * t.Bulk);
+                rembo._shootPoint = Child(rifle.GameObject, "Muzzle", new Vector3(0f, 0f, 0.55f));
+                Prop(rig.Bone(RigBones.Head), "Helmet", PrimitiveType.Sphere, t.Accent, new Vector3(0f, t.Height * 0.1f, 0f), new Vector3(t.Height * 0.16f, t.Height * 0.09f, t.Height * 0.16f));
+                animator.Controller = EnemyAnimations.Gunman("RapidGunman", MathF.Max(0.3f, shot.Interval * 2f));
+                return rembo;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The nest stands 0.7 above its placement once set up, so its model hangs that much lower: sandbags
+    /// around a turret whose barrel shows the heat.
+    /// </summary>
+    private static Enemy BuildNest(GameObject go, Transform model, EnemyTuning t, EnemyEffects effects, Color bulletColor,
+        SoundBank sounds, out Transform body)
+    {
+        var nest = go.AddComponent<GunMachine>();
+        float k = t.Bulk;
+        model.LocalPosition = new Vector3(0f, -NestLift, 0f);
+
+        var bugs = new GameObject("Bugs");
+        bugs.Transform.SetParent(go.Transform, false);
+        bugs.Transform.LocalPosition = new Vector3(0f, -NestLift, 0f);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var bag = Prop(bugs.Transform, "Sandbag", PrimitiveType.Capsule, t.Legs,
+                new Vector3(MathF.Sin(a) * 0.95f * k, 0.22f * k, MathF.Cos(a) * 0.95f * k), new Vector3(0.3f * k, 0.35f * k, 0.3f * k));
+            bag.LocalRotation = Mathx.Euler(0f, a * Mathx.Rad2Deg + 90f, 90f);
+        }
+        var coverBox = bugs.AddComponent<BoxCollider>();
+        coverBox.Center = new Vector3(0f, 0.25f * k, 0f);
+        coverBox.Size = new Vector3(2.2f * k, 0.5f * k, 2.2f * k);
+        bugs.AddComponent<Rigidbody>().IsKinematic = true;
+        nest._bugs = bugs;
+
+        body = Prop(model, "Base", PrimitiveType.Cylinder, t.Body, new Vector3(0f, 0.45f * k, 0f), new Vector3(0.7f * k, 0.45f * k, 0.7f * k));
+        var turret = Prop(model, "Turret", PrimitiveType.Cube, t.Body, new Vector3(0f, 1.0f * k, 0f), new Vector3(0.6f * k, 0.35f * k, 0.7f * k));
+        var barrel = Prop(model, "Stvol", PrimitiveType.Cylinder, Color.White, new Vector3(0f, 1.02f * k, 0.75f * k), new Vector3(0.14f * k, 0.5f * k, 0.14f * k));
+        barrel.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        Prop(turret, "Shield", PrimitiveType.Cube, t.Accent, new Vector3(0f, 0.8f, 0.55f), new Vector3(1.6f, 1.2f, 0.1f));
+
+        var controller = go.AddComponent<MachinGunController>();
+        var shot = t.Shot!;
+        controller._enemy = nest;
+        controller._distanceForAttack = shot.Range;
+        controller.bullet = effects.Bullet(go.Name + "Bullet", bulletColor);
+        controller.bulletSpeed = shot.Speed;
+        controller.hit = shot.Damage;
+        controller.bulletDestroyTime = shot.Lifetime;
+        controller.timeBetweenShort = shot.Interval;
+        controller.point = Child(model.GameObject, "Muzzle", new Vector3(0f, 1.02f * k, 1.3f * k));
+        controller.magazinPoint = Child(model.GameObject, "MagazinPoint", new Vector3(0.35f * k, 1.05f * k, 0.3f * k));
+        controller.magazinPoint.LocalRotation = Mathx.Euler(-30f, 90f, 0f);
+        controller.physBullet = effects.Shell;
+        controller.muzzleFlash = effects.MuzzleFlash;
+        var smoke = EnemyEffects.Effect("Smoke", ParticlePreset.Smoke);
+        smoke.Transform.SetParent(model, false);
+        smoke.Transform.LocalPosition = new Vector3(0f, 1.2f * k, 1.2f * k);
+        controller.smoke = smoke;
+        controller.stvolRender = barrel.GameObject.GetComponent<MeshRenderer>()!;
+        go.GetComponent<AudioSource>()!.Clip = sounds.Get(shot.Sound);
+        return nest;
+    }
+
+    private static Transform Pistol(Transform? hand, EnemyTuning t)
+    {
+        var gun = Prop(hand, "Pistol", PrimitiveType.Cube, new Color(0.15f, 0.15f, 0.17f), new Vector3(0f, -0.08f, 0.1f), new Vector3(0.07f, 0.1f, 0.24f) * t.Bulk);
+        return Child(gun.GameObject, "Muzzle", new Vector3(0f, 0.1f, 0.6f));
+    }
+
+    private static void Paint(GameObject part, PrimitiveType mesh, Color color)
+    {
+        var r = part.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = new Material(color, part.Name);
+    }
+
+    private static Transform Prop(Transform? parent, string name, PrimitiveType mesh, Color color, Vector3 localPosition, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalScale = scale;
+        Paint(go, mesh, color);
+        return go.Transform;
+    }
+
+    private static Transform Child(GameObject parent, string name, Vector3 localPosition) => Child(parent.Transform, name, localPosition);
+
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        return go.Transform;
+    }
+}
