@@ -72,7 +72,7 @@ public static class EnemyTemplates
                 animator.Controller = EnemyAnimations.Nest();
                 break;
             default:
-                body = HumanoidRigBuilder.Build(model, new HumanoidLook(t.Skin, t.Body, t.Legs, t.Height, t.Bulk), Paint);
+                body = HumanoidRigBuilder.Build(model, new HumanoidLook(t.Skin, t.Body, t.Legs, t.Height, t.Bulk));
                 enemy = BuildHuman(go, model, t, effects, bulletColor, sounds, animator);
                 break;
         }
