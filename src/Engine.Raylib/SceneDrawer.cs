@@ -134,7 +134,8 @@ public sealed class SceneDrawer : IDisposable
         {
             bool merged = _static.Contains(r);
             if (merged && !r.CastsBlobShadow) continue;
-            var (min, max) = r.Bounds;
+            var world = r.Transform.LocalToWorldMatrix;
+            var (min, max) = MeshRenderer.WorldBounds(r.Mesh, world);
             // Generous: a shadow may fall a little outside its caster's box.
             if (!view.Intersects(min - Vector3.One, max + Vector3.One)) continue;
             if (r.CastsBlobShadow) AddShadow(min, max);
@@ -142,7 +143,7 @@ public sealed class SceneDrawer : IDisposable
             var mat = r.SharedMaterial;
             var color = mat.Color;
             var key = new MeshKey(r.Mesh, color, mat.MainTexture, mat.Unlit);
-            var model = ZMirror.Model(r.Transform.LocalToWorldMatrix);
+            var model = ZMirror.Model(world);
             Add(color.A < 1f ? _transparent : _opaque, key, model);
             float outline = mat.GetFloat(Rendering.Material.OutlineProperty);
             if (outline > 0f)

@@ -27,22 +27,19 @@ public sealed class MeshRenderer : Renderer
     public bool CastsBlobShadow { get; set; }
 
     /// <summary>World-space axis-aligned box around the drawn mesh.</summary>
-    public (Vector3 Min, Vector3 Max) Bounds
+    public (Vector3 Min, Vector3 Max) Bounds => WorldBounds(Mesh, Transform.LocalToWorldMatrix);
+
+    /// <summary>Box around a primitive placed by <paramref name="localToWorld"/>, for callers that already hold the matrix.</summary>
+    public static (Vector3 Min, Vector3 Max) WorldBounds(PrimitiveType mesh, in Matrix4x4 localToWorld)
     {
-        get
-        {
-            var (lo, hi) = PrimitiveMeshes.LocalBounds(Mesh);
-            var m = Transform.LocalToWorldMatrix;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-                var p = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-            return (min, max);
-        }
+        var (lo, hi) = PrimitiveMeshes.LocalBounds(mesh);
+        var centre = Vector3.Transform((lo + hi) * 0.5f, localToWorld);
+        var half = (hi - lo) * 0.5f;
+        // Each world axis spans the sum of the absolute projections of the local half extents.
+        var extent = new Vector3(
+            MathF.Abs(localToWorld.M11) * half.X + MathF.Abs(localToWorld.M21) * half.Y + MathF.Abs(localToWorld.M31) * half.Z,
+            MathF.Abs(localToWorld.M12) * half.X + MathF.Abs(localToWorld.M22) * half.Y + MathF.Abs(localToWorld.M32) * half.Z,
+            MathF.Abs(localToWorld.M13) * half.X + MathF.Abs(localToWorld.M23) * half.Y + MathF.Abs(localToWorld.M33) * half.Z);
+        return (centre - extent, centre + extent);
     }
 }

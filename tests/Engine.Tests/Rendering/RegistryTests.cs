@@ -59,5 +59,12 @@ public class RegistryTests
         Assert.Equal(-1f, min.Y, 3);
         Assert.Equal(3f, max.Y, 3);
         Assert.Equal(4f, max.X, 3);
+
+        go.Transform.EulerAngles = new System.Numerics.Vector3(0, 0, 90);
+        (min, max) = r.Bounds;
+        Assert.Equal(1f, min.X, 3);
+        Assert.Equal(5f, max.X, 3);
+        Assert.Equal(0f, min.Y, 3);
+        Assert.Equal(2f, max.Y, 3);
     }
 }
