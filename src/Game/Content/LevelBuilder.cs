@@ -7,7 +7,7 @@ namespace Bridgeshot.Game.Content;
 /// <summary>
 /// Turns a checked level file into a scene: geometry, parts with their members wired both ways, the gate,
 /// the rescue point, the manager and its screen, then the actor factories (player, camera rig); the
-/// navigation mesh is baked once all of it is awake.
+/// navigation mesh is baked by the engine once the scene is awake.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -92,7 +92,6 @@ public sealed class LevelBuilder
         LevelScreen.Build(world, ctx.Manager);
 
         foreach (var actor in _actors) actor.Build(ctx);
-        environment.AddComponent<LevelNavigation>();
         return ctx;
     }
 
