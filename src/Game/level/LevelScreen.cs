@@ -102,7 +102,7 @@ public static class LevelScreen
         Glow(shop.Transform, icons);
         shop.GameObject.AddComponent<Animator>().Controller = ScreenAnimations.ShopButton();
 
-        var play = UiFactory.Rect(root, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 420f), new Vector2(760f, 260f)), "playBtn");
+        var play = UiFactory.Rect(root, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 270f), new Vector2(760f, 240f)), "playBtn");
         var hint = UiFactory.Text(play.Transform, UiAnchors.Span(new Vector2(0f, 0.45f), Vector2.One), "HOLD & DRAG", 92f, name: "hint");
         Outline(hint);
         var sub = UiFactory.Text(play.Transform, UiAnchors.Span(Vector2.Zero, new Vector2(1f, 0.45f)), "to run, let go to shoot", 52f, new Color(1f, 1f, 1f, 0.85f), name: "sub");
