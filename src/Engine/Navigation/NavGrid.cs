@@ -155,17 +155,18 @@ internal sealed class NavGrid
         Quaternion inverse = Quaternion.Inverse(t.Rotation);
         Vector3 scale = Vector3.Abs(t.LossyScale);
         float r = settings.AgentRadius;
-        float halfX, halfZ, bottom, top, reach;
+        float halfX, halfZ, bottom, top, reachX, reachZ;
         bool box = o.Shape == NavMeshObstacleShape.Box;
         if (box)
         {
             var half = Mathx.Scale(Vector3.Abs(o.Size), scale) * 0.5f;
             halfX = half.X;
             halfZ = half.Z;
-            float vertical = VerticalHalfExtent(t.Rotation, half);
-            bottom = centre.Y - vertical;
-            top = centre.Y + vertical;
-            reach = MathF.Sqrt(half.X * half.X + half.Y * half.Y + half.Z * half.Z) + r;
+            var extent = WorldHalfExtents(t.Rotation, half);
+            bottom = centre.Y - extent.Y;
+            top = centre.Y + extent.Y;
+            reachX = extent.X + r;
+            reachZ = extent.Z + r;
         }
         else
         {
@@ -173,11 +174,11 @@ internal sealed class NavGrid
             float halfHeight = MathF.Abs(o.Height) * scale.Y * 0.5f;
             bottom = centre.Y - halfHeight;
             top = centre.Y + halfHeight;
-            reach = halfX + r;
+            reachX = reachZ = halfX + r;
         }
 
-        int x0 = Math.Max(0, CellX(centre.X - reach)), x1 = Math.Min(Width - 1, CellX(centre.X + reach));
-        int z0 = Math.Max(0, CellZ(centre.Z - reach)), z1 = Math.Min(Depth - 1, CellZ(centre.Z + reach));
+        int x0 = Math.Max(0, CellX(centre.X - reachX)), x1 = Math.Min(Width - 1, CellX(centre.X + reachX));
+        int z0 = Math.Max(0, CellZ(centre.Z - reachZ)), z1 = Math.Min(Depth - 1, CellZ(centre.Z + reachZ));
         for (int cz = z0; cz <= z1; cz++)
             for (int cx = x0; cx <= x1; cx++)
             {
@@ -203,38 +204,40 @@ internal sealed class NavGrid
             }
     }
 
-    private static float VerticalHalfExtent(Quaternion rotation, Vector3 half)
+    /// <summary>Half size of the world-aligned box around a turned box.</summary>
+    private static Vector3 WorldHalfExtents(Quaternion rotation, Vector3 half)
     {
-        var ax = Vector3.Transform(new Vector3(half.X, 0f, 0f), rotation);
-        var ay = Vector3.Transform(new Vector3(0f, half.Y, 0f), rotation);
-        var az = Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation);
-        return MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y);
+        var ax = Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0f, 0f), rotation));
+        var ay = Vector3.Abs(Vector3.Transform(new Vector3(0f, half.Y, 0f), rotation));
+        var az = Vector3.Abs(Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation));
+        return ax + ay + az;
     }
 
     private void LabelIslands()
     {
         Array.Fill(Islands, -1);
-        var stack = new Stack<int>();
+        var pending = new int[Math.Max(16, Areas.Length / 4)];
         int label = 0;
         for (int start = 0; start < Areas.Length; start++)
         {
             if (Areas[start] == NoArea || Islands[start] >= 0) continue;
             Islands[start] = label;
-            stack.Push(start);
-            while (stack.Count > 0)
+            int count = 0;
+            pending[count++] = start;
+            while (count > 0)
             {
-                int i = stack.Pop();
+                int i = pending[--count];
                 int cx = i % Width, cz = i / Width;
                 for (int dz = -1; dz <= 1; dz++)
                     for (int dx = -1; dx <= 1; dx++)
                     {
-                        if (dx == 0 && dz == 0) continue;
                         int x = cx + dx, z = cz + dz;
                         if (x < 0 || z < 0 || x >= Width || z >= Depth) continue;
                         int j = z * Width + x;
                         if (Areas[j] == NoArea || Islands[j] >= 0) continue;
                         Islands[j] = label;
-                        stack.Push(j);
+                        if (count == pending.Length) Array.Resize(ref pending, pending.Length * 2);
+                        pending[count++] = j;
                     }
             }
             label++;

@@ -135,4 +135,20 @@ public class AnimatorStateMachineTests
         Assert.Equal("Idle", _animator.CurrentStateName);
         Assert.False(_animator.GetBool("run"));
     }
+
+    [Fact]
+    public void SpawnedCopiesShareTheControllerButNotItsState()
+    {
+        var template = new GameObject("Runner");
+        template.AddComponent<Animator>().Controller = _animator.Controller;
+        var a = _world.Instantiate(template).GetComponent<Animator>()!;
+        var b = _world.Instantiate(template).GetComponent<Animator>()!;
+        a.SetBool("run", true);
+        a.SetTrigger("death");
+        Frame();
+        Assert.Equal("Death", a.CurrentStateName);
+        Assert.Equal("Idle", b.CurrentStateName);
+        Assert.False(b.GetBool("run"));
+        Assert.Same(a.Controller, b.Controller);
+    }
 }
