@@ -78,7 +78,14 @@ internal sealed class AgentCrowd
             var agent = e.Agent;
             var s = e.State;
             var t = agent.Transform;
-            var pos = e.Position with { Y = grid.HeightAt(e.Position, agent.AreaMask) };
+            var target = e.Position;
+            if (!grid.LineWalkable(e.Start, target, agent.AreaMask))
+            {
+                // Pushed off its path's line, the straight way to the next corner can clip an obstacle: slide, and look again.
+                target = Nudge(grid, agent.AreaMask, e.Start, new Vector2(target.X - e.Start.X, target.Z - e.Start.Z));
+                if (s.Corners.Count > 0) s.Pending = s.OffPath = true;
+            }
+            var pos = target with { Y = grid.HeightAt(target, agent.AreaMask) };
             if (pos.X != e.Start.X || pos.Z != e.Start.Z) t.Position = pos;
             else pos = e.Start;
             s.Velocity = dt > 0f ? (pos - e.Start) / dt : Vector3.Zero;

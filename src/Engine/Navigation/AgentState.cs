@@ -9,6 +9,9 @@ internal sealed class AgentState
     public int Next;
     public Vector3 Target;
     public bool Pending;
+
+    /// <summary>The agent left its path's line: only a new search helps, moving the end does not.</summary>
+    public bool OffPath;
     public bool Complete;
     public bool OnMesh;
     public bool PlacementTried;
@@ -29,6 +32,7 @@ internal sealed class AgentState
         Corners.Clear();
         Next = 0;
         Pending = false;
+        OffPath = false;
         Complete = false;
         Remaining = float.PositiveInfinity;
         CurrentSpeed = 0f;

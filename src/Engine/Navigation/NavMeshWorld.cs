@@ -214,7 +214,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
         {
             if (agent.State is not { } s || !agent.IsActiveAndEnabled || !EnsurePlaced(agent)) continue;
             var pos = agent.Transform.Position;
-            var moved = dt > 0f ? Advance(agent, s, pos, dt) : pos;
+            var moved = dt > 0f ? Advance(grid, agent, s, pos, dt) : pos;
             _crowd.Add(agent, pos, moved);
         }
         if (dt > 0f) _crowd.Separate(grid);
@@ -224,7 +224,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
     /// <summary>A chased target that moved but is still in sight of the last leg's start only moves the path's end.</summary>
     private static bool TryRetarget(NavGrid grid, NavMeshAgent agent, AgentState s, Vector3 pos)
     {
-        if (!s.Complete || s.Corners.Count < 2) return false;
+        if (!s.Complete || s.OffPath || s.Corners.Count < 2) return false;
         bool lastLeg = s.Next >= s.Corners.Count - 1;
         var from = lastLeg ? pos : s.Corners[^2];
         int cell = grid.CellAt(s.Target, agent.AreaMask);
@@ -250,6 +250,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
     {
         int startCell = grid.CellAt(pos, agent.AreaMask);
         s.Pending = false;
+        s.OffPath = false;
         s.Next = 1;
         s.Complete = startCell >= 0 && Plan(grid, pos with { Y = grid.Heights[startCell] }, startCell, s.Target, 2f * agent.Height,
             agent.AreaMask, s.Corners);
@@ -258,13 +259,15 @@ public sealed class NavMeshWorld : IWorldSubsystem
     }
 
     /// <summary>Walks the path: speed rises with the acceleration, drops at once, and brakes into the stopping distance.</summary>
-    private static Vector3 Advance(NavMeshAgent agent, AgentState s, Vector3 pos, float dt)
+    private static Vector3 Advance(NavGrid grid, NavMeshAgent agent, AgentState s, Vector3 pos, float dt)
     {
         if (s.Corners.Count == 0)
         {
             s.CurrentSpeed = 0f;
             return pos;
         }
+        // Pushed by others, an agent may never touch its next corner exactly; once the corner after it is in sight, skip it.
+        while (s.Next < s.Corners.Count - 1 && grid.LineWalkable(pos, s.Corners[s.Next + 1], agent.AreaMask)) s.Next++;
         float remaining = RemainingFrom(s, pos);
         float allowed = remaining - agent.StoppingDistance;
         if (agent.IsStopped || agent.Speed <= 0f || allowed <= 1e-4f)

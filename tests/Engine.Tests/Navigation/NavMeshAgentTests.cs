@@ -131,4 +131,23 @@ public class NavMeshAgentTests
         Assert.False(agent.HasPath);
         Assert.True(float.IsPositiveInfinity(agent.RemainingDistance));
     }
+
+    [Fact]
+    public void ACrowdJostlingPastAPillarNeverEntersIt()
+    {
+        var pillar = _scene.Wall(new Vector3(0f, 1f, 0f), Vector3.One);
+        pillar.Shape = NavMeshObstacleShape.Cylinder;
+        pillar.Radius = 1.5f;
+        var crowd = new List<NavMeshAgent>();
+        for (int i = 0; i < 10; i++) crowd.Add(_scene.Agent(new Vector3(-2.25f + 0.5f * i, 0f, -6f + 0.3f * (i % 3))));
+        var goal = new Vector3(0f, 0f, 6f);
+        for (int frame = 0; frame < 400; frame++)
+        {
+            foreach (var a in crowd) a.SetDestination(goal);
+            _scene.Host.RunFrames(1);
+            foreach (var a in crowd)
+                Assert.True(NavScene.Flat(a.Transform.Position, Vector3.Zero) > 1.5f + 0.3f, $"agent inside the pillar at {a.Transform.Position}");
+        }
+        Assert.All(crowd, a => Assert.True(NavScene.Flat(a.Transform.Position, goal) < 3f, $"stuck at {a.Transform.Position}"));
+    }
 }
