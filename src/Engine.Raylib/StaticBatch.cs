@@ -60,7 +60,7 @@ internal sealed class StaticBatch : IDisposable
         _builtFor = registry;
         _builtVersion = registry.StaticVersion;
         _builtLight = light;
-        var solids = new List<(Vector3 Min, Vector3 Max)>();
+        var solids = new SolidGrid();
         var cells = new Dictionary<(int, int), List<MeshRenderer>>();
         foreach (var r in registry.Meshes)
         {
@@ -112,18 +112,41 @@ internal sealed class StaticBatch : IDisposable
     }
 
     /// <summary>All three corners, pulled a little into the triangle and pushed a little out of its face, lie inside one solid box.</summary>
-    private static bool IsBuried(List<(Vector3 Min, Vector3 Max)> solids, Vector3 a, Vector3 b, Vector3 c, Vector3 n)
+    private static bool IsBuried(SolidGrid solids, Vector3 a, Vector3 b, Vector3 c, Vector3 n)
     {
         const float Out = 0.01f;
         var centre = (a + b + c) / 3f;
         var pa = Vector3.Lerp(a, centre, 0.01f) + n * Out;
         var pb = Vector3.Lerp(b, centre, 0.01f) + n * Out;
         var pc = Vector3.Lerp(c, centre, 0.01f) + n * Out;
-        foreach (var (min, max) in solids)
+        foreach (var (min, max) in solids.Near(pa))
             if (Inside(pa, min, max) && Inside(pb, min, max) && Inside(pc, min, max)) return true;
         return false;
         static bool Inside(Vector3 p, Vector3 min, Vector3 max) =>
             p.X > min.X && p.Y > min.Y && p.Z > min.Z && p.X < max.X && p.Y < max.Y && p.Z < max.Z;
+    }
+
+    /// <summary>Solid boxes bucketed by ground cell, so burying tests look only at the boxes around a point.</summary>
+    private sealed class SolidGrid
+    {
+        private const float Cell = 4f;
+        private static readonly List<(Vector3, Vector3)> None = new();
+        private readonly Dictionary<(int, int), List<(Vector3, Vector3)>> _cells = new();
+
+        public void Add((Vector3 Min, Vector3 Max) box)
+        {
+            int x0 = Index(box.Min.X), x1 = Index(box.Max.X), z0 = Index(box.Min.Z), z1 = Index(box.Max.Z);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!_cells.TryGetValue((x, z), out var list)) _cells[(x, z)] = list = new();
+                    list.Add(box);
+                }
+        }
+
+        public List<(Vector3, Vector3)> Near(Vector3 p) => _cells.TryGetValue((Index(p.X), Index(p.Z)), out var list) ? list : None;
+
+        private static int Index(float v) => (int)MathF.Floor(v / Cell);
     }
 
     public void Dispose()
