@@ -352,7 +352,8 @@ public sealed class Animator : Component
     private void Report(string key, string line)
     {
         _reported ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_reported.Add(key)) Log.Error(line);
+        // A template is in no world, so it has no log to write to.
+        if (_reported.Add(key)) GameObject.World?.Services.Log.Error(line);
     }
 
     private static float Normalized(AnimatorState state, float time) => state.Length > 0f ? time / state.Length : 1f;

@@ -101,7 +101,7 @@ public sealed class NavMeshAgent : Component
         if (!_warnedOffMesh)
         {
             _warnedOffMesh = true;
-            Log.Error($"\"{call}\" can only be called on an active agent that has been placed on a NavMesh ('{Name}')");
+            GameObject.World?.Services.Log.Error($"\"{call}\" can only be called on an active agent that has been placed on a NavMesh ('{Name}')");
         }
         return false;
     }

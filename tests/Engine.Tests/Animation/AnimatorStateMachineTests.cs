@@ -140,7 +140,9 @@ public class AnimatorStateMachineTests
     public void SpawnedCopiesShareTheControllerButNotItsState()
     {
         var template = new GameObject("Runner");
-        template.AddComponent<Animator>().Controller = _animator.Controller;
+        var original = template.AddComponent<Animator>();
+        original.Controller = _animator.Controller;
+        original.SetBool("no such parameter", true);
         var a = _world.Instantiate(template).GetComponent<Animator>()!;
         var b = _world.Instantiate(template).GetComponent<Animator>()!;
         a.SetBool("run", true);
