@@ -12,9 +12,6 @@ namespace Bridgeshot.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private AnimatorController? _controller;
-    private float _speed = 1f;
-
     [NotCopied] private AnimatorController? _bound;
     [NotCopied] private float[]? _values;
     [NotCopied] private AnimatorState? _state;
@@ -31,18 +28,10 @@ public sealed class Animator : Component
     [NotCopied] private HashSet<string>? _reported;
     [NotCopied] internal AnimatorIK? IK;
 
-    public AnimatorController? Controller
-    {
-        get => _controller;
-        set => _controller = value;
-    }
+    public AnimatorController? Controller { get; set; }
 
     /// <summary>Playback multiplier; 0 holds the pose and the events.</summary>
-    public float Speed
-    {
-        get => _speed;
-        set => _speed = value;
-    }
+    public float Speed { get; set; } = 1f;
 
     public Rig Rig => _rig ??= new Rig(Transform);
 
@@ -140,16 +129,16 @@ public sealed class Animator : Component
     /// <summary>(Re)starts from the controller's defaults when the controller changed or the animator came back.</summary>
     private void Bind()
     {
-        if (ReferenceEquals(_bound, _controller) && (_values is not null || _controller is null)) return;
-        _bound = _controller;
+        if (ReferenceEquals(_bound, Controller) && (_values is not null || Controller is null)) return;
+        _bound = Controller;
         _state = null;
         _values = null;
-        if (_controller is null) return;
-        var ps = _controller.Parameters;
+        if (Controller is null) return;
+        var ps = Controller.Parameters;
         _values = new float[ps.Count];
         for (int i = 0; i < ps.Count; i++) _values[i] = ps[i].DefaultValue;
-        ValidateConditions(_controller);
-        if (_controller.DefaultState is { } start) Enter(start, 0f);
+        ValidateConditions(Controller);
+        if (Controller.DefaultState is { } start) Enter(start, 0f);
     }
 
     private void Enter(AnimatorState state, float normalizedTime)
@@ -215,12 +204,12 @@ public sealed class Animator : Component
         if (_state is null) return;
         TakeTransition();
         var state = _state;
-        float step = deltaTime * _speed * state.Speed;
+        float step = deltaTime * Speed * state.Speed;
         if (step > 0f) _time = Advance(state, _time, step);
-        if (_fromState is { } from && deltaTime * _speed > 0f)
+        if (_fromState is { } from && deltaTime * Speed > 0f)
         {
-            _fromTime = Advance(from, _fromTime, deltaTime * _speed * from.Speed);
-            _blendElapsed += deltaTime * _speed;
+            _fromTime = Advance(from, _fromTime, deltaTime * Speed * from.Speed);
+            _blendElapsed += deltaTime * Speed;
             if (_blendElapsed >= _blendDuration) _fromState = null;
         }
         ApplyPose();

@@ -12,7 +12,6 @@ public sealed class NavMeshAgent : Component
 {
     private float _speed = 3.5f;
     private Vector3 _destination;
-    private bool _isStopped;
     private bool _warnedOffMesh;
 
     [NotCopied] internal AgentState? State;
@@ -38,11 +37,7 @@ public sealed class NavMeshAgent : Component
     public bool UpdateRotation { get; set; } = true;
 
     /// <summary>Holds the agent still on its path; clearing it resumes.</summary>
-    public bool IsStopped
-    {
-        get => _isStopped;
-        set => _isStopped = value;
-    }
+    public bool IsStopped { get; set; }
 
     /// <summary>The mesh point the agent heads for (the nearest one to what was asked).</summary>
     public Vector3 Destination
