@@ -46,9 +46,15 @@ public class Level11PlayTests
         Assert.NotNull(player.Transform.Find(GunmanBuilder.SniperTargetName));
         Assert.Equal(level.Finish.Position.Z - 10f, camera.Zlim);
 
+        var input = player.GetComponent<Inputing>()!;
         keys.KeyDown(Key.W);
         game.Host.RunSeconds(0.4f);
         Assert.True(player.IsPlay);
+        Assert.Equal((0f, 1f, false), (input.MovingHorizontal, input.MovingVertical, input.IsMove));
+        keys.KeyDown(Key.D);
+        game.Host.RunFrames(1);
+        Assert.True(input.IsMove);
+        keys.KeyUp(Key.D);
         keys.KeyUp(Key.W);
         Assert.True(game.Host.RunUntil(() => target.Dead, 400), "the target dies under fire");
         Assert.Equal(3, target.Damage.Count);

@@ -49,6 +49,9 @@ public class StateMachineTests
         Assert.Equal(90f, rig.Root.EulerAngles.Y, 2);
         Assert.True(rig.Player.IsPlay);
         Assert.True(rig.Manager.pauseBtn.ActiveSelf);
+
+        rig.Steps(60);
+        Assert.Contains(rig.Audio.Started, s => s.Clip.Name == "footstep");
     }
 
     [Fact]
