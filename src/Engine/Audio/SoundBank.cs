@@ -10,6 +10,7 @@ public sealed class SoundBank : IWorldSubsystem
     {
         ["pistol"] = Pistol,
         ["machineGun"] = MachineGun,
+        ["rifle"] = Rifle,
         ["shotgun"] = Shotgun,
         ["sniper"] = Sniper,
         ["arrowTwang"] = ArrowTwang,
@@ -60,6 +61,11 @@ public sealed class SoundBank : IWorldSubsystem
         .Noise(0, 0.13f, 1f, 5000, 1500, decay: 0.025f)
         .Tone(0, 0.08f, 160, 70, Waveform.Saw, 0.5f, decay: 0.02f)
         .Saturate(2.5f).Normalize(0.8f).ToClip("machineGun");
+
+    private static AudioClip Rifle() => new Synth(0.18f, seed: 40)
+        .Noise(0, 0.16f, 1f, 7500, 2200, decay: 0.03f)
+        .Tone(0, 0.1f, 260, 110, Waveform.Square, 0.45f, decay: 0.025f)
+        .Saturate(2.2f).Normalize(0.85f).ToClip("rifle");
 
     private static AudioClip Shotgun() => new Synth(0.5f, seed: 13)
         .Noise(0, 0.45f, 1f, 3500, 400, decay: 0.09f)
