@@ -15,7 +15,9 @@ internal sealed class StaticBatch : IDisposable
     private const float CellSize = 16f;
 
     private readonly List<(Mesh Mesh, Vector3 Min, Vector3 Max)> _meshes = new();
-    private readonly List<(MeshRenderer Renderer, Rendering.Material Material, int Version)> _members = new();
+    private readonly List<(MeshRenderer Renderer, Rendering.Material Material, int Version, Matrix4x4 World)> _members = new();
+    // Static renderers seen moving (a falling tower piece, an opening bridge) are drawn as dynamic from then on.
+    private readonly HashSet<MeshRenderer> _moved = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Vector3 Min, Vector3 Max)> _boxes = new();
     private int _builtVersion = -1;
     private RenderRegistry? _builtFor;
@@ -25,18 +27,19 @@ internal sealed class StaticBatch : IDisposable
     /// <summary>World boxes of the merged geometry, for finding the ground under blob shadows.</summary>
     public IReadOnlyList<(Vector3 Min, Vector3 Max)> Boxes => _boxes;
 
-    public static bool CanMerge(MeshRenderer r)
+    private bool CanMerge(MeshRenderer r)
     {
-        if (!r.IsStatic) return false;
+        if (!r.IsStatic || _moved.Contains(r)) return false;
         var m = r.SharedMaterial;
         return m.GetFloat(Rendering.Material.OutlineProperty) <= 0f && m.Color.A >= 1f && m.MainTexture is null;
     }
 
-    public bool Contains(MeshRenderer r) => r.IsStatic && CanMerge(r);
+    public bool Contains(MeshRenderer r) => CanMerge(r);
 
     public void Refresh(RenderRegistry registry, in SceneLight light)
     {
-        if (_builtFor == registry && _builtVersion == registry.StaticVersion && _builtLight == light && !MaterialsChanged()) return;
+        if (_builtFor != registry) _moved.Clear();
+        if (_builtFor == registry && _builtVersion == registry.StaticVersion && _builtLight == light && !MembersChanged()) return;
         Rebuild(registry, light);
     }
 
@@ -47,16 +50,25 @@ internal sealed class StaticBatch : IDisposable
             if (view.Intersects(min, max)) DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
     }
 
-    private bool MaterialsChanged()
+    private bool MembersChanged()
     {
-        foreach (var (r, mat, version) in _members)
-            if (!ReferenceEquals(r.SharedMaterial, mat) || mat.Version != version) return true;
-        return false;
+        bool changed = false;
+        foreach (var (r, mat, version, world) in _members)
+        {
+            if (!ReferenceEquals(r.SharedMaterial, mat) || mat.Version != version) changed = true;
+            if (r.Transform.LocalToWorldMatrix != world)
+            {
+                _moved.Add(r);
+                changed = true;
+            }
+        }
+        return changed;
     }
 
     private void Rebuild(RenderRegistry registry, SceneLight light)
     {
         ReleaseMeshes();
+        _moved.RemoveWhere(r => r.IsDestroyed);
         _builtFor = registry;
         _builtVersion = registry.StaticVersion;
         _builtLight = light;
@@ -81,7 +93,7 @@ internal sealed class StaticBatch : IDisposable
             {
                 var mat = r.SharedMaterial;
                 var bounds = r.Bounds;
-                _members.Add((r, mat, mat.Version));
+                _members.Add((r, mat, mat.Version, r.Transform.LocalToWorldMatrix));
                 _boxes.Add(bounds);
                 var source = PrimitiveMeshes.Get(r.Mesh);
                 if (current.VertexCount + source.VertexCount > GpuMesh.MaxVertices)

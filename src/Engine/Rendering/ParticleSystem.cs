@@ -74,10 +74,13 @@ public sealed class ParticleSystem : Component
 
     protected override void LateUpdate() => Simulate(Time.DeltaTime);
 
-    /// <summary>Starts a new cycle; does nothing while already playing.</summary>
+    /// <summary>
+    /// Starts a new cycle; does nothing while a cycle is still emitting. A one-shot whose emission is over
+    /// starts again at once even while its last particles live, so rapid shots each get their flash.
+    /// </summary>
     public void Play()
     {
-        if (_playing) return;
+        if (_playing && _emitting) return;
         _playing = true;
         _emitting = true;
         _cycleTime = 0f;

@@ -98,6 +98,24 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Play_during_a_cycle_is_ignored_but_after_its_emission_ends_bursts_again()
+    {
+        var world = TestWorld.Create();
+        var ps = Make(world, p =>
+        {
+            ParticlePresets.Apply(p, ParticlePreset.MuzzleFlash);
+            p.StartLifetime = 1f;
+        });
+        ps.Play();
+        ps.Play();
+        Assert.Equal(8, ps.ParticleCount);
+        ps.Simulate(0.16f);
+        Assert.True(ps.IsPlaying);
+        ps.Play();
+        Assert.Equal(16, ps.ParticleCount);
+    }
+
+    [Fact]
     public void Particle_cap_holds()
     {
         var world = TestWorld.Create();
