@@ -16,8 +16,11 @@ internal sealed class AutoplaySteering
     private const float DodgeEvery = 1.4f;
     private const float StuckSeconds = 1.5f;
     private const float UnstickSeconds = 0.6f;
+    /// <summary>How much room beyond a runner's strike reach the bot keeps.</summary>
+    private const float RunnerMargin = 1.2f;
 
     private readonly List<Vector3> _corners = new();
+    private readonly List<PartControl> _parts = new();
     private Vector3 _lastPosition;
     private float _lastProgress;
     private float _unstickUntil;
@@ -38,24 +41,38 @@ internal sealed class AutoplaySteering
     public Vector2 Stick(World world, GameManager manager, PlayerController player, float now)
     {
         var me = player.Transform.Position;
-        var target = NearestLiving(manager, me);
-        bool canShoot = AnyAttackable(manager);
-
-        if (target is null)
-        {
-            var finish = world.FindObjectOfType<Finish>();
-            if (finish is null || !finish || !finish.open) return Vector2.Zero;
-            return Towards(world, me, finish.Transform.Position, now);
-        }
-
-        if (canShoot)
+        // The gunman shoots by himself only once he has run in this level.
+        if (player.IsPlay && ClosingRunner(manager, me) is { } runner)
+            return Towards(world, me, me + Vector3.Normalize(Flat3(me - runner.Transform.Position)) * 3f, now);
+        if (player.IsPlay && AnyAttackable(manager))
         {
             _lastProgress = now;
             _lastPosition = me;
-            if (player.health < player.startHealth * DodgeHealth) return Dodge(me, target.Transform.Position, now);
+            var threat = NearestLiving(manager.enemies, me);
+            if (threat is not null && player.health < player.startHealth * DodgeHealth) return Dodge(me, threat.Transform.Position, now);
             return Vector2.Zero;
         }
-        return Towards(world, me, target.Transform.Position, now);
+        return Towards(world, me, Goal(world, manager, me), now);
+    }
+
+    /// <summary>
+    /// The nearest living enemy of the first part not cleared yet; an empty part's zone, to wake it;
+    /// then the open gate. Enemies the manager lists outside any part come last.
+    /// </summary>
+    private Vector3 Goal(World world, GameManager manager, Vector3 me)
+    {
+        _parts.Clear();
+        _parts.AddRange(world.FindObjectsOfType<PartControl>());
+        _parts.Sort((a, b) => a.partType.CompareTo(b.partType));
+        foreach (var part in _parts)
+        {
+            if (part.complated) continue;
+            if (NearestLiving(part.enemies, me) is { } enemy) return enemy.Transform.Position;
+            return part.Transform.Position;
+        }
+        if (NearestLiving(manager.enemies, me) is { } straggler) return straggler.Transform.Position;
+        var finish = world.FindObjectOfType<Finish>();
+        return finish is not null && finish ? finish.Transform.Position : me;
     }
 
     private Vector2 Dodge(Vector3 me, Vector3 threat, float now)
@@ -117,11 +134,25 @@ internal sealed class AutoplaySteering
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    private static Enemy? NearestLiving(GameManager manager, Vector3 me)
+    private static Vector3 Flat3(Vector3 v) => v.X == 0f && v.Z == 0f ? Vector3.UnitZ * -1f : new Vector3(v.X, 0f, v.Z);
+
+    /// <summary>A runner about to strike: the bot backs off rather than trade blows.</summary>
+    private static Enemy? ClosingRunner(GameManager manager, Vector3 me)
+    {
+        foreach (var enemy in manager.enemies)
+        {
+            if (enemy is not Movemble || !enemy || enemy.IsDeath || !enemy.IsActive) continue;
+            float keepAway = enemy._distanceForAttack + RunnerMargin;
+            if (Vector3.DistanceSquared(enemy.Transform.Position, me) < keepAway * keepAway) return enemy;
+        }
+        return null;
+    }
+
+    private static Enemy? NearestLiving(List<Enemy> enemies, Vector3 me)
     {
         Enemy? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var enemy in manager.enemies)
+        foreach (var enemy in enemies)
         {
             if (enemy is null || !enemy || enemy.IsDeath) continue;
             float d = Vector3.DistanceSquared(enemy.Transform.Position, me);

@@ -139,8 +139,10 @@ public static class EnemyTemplates
                 guns.bulletDestroyTime = shot.Lifetime;
                 guns.timeBetweenShort = shot.Interval;
                 guns.BOSS = t.Boss;
-                guns.point1 = Pistol(rig.Bone(RigBones.HandR), t);
-                guns.point2 = Pistol(rig.Bone(RigBones.HandL), t);
+                Pistol(rig.Bone(RigBones.HandR), t);
+                Pistol(rig.Bone(RigBones.HandL), t);
+                guns.point1 = Muzzle(model, t, 0.22f);
+                guns.point2 = Muzzle(model, t, -0.22f);
                 model.GameObject.GetComponent<AudioSource>()!.Clip = sounds.Get(shot.Sound);
                 animator.Controller = EnemyAnimations.Gunman("Gunman", shot.Interval * 2f);
                 Prop(rig.Bone(RigBones.Head), "Cap", PrimitiveType.Cylinder, t.Accent, new Vector3(0f, t.Height * 0.12f, 0f), new Vector3(t.Height * 0.15f, 0.04f, t.Height * 0.15f));
@@ -158,8 +160,8 @@ public static class EnemyTemplates
                 rembo._bulletDestroyTime = shot.Lifetime;
                 rembo._timeBetweenShoot = shot.Interval;
                 rembo._rootCollider = go.GetComponent<CapsuleCollider>()!;
-                var rifle = Prop(rig.Bone(RigBones.HandR), "Rifle", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.05f, 0.3f), new Vector3(0.08f, 0.1f, 0.7f) * t.Bulk);
-                rembo._shootPoint = Child(rifle.GameObject, "Muzzle", new Vector3(0f, 0f, 0.55f));
+                Prop(rig.Bone(RigBones.HandR), "Rifle", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.05f, 0.3f), new Vector3(0.08f, 0.1f, 0.7f) * t.Bulk);
+                rembo._shootPoint = Muzzle(model, t, 0.12f);
                 Prop(rig.Bone(RigBones.Head), "Helmet", PrimitiveType.Sphere, t.Accent, new Vector3(0f, t.Height * 0.1f, 0f), new Vector3(t.Height * 0.16f, t.Height * 0.09f, t.Height * 0.16f));
                 animator.Controller = EnemyAnimations.Gunman("RapidGunman", MathF.Max(0.3f, shot.Interval * 2f));
                 return rembo;
@@ -223,11 +225,15 @@ public static class EnemyTemplates
         return nest;
     }
 
-    private static Transform Pistol(Transform? hand, EnemyTuning t)
-    {
-        var gun = Prop(hand, "Pistol", PrimitiveType.Cube, new Color(0.15f, 0.15f, 0.17f), new Vector3(0f, -0.08f, 0.1f), new Vector3(0.07f, 0.1f, 0.24f) * t.Bulk);
-        return Child(gun.GameObject, "Muzzle", new Vector3(0f, 0.1f, 0.6f));
-    }
+    private static void Pistol(Transform? hand, EnemyTuning t) =>
+        Prop(hand, "Pistol", PrimitiveType.Cube, new Color(0.15f, 0.15f, 0.17f), new Vector3(0f, -0.08f, 0.1f), new Vector3(0.07f, 0.1f, 0.24f) * t.Bulk);
+
+    /// <summary>
+    /// Where the aimed hands hold the gun, on the model root that faces the player, so shots fly at the
+    /// player level whatever the pose of the arms.
+    /// </summary>
+    private static Transform Muzzle(Transform model, EnemyTuning t, float side) =>
+        Child(model, "Muzzle", new Vector3(side * t.Bulk, MathF.Min(t.Height * 0.68f, 1.3f), 0.6f * t.Bulk));
 
     private static void Paint(GameObject part, PrimitiveType mesh, Color color)
     {
