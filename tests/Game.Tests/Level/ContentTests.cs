@@ -71,6 +71,8 @@ public sealed class ContentTests : IDisposable
         Edit(root =>
         {
             var parts = root["parts"]!.AsArray();
+            root["enemies"] = new JsonArray();
+            foreach (var part in parts) part!["enemies"] = new JsonArray();
             var prop = root["props"]![0]!.AsObject();
             switch (fault)
             {

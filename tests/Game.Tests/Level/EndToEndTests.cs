@@ -89,7 +89,9 @@ public class EndToEndTests
     public void Headless_autopilot_cycles_boot_level_and_next_level()
     {
         var game = new GameWorld();
-        GameSetup.RegisterScenes(game.World, LevelFixture.Content, new ServiceOptions { AutoCloseAds = true }, new[] { new Content.AutopilotFactory() });
+        // The autopilot clears nothing itself, so its level has no enemies to fight.
+        var level11 = LevelFixture.WithoutEnemies(LevelFixture.Content.Level("Level 11")!);
+        GameSetup.RegisterScenes(game.World, LevelFixture.Content.WithLevel(level11), new ServiceOptions { AutoCloseAds = true }, new[] { new Content.AutopilotFactory() });
         game.World.Scenes.LoadScene(GameSetup.BootScene);
         game.Host.RunFrames(600);
 

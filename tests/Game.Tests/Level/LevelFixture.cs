@@ -6,7 +6,7 @@ using Bridgeshot.Game.Services;
 namespace Bridgeshot.Game.Tests.Level;
 
 /// <summary>
-/// A shipped level (by default "Level 11"), optionally edited, built into a headless world with the
+/// A shipped level (by default "Level 11"), emptied of its enemies or edited, built into a headless world with the
 /// services installed and its first frame run. Test templates "testEnemy" and "testHostage" may be placed.
 /// </summary>
 internal sealed class LevelFixture
@@ -41,7 +41,7 @@ internal sealed class LevelFixture
     {
         Game = new GameWorld(settings);
         var data = Content.Level(level)!;
-        Level = edit is null ? data : edit(data);
+        Level = (edit ?? WithoutEnemies)(data);
         var builder = new LevelBuilder(Content, Array.Empty<ILevelActorFactory>()) { AddManager = go => go.AddComponent<RecordingManager>() };
         World.Scenes.Register(TestScene, w =>
         {
@@ -69,6 +69,9 @@ internal sealed class LevelFixture
         enemy._part.enemies.Remove(enemy);
         enemy._part.PartPassed();
     }
+
+    /// <summary>The shipped level emptied of its enemies, so a test places only its own.</summary>
+    public static LevelData WithoutEnemies(LevelData level) => With(Array.Empty<(string, int)>())(level);
 
     /// <summary>A level with the given test enemies (id, part) and hostages, listed by their parts.</summary>
     public static Func<LevelData, LevelData> With((string Id, int Part)[] enemies, (string Id, int Part)[]? hostages = null) => level =>
