@@ -93,6 +93,7 @@ public class GameManager : Component
     private int _coinsPerLevel;
     private int _loseInCurrentLevel;
     private int _enemyCount;
+    private bool _leaving;
 
     /// <summary>Clears the class-wide state that outlives a scene (a fresh application run).</summary>
     public static void ResetStatics()
@@ -317,6 +318,7 @@ public class GameManager : Component
 
     public void NextLevel()
     {
+        if (!BeginLeaving()) return;
         MyAnalyticsManager.LevelWin(0);
         levelNum++;
         reallevelNum = reallevelNum < 25 ? reallevelNum + 1 : 1;
@@ -332,6 +334,7 @@ public class GameManager : Component
 
     public void RestartLevel()
     {
+        if (!BeginLeaving()) return;
         if (!PlayerIsDead()) MyAnalyticsManager.LevelFailed(EnemyProgress(_enemyCount, enemies.Count), 0);
         MyAnalyticsManager.LevelRestart(false);
         fadeScreen.SetTrigger("fadeIn");
@@ -345,6 +348,17 @@ public class GameManager : Component
     {
         yield return new WaitForSeconds(1f);
         Scenes.LoadScene(name);
+    }
+
+    /// <summary>
+    /// The panels stay pressable during the second before the scene changes; a second press would count the
+    /// level twice (two level numbers on, two reports), so only the first way out is taken.
+    /// </summary>
+    private bool BeginLeaving()
+    {
+        if (_leaving) return false;
+        _leaving = true;
+        return true;
     }
 
     public void LoadLevel(int buildNumber) => Scenes.LoadScene(buildNumber);

@@ -83,6 +83,21 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void Only_the_first_way_out_of_a_level_counts()
+    {
+        var f = new LevelFixture(settings: LevelFixture.Store(("levelNum", 3), ("reallevelNum", 3)));
+
+        f.Manager.NextLevel();
+        f.Manager.NextLevel();
+        f.Manager.RestartLevel();
+
+        Assert.Equal((4, 4), (f.Game.Settings.GetInt("levelNum"), f.Game.Settings.GetInt("reallevelNum")));
+        Assert.Equal("Level 1", f.Game.Settings.GetString("lvlName"));
+        Assert.Single(f.Game.Log.Lines, l => l.StartsWith("Analytics - LevelWin"));
+        Assert.DoesNotContain(f.Game.Log.Lines, l => l.StartsWith("Analytics - LevelFailed"));
+    }
+
+    [Fact]
     public void A_restart_after_the_player_died_reports_no_second_failure()
     {
         var f = new LevelFixture();
