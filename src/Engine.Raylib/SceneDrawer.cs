@@ -24,7 +24,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly Dictionary<MeshKey, List<Matrix4x4>> _transparent = new();
     private readonly Dictionary<OutlineKey, List<Matrix4x4>> _outlines = new();
     private readonly List<Matrix4x4> _shadows = new();
-    private readonly List<SpriteRenderer> _sortedSprites = new();
+    private readonly List<(int Order, int Index, SpriteRenderer Sprite)> _sortedSprites = new();
     private Matrix4x4[] _scratch = new Matrix4x4[256];
     private readonly Sprite _blob = Sprite.SoftBlob(64, EColor.Black, 0.25f, "blob shadow");
     private readonly Sprite _dot = Sprite.SoftBlob(32, EColor.White, 0.35f, "particle");
@@ -238,10 +238,10 @@ public sealed class SceneDrawer : IDisposable
     {
         if (registry.Sprites.Count == 0) return;
         _sortedSprites.Clear();
-        _sortedSprites.AddRange(registry.Sprites);
-        // Stable: equal orders keep the order they were enabled in.
-        var ordered = _sortedSprites.Select((s, i) => (s, i)).OrderBy(p => p.s.SortingOrder).ThenBy(p => p.i);
-        foreach (var (s, _) in ordered)
+        for (int i = 0; i < registry.Sprites.Count; i++) _sortedSprites.Add((registry.Sprites[i].SortingOrder, i, registry.Sprites[i]));
+        // Equal orders keep the order they were enabled in.
+        _sortedSprites.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, s) in _sortedSprites)
         {
             if (s.Sprite is not { } sprite) continue;
             var t = s.Transform;
