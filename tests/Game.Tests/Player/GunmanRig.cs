@@ -50,6 +50,8 @@ internal sealed class GunmanRig
     {
         Manager = w.CreateObject("GameManager").AddComponent<GameManager>();
         Manager.pauseBtn = w.CreateObject("PauseButton");
+        Manager.bloomFade = w.CreateObject("BloomFade");
+        Manager.bloomFade.SetActive(false);
         var floor = w.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);

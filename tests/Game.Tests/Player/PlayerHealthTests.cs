@@ -59,8 +59,10 @@ public class PlayerHealthTests
         var save = new Vector3(4f, 0f, 12f);
 
         rig.Player.health = 5f;
+        rig.Manager.bloomFade.SetActive(false);
         rig.Player.FallingPlatform(save);
         Assert.Equal(0f, rig.Bar.Fill);
+        Assert.True(rig.Manager.bloomFade.ActiveSelf);
         Assert.Equal(1, rig.Log.CountOf("Revive Timer"));
         rig.Steps(60);
         Assert.Equal(1, rig.Log.CountOf("revive"));
