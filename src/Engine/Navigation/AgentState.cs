@@ -14,7 +14,8 @@ internal sealed class AgentState
     public bool OffPath;
     public bool Complete;
     public bool OnMesh;
-    public bool PlacementTried;
+    /// <summary>Put on the mesh once since it was enabled; from then on only an agent that walks is pulled back onto it.</summary>
+    public bool Placed;
     public float Remaining = float.PositiveInfinity;
     public float CurrentSpeed;
     public Vector3 Velocity;

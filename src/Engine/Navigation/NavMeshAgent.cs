@@ -92,7 +92,7 @@ public sealed class NavMeshAgent : Component
 
     private bool Usable(string call)
     {
-        if (State is not null && IsActiveAndEnabled && World.Navigation.EnsurePlaced(this)) return true;
+        if (State is not null && IsActiveAndEnabled && World.Navigation.EnsurePlaced(this, true)) return true;
         if (!_warnedOffMesh)
         {
             _warnedOffMesh = true;

@@ -82,12 +82,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
         _grid = NavGrid.Bake(_surfaces, _obstacles, new NavBakeSettings(_cellSize, _agentRadius, _agentHeight, _stepHeight));
         _finder.Use(_grid);
         foreach (var a in _agents)
-        {
-            if (a.State is not { } s) continue;
-            s.OnMesh = false;
-            s.PlacementTried = false;
-            if (s.Corners.Count > 0) s.Pending = true;
-        }
+            if (a.State is { Corners.Count: > 0 } s) s.Pending = true;
     }
 
     /// <summary>
@@ -163,21 +158,22 @@ public sealed class NavMeshWorld : IWorldSubsystem
     internal void Register(NavMeshAgent a) => _agents.Add(a);
     internal void Unregister(NavMeshAgent a) => _agents.Remove(a);
 
-    /// <summary>Puts an agent that is not yet on the mesh onto its nearest point; false when none is near.</summary>
-    internal bool EnsurePlaced(NavMeshAgent agent)
+    /// <summary>
+    /// Whether the agent stands on the mesh. Off it, the agent is put on the nearest point within twice its
+    /// height when it was just enabled or is about to walk (<paramref name="walking"/>); an idle agent that
+    /// something else moved off the mesh (a platform it rides) is left where it is.
+    /// </summary>
+    internal bool EnsurePlaced(NavMeshAgent agent, bool walking)
     {
         var s = agent.State!;
         var grid = Grid;
         var pos = agent.Transform.Position;
-        if (s.OnMesh && grid.CellAt(pos, agent.AreaMask) >= 0) return true;
-        if (!grid.Sample(pos, 2f * agent.Height, agent.AreaMask, -1, out var point, out _))
-        {
-            s.OnMesh = false;
-            return false;
-        }
-        s.OnMesh = true;
+        bool first = !s.Placed;
+        s.Placed = true;
+        if (grid.CellAt(pos, agent.AreaMask) >= 0) return s.OnMesh = true;
+        if (!first && !walking || !grid.Sample(pos, 2f * agent.Height, agent.AreaMask, -1, out var point, out _)) return s.OnMesh = false;
         agent.Transform.Position = point;
-        return true;
+        return s.OnMesh = true;
     }
 
     void IWorldSubsystem.SceneLoaded(World world)
@@ -199,7 +195,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
         {
             int i = (_replanCursor + k) % count;
             var agent = _agents[i];
-            if (agent.State is not { Pending: true } s || !agent.IsActiveAndEnabled || !EnsurePlaced(agent)) continue;
+            if (agent.State is not { Pending: true } s || !agent.IsActiveAndEnabled || !EnsurePlaced(agent, true)) continue;
             var pos = agent.Transform.Position;
             if (TryRetarget(grid, agent, s, pos)) continue;
             if (searches >= MaxSearchesPerFrame && s.Corners.Count > 0) continue;
@@ -212,7 +208,9 @@ public sealed class NavMeshWorld : IWorldSubsystem
         _crowd.Begin();
         foreach (var agent in _agents)
         {
-            if (agent.State is not { } s || !agent.IsActiveAndEnabled || !EnsurePlaced(agent)) continue;
+            if (agent.State is not { } s || !agent.IsActiveAndEnabled) continue;
+            bool walking = s.Corners.Count > 0 && agent.Speed > 0f && !agent.IsStopped;
+            if (!EnsurePlaced(agent, walking)) continue;
             var pos = agent.Transform.Position;
             var moved = dt > 0f ? Advance(grid, agent, s, pos, dt) : pos;
             _crowd.Add(agent, pos, moved);

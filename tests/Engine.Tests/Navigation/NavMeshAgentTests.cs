@@ -150,4 +150,22 @@ public class NavMeshAgentTests
         }
         Assert.All(crowd, a => Assert.True(NavScene.Flat(a.Transform.Position, goal) < 3f, $"stuck at {a.Transform.Position}"));
     }
+
+    [Fact]
+    public void AnIdleAgentCarriedOffTheMeshStaysThereUntilItIsSentSomewhere()
+    {
+        var agent = _scene.Agent(new Vector3(3f, 0f, 8f));
+        _scene.Host.RunFrames(1);
+        var carried = new Vector3(3f, 0.5f, 11f);
+        agent.Transform.Position = carried;
+        _scene.Host.RunFrames(5);
+        Assert.Equal(carried, agent.Transform.Position);
+        Assert.False(agent.IsOnNavMesh);
+
+        Assert.True(agent.SetDestination(new Vector3(3f, 0f, 0f)));
+        Assert.True(agent.IsOnNavMesh);
+        Assert.InRange(agent.Transform.Position.Z, 9.4f, 9.5f);
+        _scene.Host.RunFrames(240);
+        Assert.True(NavScene.Flat(agent.Transform.Position, new Vector3(3f, 0f, 0f)) < 0.01f);
+    }
 }
