@@ -28,6 +28,7 @@ public sealed class AutoplayBot : IInputSource
     private string? _level;
     private float _levelStart;
     private bool _levelReported;
+    private float _leaveTappedAt = float.NegativeInfinity;
     private GameManager? _manager;
 
     public AutoplayBot(World world, ILog log)
@@ -77,14 +78,14 @@ public sealed class AutoplayBot : IInputSource
         if (Shown(manager.winPanel))
         {
             Report(AutoplayOutcome.won, player);
-            TapFirst(manager.winPanel, except: manager.x3Btn);
+            if (MayLeave(now)) TapFirst(manager.winPanel, except: manager.x3Btn);
             return;
         }
         if (Shown(manager.losePanel))
         {
             Report(AutoplayOutcome.lost, player);
             var lose = manager.losePanel.GetComponentInChildren<LoseMenu>();
-            if (lose is not null && lose.skipLevel && lose.skipLevel.IsInteractable()) _tapper.Tap(lose.skipLevel);
+            if (lose is not null && lose.skipLevel && lose.skipLevel.IsInteractable() && MayLeave(now)) _tapper.Tap(lose.skipLevel);
             return;
         }
         if (Shown(manager.revivePanel))
@@ -114,6 +115,19 @@ public sealed class AutoplayBot : IInputSource
         _state.LeftStick = _steering.Stick(_world, manager, player, now);
     }
 
+    /// <summary>
+    /// One tap on the way out: the next level loads a second later and the panel stays up meanwhile.
+    /// Tapped again only if nothing came of it.
+    /// </summary>
+    private bool MayLeave(float now)
+    {
+        if (now < _leaveTappedAt + LeaveRetrySeconds) return false;
+        _leaveTappedAt = now;
+        return true;
+    }
+
+    private const float LeaveRetrySeconds = 4f;
+
     private void TrackLevel()
     {
         var manager = GameManager.instance;
@@ -136,6 +150,7 @@ public sealed class AutoplayBot : IInputSource
         _level = level;
         _levelStart = _world.Time.Time;
         _levelReported = false;
+        _leaveTappedAt = float.NegativeInfinity;
         _steering.Reset();
         _tapper.Reset();
     }

@@ -17,6 +17,8 @@ internal sealed class EnemyRig
     private readonly SoundBank _sounds = new();
     private readonly EnemyEffects _effects;
 
+    public EnemyEffects Effects => _effects;
+
     public EnemyRig(string level = "Level 11")
     {
         Gunman = new GunmanRig();

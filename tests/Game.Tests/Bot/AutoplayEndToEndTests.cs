@@ -1,0 +1,130 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Services;
+using Bridgeshot.Game.Services.Sdk;
+
+namespace Bridgeshot.Game.Tests.Bot;
+
+/// <summary>The game from boot in a fresh data folder, played by the bot through its input only.</summary>
+public sealed class AutoplayEndToEndTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "bridgeshot-autoplay-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog _log = new();
+    private World _world = null!;
+    private HeadlessHost _host = null!;
+    private AutoplayBot _bot = null!;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
+    }
+
+    private void Boot(string contentDir)
+    {
+        GameManager.ResetStatics();
+        PlayerController.instance = null!;
+        ReviveMenu.instance = null!;
+        Directory.CreateDirectory(_dataDir);
+        _world = new World(HeadlessServices.CreatePersistent(_dataDir, _log, seed: 1));
+        GameSetup.RegisterScenes(_world, GameSetup.LoadContent(contentDir), new ServiceOptions { DataDir = _dataDir, AutoCloseAds = true });
+        _bot = AutoplayBot.Attach(_world, _log);
+        _world.Scenes.LoadScene(GameSetup.BootScene);
+        _host = new HeadlessHost(_world);
+    }
+
+    private bool PlayUntilScene(string scene, float seconds) =>
+        _host.RunUntil(() => _world.Scenes.ActiveSceneName == scene, (int)(seconds * 60f));
+
+    private JsonObject SettingsFile()
+    {
+        _world.Services.Settings.Flush();
+        return JsonNode.Parse(File.ReadAllText(Path.Combine(_dataDir, "settings.json")))!.AsObject();
+    }
+
+    private List<JsonObject> Lines(string file) =>
+        File.ReadAllLines(Path.Combine(_dataDir, file)).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+
+    [Fact]
+    public void The_bot_wins_Level_11_from_a_fresh_data_folder_and_the_stored_state_moves_on_to_Level_1()
+    {
+        Boot(ContentPaths.Root);
+
+        Assert.True(PlayUntilScene("Level 1", 240f));
+        _host.RunFrames(3);
+
+        var result = Assert.Single(_bot.Results);
+        Assert.Equal(("Level 11", AutoplayOutcome.won), (result.Level, result.Result));
+        Assert.Contains(result.ToLogLine(), _log.Lines);
+        Assert.InRange(result.Health, 1f, 100f);
+
+        var s = SettingsFile();
+        Assert.Equal("Level 1", (string?)s["lvlName"]);
+        Assert.Equal((2, 2, 20), ((int)s["levelNum"]!, (int)s["reallevelNum"]!, (int)s["Coins"]!));
+        Assert.Equal((1, 1), ((int)s["Tutorial"]!, (int)s["getMoneyInShop"]!));
+        Assert.Equal((1, 2, 2), ((int)s["Analytics_SessionCounter"]!, (int)s["Analytics_TotalLevelStartCounter"]!, (int)s["Analytics_LevelIncrementalNumber"]!));
+        Assert.Equal("2", (string?)s["Analytics_LevelPreviousNumber"]);
+
+        var events = Lines(EventAnalyticsSimulation.FileName).Where(e => ((string?)e["name"])!.StartsWith("level_") || ((string?)e["name"])!.StartsWith("session_")).ToList();
+        // The win panel reports the win, and so does leaving the level forward.
+        Assert.Equal(new[] { "session_first", "session_start", "level_start", "level_finish", "level_finish", "level_start" }, events.Select(e => (string?)e["name"]));
+        foreach (var finish in events.Skip(3).Take(2).Select(e => e["parameters"]!))
+            Assert.Equal(("win", 100, 1), ((string?)finish["result"], (int)finish["progress"]!, (int)finish["level_number"]!));
+        Assert.Equal(2, (int)events[5]["parameters"]!["level_number"]!);
+
+        var progression = Lines(ProgressionAnalyticsSimulation.FileName).Select(p => $"{p["kind"]} {p["status"]} {p["name"]}").ToList();
+        Assert.Equal(new[]
+        {
+            "progression start Level 1",
+            "progression complete Level1", "design  Levels:Duration:1",
+            "progression complete Level1", "design  Levels:Duration:1",
+            "progression start Level 2",
+        }, progression);
+    }
+
+    [Fact]
+    public void A_frail_gunman_dies_revives_through_the_video_dies_again_and_skips_the_level_from_the_lose_panel()
+    {
+        string content = FrailGunmanContent();
+        try
+        {
+            Boot(content);
+
+            Assert.True(PlayUntilScene("Level 1", 240f));
+
+            Assert.Equal(1, _log.Lines.Count(l => l == "Rrrrevive"));
+            Assert.True(GameManager.IsRevive);
+            var result = Assert.Single(_bot.Results);
+            Assert.Equal(("Level 11", AutoplayOutcome.lost), (result.Level, result.Result));
+            Assert.Contains(_log.Lines, l => l == "[MyAds] RewardedShowAction(placeName = rewarded_revive)");
+            Assert.Contains(_log.Lines, l => l == "[MyAds] RewardedShowAction(placeName = rewarded_skip_level)");
+            var s = SettingsFile();
+            Assert.Equal(("Level 1", 2), ((string?)s["lvlName"], (int)s["levelNum"]!));
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
+    }
+
+    /// <summary>The shipped content with a gunman that the first blow kills.</summary>
+    private static string FrailGunmanContent()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-frail-" + Guid.NewGuid().ToString("N"));
+        CopyDirectory(ContentPaths.Root, dir);
+        string gunman = Path.Combine(dir, "tuning", "gunman.json");
+        var root = JsonNode.Parse(File.ReadAllText(gunman))!.AsObject();
+        root["health"] = 5;
+        File.WriteAllText(gunman, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        return dir;
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var sub in Directory.GetDirectories(from)) CopyDirectory(sub, Path.Combine(to, Path.GetFileName(sub)));
+    }
+}
