@@ -9,5 +9,6 @@ public static class BenchScenarios
         new RenderBench(),
         new AutoplayBench(),
         new PhysicsBench(),
+        new NavBench(),
     };
 }
