@@ -6,14 +6,14 @@ using Bridgeshot.Engine.Platform;
 namespace Bridgeshot.Game;
 
 /// <summary>
-/// Plays a level for runs with nobody at the controls: starts play, reaches each part in turn once the one
-/// before is cleared, stands in the open gate, skips the gift box and moves on from the win panel. With a
-/// gunman in the level it carries him into each zone and the gate so their own triggers act; without
-/// one it calls the parts' and the gate's operations. It never clears a part itself.
+/// Plays a level for runs with nobody at the controls: starts play, reaches each part in turn, fells the
+/// part's enemies through their own damage entry, stands in the open gate, skips the gift box and moves on
+/// from the win panel. With a gunman in the level it carries him into each zone and the gate so their own
+/// triggers act; without one it calls the parts' and the gate's operations. Parts clear themselves.
 /// </summary>
 public class Autopilot : Component
 {
-    public float thinkTime = 1f;
+    public float thinkTime = 0.5f;
     public List<PartControl> parts = new();
 
     protected override void Start()
@@ -32,12 +32,18 @@ public class Autopilot : Component
         if (player) player.RaiseStartMoving();
         else parts[0].OnStartPlayerMove();
 
-        for (int i = 1; i < parts.Count; i++)
+        for (int i = 0; i < parts.Count; i++)
         {
-            yield return new WaitUntil(() => parts[i - 1].complated);
-            yield return wait;
-            if (player) Carry(player, parts[i].Transform.Position);
-            else parts[i].PartPassed();
+            if (i > 0)
+            {
+                yield return wait;
+                if (player) Carry(player, parts[i].Transform.Position);
+                else parts[i].PartPassed();
+            }
+            yield return WaitForFixedUpdate.Instance;
+            foreach (var enemy in parts[i].enemies.ToList()) enemy.TakeDamage(Overkill);
+            var part = parts[i];
+            yield return new WaitUntil(() => part.complated);
         }
 
         var finish = parts[^1].finish;
@@ -59,6 +65,8 @@ public class Autopilot : Component
         Log.Info($"autopilot: leaving '{manager.currentLevelName}' for '{manager.nextLevelName}'");
         manager.NextLevel();
     }
+
+    private const float Overkill = 1e6f;
 
     private static void Carry(PlayerController player, Vector3 to) =>
         player.Transform.Position = new Vector3(to.X, player.Transform.Position.Y + 0.1f, to.Z);

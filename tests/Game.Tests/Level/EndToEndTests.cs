@@ -89,15 +89,13 @@ public class EndToEndTests
     public void Headless_autopilot_cycles_boot_level_and_next_level()
     {
         var game = new GameWorld();
-        // The autopilot clears nothing itself, so its level has no enemies to fight.
-        var level11 = LevelFixture.WithoutEnemies(LevelFixture.Content.Level("Level 11")!);
-        GameSetup.RegisterScenes(game.World, LevelFixture.Content.WithLevel(level11), new ServiceOptions { AutoCloseAds = true }, new[] { new Content.AutopilotFactory() });
+        GameSetup.RegisterScenes(game.World, LevelFixture.Content, new ServiceOptions { AutoCloseAds = true }, new[] { new Content.AutopilotFactory() });
         game.World.Scenes.LoadScene(GameSetup.BootScene);
-        game.Host.RunFrames(600);
+        Assert.True(game.Host.RunUntil(() => game.World.Scenes.ActiveSceneName == "Level 1", 600));
 
-        Assert.Equal("Level 1", game.World.Scenes.ActiveSceneName);
         Assert.Equal("Level 1", game.Settings.GetString("lvlName"));
         Assert.Contains("autopilot: leaving 'Level 11' for 'Level 1'", game.Log.Lines);
+        Assert.Contains(game.Log.Lines, l => l.StartsWith("Analytics - LevelWin: currentLevel: 1 "));
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == Bridgeshot.Engine.Platform.LogLevel.Error);
     }
 }
