@@ -55,6 +55,8 @@ public static class EnemyTemplates
         var agent = go.AddComponent<NavMeshAgent>();
         agent.Radius = radius;
         agent.Height = t.Height;
+        // The enemy turns only its model root and puts its object back every physics step; an agent turning the object in between makes the model wobble.
+        agent.UpdateRotation = false;
         agent.StoppingDistance = t.Kind == EnemyKind.runner ? MathF.Max(0.5f, t.AttackDistance * 0.6f) : 0f;
         var audio = go.AddComponent<AudioSource>();
 
