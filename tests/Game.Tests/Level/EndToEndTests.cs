@@ -32,9 +32,10 @@ public class EndToEndTests
         Assert.Equal(3, m.enemies.Count);
         Assert.Contains("Analytics - LevelStart: currentLevel: 1 levelName: 1 totalLevelsPlayed: 1 levelLoop: 1 levelDiff: easy levelRandom: False", log.Lines);
 
-        var player = StandIn.Player(game.World, level11.PlayerStart + Vector3.UnitY);
+        // The gunman's first move, as his run state reports it; then he is carried from zone to zone.
+        var player = PlayerController.instance;
         m.PlayGame();
-        parts[0].OnStartPlayerMove();
+        player.RaiseStartMoving();
         game.Host.RunFrames(2);
         Assert.True(game.World.Find("a")!.GetComponent<Enemy>()!.IsActive);
         LevelFixture.Kill(game.World.Find("a")!.GetComponent<Enemy>()!);
@@ -42,7 +43,7 @@ public class EndToEndTests
 
         for (int i = 1; i < 3; i++)
         {
-            player.Transform.Position = level11.Parts[i].Zone.Position - new Vector3(0f, 0f, 6f);
+            player.Transform.Position = level11.Parts[i].Zone.Position with { Y = 0.1f } - new Vector3(0f, 0f, 6f);
             game.Host.RunSeconds(0.1f);
             Assert.True(parts[i].stopAdd);
             var enemy = parts[i].enemies.Single();
@@ -55,7 +56,7 @@ public class EndToEndTests
         Assert.True(parts[2].finish.open);
         Assert.Empty(m.enemies);
 
-        player.Transform.Position = level11.Finish.Position + Vector3.UnitY;
+        player.Transform.Position = level11.Finish.Position with { Y = 0.1f };
         Assert.True(game.Host.RunUntil(() => m.pause, 10));
         Assert.True(m.fadeScreen.IsInState(ScreenAnimations.FadeInState) || m.fadeScreen.IsTriggerSet("fadeIn"));
         Assert.True(game.Host.RunUntil(() => m.EndGameRevivePanel.ActiveSelf, 45));
@@ -83,6 +84,12 @@ public class EndToEndTests
         Assert.False(GameManager.itemRevivePanel);
         Assert.Contains("Analytics - LevelStart: currentLevel: 2 levelName: 2 totalLevelsPlayed: 2 levelLoop: 1 levelDiff: easy levelRandom: False", log.Lines);
         Assert.DoesNotContain(log.Entries, e => e.Level == Bridgeshot.Engine.Platform.LogLevel.Error);
+
+        var levelEvents = game.World.FindObjectOfType<InstalledServices>()!.Events.Sent.Where(e => e.Name.StartsWith("level_")).ToList();
+        Assert.Equal(("level_start", "1"), (levelEvents[0].Name, levelEvents[0]["level_name"]));
+        Assert.Contains(levelEvents, e => e.Name == "level_finish" && (string)e["result"]! == "win");
+        Assert.DoesNotContain(levelEvents, e => e.Name == "level_finish" && (string)e["result"]! != "win");
+        Assert.Equal(("level_start", "2"), (levelEvents[^1].Name, levelEvents[^1]["level_name"]));
     }
 
     [Fact]
