@@ -12,10 +12,15 @@ public sealed class TemplateCatalog
 
     public IEnumerable<string> Names => _templates.Keys;
 
-    /// <summary>Adds a detached template object. A name is registered once: two kinds must not share it.</summary>
+    /// <summary>
+    /// Adds a detached template object. A name is registered once: two kinds must not share it. A kind whose
+    /// copies the level wires to their part must carry that component, or a level would fail half built.
+    /// </summary>
     public void Register(string name, TemplateKind kind, GameObject template)
     {
         if (template.World is not null) throw new ArgumentException($"template '{name}' must be a detached object", nameof(template));
+        if (RequiredComponent(kind) is { } required && !template.GetComponentsInChildren<Component>(includeInactive: true).Any(required.IsInstanceOfType))
+            throw new ArgumentException($"{kind} template '{name}' has no {required.Name}", nameof(template));
         if (!_templates.TryAdd(name, (kind, template)))
             throw new ArgumentException($"template '{name}' is already registered", nameof(name));
     }
@@ -31,6 +36,14 @@ public sealed class TemplateCatalog
         template = null!;
         return false;
     }
+
+    private static Type? RequiredComponent(TemplateKind kind) => kind switch
+    {
+        TemplateKind.Enemy => typeof(Enemy),
+        TemplateKind.Hostage => typeof(HostageController),
+        TemplateKind.Bridge => typeof(Bridge),
+        _ => null,
+    };
 
     public IEnumerable<string> NamesOf(TemplateKind kind) => _templates.Where(t => t.Value.Kind == kind).Select(t => t.Key);
 }

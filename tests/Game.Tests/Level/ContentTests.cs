@@ -124,4 +124,12 @@ public sealed class ContentTests : IDisposable
         Edit(root => root.Remove("camera"));
         Assert.Throws<ContentException>(() => GameContent.Load(_dir, GameSetup.RegisterTemplates));
     }
+
+    [Fact]
+    public void A_member_template_without_its_component_is_refused_at_registration()
+    {
+        var catalog = new TemplateCatalog();
+        var e = Assert.Throws<ArgumentException>(() => catalog.Register("hollow", TemplateKind.Enemy, new Bridgeshot.Engine.GameObject("hollow")));
+        Assert.StartsWith("Enemy template 'hollow' has no Enemy", e.Message);
+    }
 }
