@@ -12,7 +12,7 @@ namespace Bridgeshot.Engine.Raylib;
 internal sealed class StaticBatch : IDisposable
 {
     // Cells of the level grid, each merged on its own so what is off screen is skipped whole.
-    private const float CellSize = 16f;
+    private const float CellSize = 32f;
 
     private readonly List<(Mesh Mesh, Vector3 Min, Vector3 Max)> _meshes = new();
     private readonly List<(MeshRenderer Renderer, Rendering.Material Material, int Version, Matrix4x4 World)> _members = new();
