@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.Raylib;
 using Bridgeshot.Game;
 using Bridgeshot.Game.Bot;
 using Bridgeshot.Game.Services;
@@ -42,5 +43,43 @@ public sealed class AutoplayBench : IBenchScenario
         output.WriteLine($"simulated seconds per wall second: {simulated / sw.Elapsed.TotalSeconds:F1}");
         output.WriteLine($"ms/frame (headless, 60 frames per game second): {sw.Elapsed.TotalMilliseconds / Math.Max(1, frames):F3}");
         output.WriteLine($"bytes allocated/frame: {(double)(GC.GetAllocatedBytesForCurrentThread() - before) / Math.Max(1, frames):F0}");
+
+        Window(options, output);
     }
+
+    /// <summary>The same play in the window (under xvfb-run here): the cost of a frame with the fight on screen.</summary>
+    private static void Window(AppOptions options, TextWriter output)
+    {
+        var log = new MemoryLog();
+        var world = new World(HeadlessServices.Create(seed: 1, log: log));
+        GameSetup.RegisterScenes(world, GameSetup.LoadContent(options.ContentDir), new ServiceOptions { AdLoadSeconds = options.AdLoadSeconds, Seed = 1 });
+        AutoplayBot.Attach(world, log);
+        world.Scenes.LoadScene(Level);
+        using var host = new RaylibHost(world);
+        try
+        {
+            host.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            output.WriteLine($"window: skipped: {e.Message}");
+            return;
+        }
+        host.AddOverlay(new UiOverlay(host.Textures, log));
+        var costs = new List<double>();
+        var sw = new Stopwatch();
+        for (int i = 0; i < WindowFrames; i++)
+        {
+            // The level's manager asks for 60 frames per second; the cost is measured uncapped.
+            world.Time.TargetFrameRate = -1;
+            world.Time.VSyncCount = 0;
+            sw.Restart();
+            host.RunFrame(1f / 60f);
+            if (i >= 60) costs.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        costs.Sort();
+        output.WriteLine($"window 540x960, first {WindowFrames / 60} s of the level: median ms/frame {costs[costs.Count / 2]:F2}, 95th percentile {costs[costs.Count * 95 / 100]:F2}");
+    }
+
+    private const int WindowFrames = 1200;
 }

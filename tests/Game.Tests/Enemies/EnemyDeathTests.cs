@@ -58,6 +58,7 @@ public class EnemyDeathTests
         rig.Steps(20);
 
         Assert.True(enemy.IsDeath);
+        Assert.Equal("Death", EnemyRig.AnimatorOf(enemy).CurrentStateName);
         Assert.Equal(1, died);
         Assert.Equal(3, rig.Coins);
         Assert.Equal("Untagged", enemy.Tag);
