@@ -94,6 +94,7 @@ public sealed class RaylibHost : IDisposable
         _drawer!.Draw(_world, _viewport);
         foreach (var overlay in _overlays) overlay.DrawOverlay(_world, _viewport);
         EndDrawing();
+        Textures.EndFrame();
         if (_screenshotRequested)
         {
             _screenshotRequested = false;
