@@ -218,8 +218,10 @@ public sealed class Animator : Component
 
     private void TakeTransition()
     {
-        foreach (var t in _bound!.AnyStateTransitions)
+        var any = _bound!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (ReferenceEquals(t.Destination, _state) && !t.CanTransitionToSelf) continue;
             if (Passes(t))
             {
@@ -227,10 +229,11 @@ public sealed class Animator : Component
                 return;
             }
         }
-        foreach (var t in _state!.Transitions)
-            if (Passes(t))
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i]))
             {
-                Take(t);
+                Take(own[i]);
                 return;
             }
     }
@@ -238,8 +241,10 @@ public sealed class Animator : Component
     private bool Passes(AnimatorStateTransition t)
     {
         if (t.HasExitTime && Normalized(_state!, _time) < t.ExitTime) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             int i = _bound!.IndexOfParameter(c.Parameter);
             if (i < 0) return false;
             float v = _values![i];
@@ -260,9 +265,10 @@ public sealed class Animator : Component
 
     private void Take(AnimatorStateTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
-            int i = _bound!.IndexOfParameter(c.Parameter);
+            int i = _bound!.IndexOfParameter(conditions[k].Parameter);
             if (i >= 0 && _bound.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _values![i] = 0f;
         }
         var from = _state;
@@ -321,11 +327,13 @@ public sealed class Animator : Component
             firstPass = (int)MathF.Floor(from / length);
             lastPass = Math.Min((int)MathF.Floor(to / length), firstPass + 64);
         }
+        var events = clip.Events;
         for (int pass = firstPass; pass <= lastPass; pass++)
         {
             float offset = pass * length;
-            foreach (var e in clip.Events)
+            for (int k = 0; k < events.Count; k++)
             {
+                var e = events[k];
                 float at = offset + e.Time;
                 bool after = inclusive ? at >= from : at > from;
                 if (!after || at > to) continue;
