@@ -175,8 +175,9 @@ public sealed partial class World
         foreach (var go in _objects)
         {
             if (!go.IsLive) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].IsDestroyed) list.Add(t);
         }
         return list;
     }
