@@ -73,8 +73,9 @@ public sealed class EventSystem : IWorldSubsystem
             {
                 var n = _nodes[i];
                 if (!n.BlocksRaycasts || !n.CanvasRect.Contains(p)) continue;
-                foreach (var g in n.GameObject.GetComponents<Graphic>())
-                    if (g.Enabled && g.RaycastTarget) return (n.GameObject, canvas);
+                var comps = n.GameObject.Components;
+                for (int k = 0; k < comps.Count; k++)
+                    if (comps[k] is Graphic { IsDestroyed: false, Enabled: true, RaycastTarget: true }) return (n.GameObject, canvas);
             }
         }
         return (null, null);
@@ -135,8 +136,11 @@ public sealed class EventSystem : IWorldSubsystem
     private static Component? Find<T>(GameObject? target) where T : class
     {
         for (var t = target?.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c.Enabled) return c;
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].Enabled) return comps[i];
+        }
         return null;
     }
 }

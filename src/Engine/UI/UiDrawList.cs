@@ -24,9 +24,10 @@ public sealed class UiDrawList
                 var button = n.GameObject.GetComponent<Button>();
                 if (button?.ResolvedTarget is { } target) target.Tint = button.CurrentTint();
                 if (n.Alpha <= 0f) continue;
-                foreach (var c in n.GameObject.Components)
+                var comps = n.GameObject.Components;
+                for (int i = 0; i < comps.Count; i++)
                 {
-                    if (c is not Graphic g || !g.Enabled) continue;
+                    if (comps[i] is not Graphic g || !g.Enabled) continue;
                     var color = g.Color * g.Tint;
                     color = color.WithAlpha(color.A * n.Alpha);
                     if (color.A <= 0f) continue;
