@@ -29,6 +29,7 @@ public sealed class AutoplayBot : IInputSource
     private float _levelStart;
     private bool _levelReported;
     private float _leaveTappedAt = float.NegativeInfinity;
+    private float _loseShownAt = -1f;
     private GameManager? _manager;
 
     public AutoplayBot(World world, ILog log)
@@ -85,7 +86,16 @@ public sealed class AutoplayBot : IInputSource
         {
             Report(AutoplayOutcome.lost, player);
             var lose = manager.losePanel.GetComponentInChildren<LoseMenu>();
-            if (lose is not null && lose.skipLevel && lose.skipLevel.IsInteractable() && MayLeave(now)) _tapper.Tap(lose.skipLevel);
+            if (_loseShownAt < 0f) _loseShownAt = now;
+            if (lose is not null && lose.skipLevel && lose.skipLevel.IsInteractable())
+            {
+                if (MayLeave(now)) _tapper.Tap(lose.skipLevel);
+            }
+            // No video to skip with: play the level again, as a person would.
+            else if (now - _loseShownAt > NoVideoPatience && MayLeave(now))
+            {
+                TapFirst(manager.losePanel, except: lose is not null && lose.skipLevel ? lose.skipLevel.GameObject : null);
+            }
             return;
         }
         if (Shown(manager.revivePanel))
@@ -127,6 +137,7 @@ public sealed class AutoplayBot : IInputSource
     }
 
     private const float LeaveRetrySeconds = 4f;
+    private const float NoVideoPatience = 6f;
 
     private void TrackLevel()
     {
@@ -151,6 +162,7 @@ public sealed class AutoplayBot : IInputSource
         _levelStart = _world.Time.Time;
         _levelReported = false;
         _leaveTappedAt = float.NegativeInfinity;
+        _loseShownAt = -1f;
         _steering.Reset();
         _tapper.Reset();
     }

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Navigation;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Engine.Rendering;
-using Bridgeshot.Engine;
 
 namespace Bridgeshot.Game;
 
@@ -39,7 +39,7 @@ public abstract class Enemy : Component
     public Transform _lookPoint;
     public float _height;
     public PartControl _part;
-    public int _shootCast = -5;
+    public int _shootCast = Layers.DefaultRaycastLayers;
 
     /// <summary>The enemy may chase and attack; its part sets it when the player reaches the part.</summary>
     public bool IsActive;

@@ -1,5 +1,5 @@
-using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
 
 namespace Bridgeshot.Game;
 

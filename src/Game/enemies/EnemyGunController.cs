@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
 
 namespace Bridgeshot.Game;
 

@@ -1,6 +1,6 @@
+using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
-using Bridgeshot.Engine;
 
 namespace Bridgeshot.Game;
 
