@@ -12,6 +12,7 @@ public sealed class Coroutine : YieldInstruction
     internal WaitKind Wait;
     internal long YieldFrame;
     internal int YieldFixedStep;
+    internal int YieldEndOfFrame;
     internal double ResumeTime;
     internal Func<bool>? Condition;
     internal Coroutine? Awaited;

@@ -14,6 +14,7 @@ public sealed class CoroutineScheduler
     private readonly List<Coroutine> _active = new();
     private Coroutine[] _snapshot = new Coroutine[64];
     private int _fixedStepCounter;
+    private int _endOfFrameCounter;
 
     internal CoroutineScheduler(World world) => _world = world;
 
@@ -83,18 +84,24 @@ public sealed class CoroutineScheduler
 
     internal void ResumeAtEndOfFrame()
     {
-        ResumeKind(Coroutine.WaitKind.EndOfFrame, 0);
+        _endOfFrameCounter++;
+        ResumeKind(Coroutine.WaitKind.EndOfFrame, _endOfFrameCounter);
     }
 
-    /// <summary>A fixed-step wait is due on any step after the one it was yielded in; an end-of-frame wait always.</summary>
-    private void ResumeKind(Coroutine.WaitKind kind, int fixedStep)
+    /// <summary>
+    /// A wait is due on any pass after the one it was yielded in. Without that, a routine woken in this pass
+    /// by one it waited for, and yielding the same wait again, would run twice in one pass.
+    /// </summary>
+    private void ResumeKind(Coroutine.WaitKind kind, int pass)
     {
         int n = TakeSnapshot();
         for (int i = 0; i < n; i++)
         {
             var r = _snapshot[i];
             _snapshot[i] = null!;
-            if (!r.IsDone && r.Wait == kind && (kind != Coroutine.WaitKind.FixedStep || r.YieldFixedStep < fixedStep)) Advance(r);
+            if (r.IsDone || r.Wait != kind) continue;
+            int yieldedIn = kind == Coroutine.WaitKind.FixedStep ? r.YieldFixedStep : r.YieldEndOfFrame;
+            if (yieldedIn < pass) Advance(r);
         }
         Compact();
     }
@@ -144,6 +151,7 @@ public sealed class CoroutineScheduler
 
             r.YieldFrame = _world.Time.FrameCount;
             r.YieldFixedStep = _fixedStepCounter;
+            r.YieldEndOfFrame = _endOfFrameCounter;
             switch (top.Current)
             {
                 case null:

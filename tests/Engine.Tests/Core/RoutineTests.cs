@@ -30,6 +30,20 @@ public class RoutineTests
             Marks.Add($"after@{Time.FrameCount}");
         }
 
+        public IEnumerator EndOfFrame(string mark)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Marks.Add($"{mark}@{Time.FrameCount}");
+        }
+
+        public IEnumerator AfterThenEndOfFrame(Coroutine first)
+        {
+            yield return first;
+            Marks.Add($"woken@{Time.FrameCount}");
+            yield return WaitForEndOfFrame.Instance;
+            Marks.Add($"end@{Time.FrameCount}");
+        }
+
         public IEnumerator FixedSteps()
         {
             for (int i = 0; i < 3; i++)
@@ -113,6 +127,18 @@ public class RoutineTests
         Assert.Equal(new[] { "fixed@1", "fixed@1" }, h.Marks.Take(2));
         _world.Step(0.05f);
         Assert.Equal(3, h.Marks.Count);
+    }
+
+    [Fact]
+    public void EndOfFrameWaitYieldedAtTheEndOfAFrameWaitsForTheNextOne()
+    {
+        var h = NewHost();
+        // The awaited routine comes first in the pass, so its waiter is woken inside the same end-of-frame pass.
+        var first = h.StartCoroutine(h.EndOfFrame("first"));
+        h.StartCoroutine(h.AfterThenEndOfFrame(first));
+        _world.Step(1f / 60f);
+        _world.Step(1f / 60f);
+        Assert.Equal(new[] { "first@1", "woken@1", "end@2" }, h.Marks);
     }
 
     [Fact]
