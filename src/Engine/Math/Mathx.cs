@@ -76,10 +76,7 @@ public static class Mathx
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime,
         float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float k = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float k = DampFactor(ref smoothTime, deltaTime, out float omega);
         float maxChange = maxSpeed * smoothTime;
         float change = Clamp(current - target, -maxChange, maxChange);
         float originalTarget = target;
@@ -105,10 +102,7 @@ public static class Mathx
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime,
         float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float k = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float k = DampFactor(ref smoothTime, deltaTime, out float omega);
         Vector3 change = current - target;
         Vector3 originalTarget = target;
         float maxChange = maxSpeed * smoothTime;
@@ -124,6 +118,18 @@ public static class Mathx
             velocity = (output - originalTarget) / deltaTime;
         }
         return output;
+    }
+
+    /// <summary>
+    /// The critically damped spring of both SmoothDamps (Game Programming Gems 4, 1.10): a cubic fit of e^-x
+    /// that stays stable for any step. Clamps the smooth time to a tiny positive one.
+    /// </summary>
+    private static float DampFactor(ref float smoothTime, float deltaTime, out float omega)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 
     /// <summary>Degrees; rotates about Z, then X, then Y.</summary>
