@@ -1,0 +1,3 @@
+namespace Bridgeshot.Engine.Platform;
+
+public enum HapticPulse { LightImpact, MediumImpact, Failure, Success }

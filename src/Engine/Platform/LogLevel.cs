@@ -1,0 +1,3 @@
+namespace Bridgeshot.Engine.Platform;
+
+public enum LogLevel { Info, Warning, Error }
