@@ -185,24 +185,24 @@ public static class EnemyTemplates
         var bugs = new GameObject("Bugs");
         bugs.Transform.SetParent(go.Transform, false);
         bugs.Transform.LocalPosition = new Vector3(0f, -NestLift, 0f);
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 10; i++)
         {
-            float a = i * MathF.PI / 4f;
+            float a = i * MathF.PI / 5f;
             var bag = Prop(bugs.Transform, "Sandbag", PrimitiveType.Capsule, t.Legs,
-                new Vector3(MathF.Sin(a) * 0.95f * k, 0.22f * k, MathF.Cos(a) * 0.95f * k), new Vector3(0.3f * k, 0.35f * k, 0.3f * k));
-            bag.LocalRotation = Mathx.Euler(0f, a * Mathx.Rad2Deg + 90f, 90f);
+                new Vector3(MathF.Sin(a) * 1.15f * k, 0.28f * k, MathF.Cos(a) * 1.15f * k), new Vector3(0.42f * k, 0.38f * k, 0.42f * k));
+            bag.LocalRotation = Mathx.Euler(0f, a * Mathx.Rad2Deg, 90f);
         }
         var coverBox = bugs.AddComponent<BoxCollider>();
-        coverBox.Center = new Vector3(0f, 0.25f * k, 0f);
-        coverBox.Size = new Vector3(2.2f * k, 0.5f * k, 2.2f * k);
+        coverBox.Center = new Vector3(0f, 0.3f * k, 0f);
+        coverBox.Size = new Vector3(2.7f * k, 0.6f * k, 2.7f * k);
         bugs.AddComponent<Rigidbody>().IsKinematic = true;
         nest._bugs = bugs;
 
-        body = Prop(model, "Base", PrimitiveType.Cylinder, t.Body, new Vector3(0f, 0.45f * k, 0f), new Vector3(0.7f * k, 0.45f * k, 0.7f * k));
-        var turret = Prop(model, "Turret", PrimitiveType.Cube, t.Body, new Vector3(0f, 1.0f * k, 0f), new Vector3(0.6f * k, 0.35f * k, 0.7f * k));
-        var barrel = Prop(model, "Stvol", PrimitiveType.Cylinder, Color.White, new Vector3(0f, 1.02f * k, 0.75f * k), new Vector3(0.14f * k, 0.5f * k, 0.14f * k));
+        body = Prop(model, "Base", PrimitiveType.Cylinder, t.Body, new Vector3(0f, 0.4f * k, 0f), new Vector3(0.9f * k, 0.4f * k, 0.9f * k));
+        var turret = Prop(model, "Turret", PrimitiveType.Cube, t.Body, new Vector3(0f, 0.98f * k, 0f), new Vector3(0.8f * k, 0.45f * k, 0.9f * k));
+        var barrel = Prop(model, "Stvol", PrimitiveType.Cylinder, Color.White, new Vector3(0f, 1.02f * k, 0.95f * k), new Vector3(0.18f * k, 0.6f * k, 0.18f * k));
         barrel.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        Prop(turret, "Shield", PrimitiveType.Cube, t.Accent, new Vector3(0f, 0.8f, 0.55f), new Vector3(1.6f, 1.2f, 0.1f));
+        Prop(model, "Shield", PrimitiveType.Cube, t.Accent, new Vector3(0f, 1.2f * k, 0.5f * k), new Vector3(1.3f * k, 0.7f * k, 0.08f * k));
 
         var controller = go.AddComponent<MachinGunController>();
         var shot = t.Shot!;
@@ -213,7 +213,7 @@ public static class EnemyTemplates
         controller.hit = shot.Damage;
         controller.bulletDestroyTime = shot.Lifetime;
         controller.timeBetweenShort = shot.Interval;
-        controller.point = Child(model.GameObject, "Muzzle", new Vector3(0f, 1.02f * k, 1.3f * k));
+        controller.point = Child(model.GameObject, "Muzzle", new Vector3(0f, 1.02f * k, 1.6f * k));
         controller.magazinPoint = Child(model.GameObject, "MagazinPoint", new Vector3(0.35f * k, 1.05f * k, 0.3f * k));
         controller.magazinPoint.LocalRotation = Mathx.Euler(-30f, 90f, 0f);
         controller.physBullet = effects.Shell;
