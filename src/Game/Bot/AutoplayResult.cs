@@ -2,8 +2,6 @@ using System.Globalization;
 
 namespace Bridgeshot.Game.Bot;
 
-public enum AutoplayOutcome { won, lost, timeout }
-
 /// <summary>How one level went for the bot, and the one log line that reports it.</summary>
 public readonly record struct AutoplayResult(string Level, AutoplayOutcome Result, float Seconds, float Health, float StartHealth)
 {
