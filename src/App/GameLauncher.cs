@@ -28,9 +28,7 @@ public static class GameLauncher
             foreach (var error in e.Errors) log.Error(error.ToString());
             return 1;
         }
-        // Nobody is at the controls of a headless run, so it plays its levels by itself, unless the bot plays.
-        var pilots = options.Headless && !options.Autoplay ? new ILevelActorFactory[] { new AutopilotFactory() } : null;
-        GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir), pilots);
+        GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir));
 
         string start = options.Scene ?? GameSetup.BootScene;
         if (!world.Scenes.Contains(start))

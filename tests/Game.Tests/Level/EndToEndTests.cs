@@ -96,7 +96,7 @@ public class EndToEndTests
     public void Headless_autopilot_cycles_boot_level_and_next_level()
     {
         var game = new GameWorld();
-        GameSetup.RegisterScenes(game.World, LevelFixture.Content, new ServiceOptions { AutoCloseAds = true }, new[] { new Content.AutopilotFactory() });
+        GameSetup.RegisterScenes(game.World, LevelFixture.Content, new ServiceOptions { AutoCloseAds = true }, new[] { new Fixtures.AutopilotFactory() });
         game.World.Scenes.LoadScene(GameSetup.BootScene);
         Assert.True(game.Host.RunUntil(() => game.World.Scenes.ActiveSceneName == "Level 1", 600));
 

@@ -1,6 +1,8 @@
-namespace Bridgeshot.Game.Content;
+using Bridgeshot.Game.Content;
 
-/// <summary>Gives each level an <see cref="Autopilot"/> (headless runs and --autoplay).</summary>
+namespace Bridgeshot.Game.Tests.Level.Fixtures;
+
+/// <summary>Gives each level an <see cref="Autopilot"/> for end-to-end flow tests.</summary>
 public sealed class AutopilotFactory : ILevelActorFactory
 {
     public void Build(LevelBuildContext context)

@@ -3,10 +3,10 @@ using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 
-namespace Bridgeshot.Game;
+namespace Bridgeshot.Game.Tests.Level.Fixtures;
 
 /// <summary>
-/// Plays a level for runs with nobody at the controls: starts play, reaches each part in turn, fells the
+/// Plays a level for flow tests by acting on the game directly (the autoplay bot plays through input instead): starts play, reaches each part in turn, fells the
 /// part's enemies through their own damage entry, stands in the open gate, skips the gift box and moves on
 /// from the win panel. With a gunman in the level it carries him into each zone and the gate so their own
 /// triggers act; without one it calls the parts' and the gate's operations. Parts clear themselves.
