@@ -64,7 +64,7 @@ public sealed class AutoplayBot : IInputSource
         _state.LeftStick = Vector2.Zero;
         TrackLevel();
         var manager = _manager;
-        if (Finished || manager is null || !manager) return;
+        if (Finished || !manager) return;
 
         if (_tapper.Busy)
         {
@@ -116,7 +116,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        if (manager.pause || player is null || !player || player.death) return;
+        if (manager.pause || !player || player.death) return;
         if (Shown(manager.playBtn) && manager.playBtn.GetComponent<Button>() is { } play && play.IsInteractable())
         {
             _tapper.Tap(play);
@@ -143,7 +143,7 @@ public sealed class AutoplayBot : IInputSource
     {
         var manager = GameManager.instance;
         string scene = _world.Scenes.ActiveSceneName ?? "";
-        if (manager is null || !manager || manager.World != _world)
+        if (!manager || manager.World != _world)
         {
             _manager = null;
             return;
@@ -209,5 +209,5 @@ public sealed class AutoplayBot : IInputSource
         }
     }
 
-    private static bool Shown(GameObject? panel) => panel is not null && panel && panel.ActiveInHierarchy;
+    private static bool Shown(GameObject? panel) => panel && panel.ActiveInHierarchy;
 }

@@ -154,7 +154,7 @@ internal sealed class AutoplaySteering
         float bestDistance = float.MaxValue;
         foreach (var enemy in enemies)
         {
-            if (enemy is null || !enemy || enemy.IsDeath) continue;
+            if (!enemy || enemy.IsDeath) continue;
             float d = Vector3.DistanceSquared(enemy.Transform.Position, me);
             if (d < bestDistance)
             {

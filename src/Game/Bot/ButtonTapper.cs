@@ -34,7 +34,7 @@ internal sealed class ButtonTapper
         state.LeftStick = Vector2.Zero;
         if (_phase == 1)
         {
-            if (_target is null || !_target || _target.GetComponent<RectTransform>() is not { } rect)
+            if (!_target || _target.GetComponent<RectTransform>() is not { } rect)
             {
                 Reset();
                 return;
