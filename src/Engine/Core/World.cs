@@ -53,9 +53,16 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One frame. The order matters: physics steps run before Update so the frame sees this frame's
-    /// contacts; objects spawned during the frame get Start before the frame ends; destruction is applied
-    /// after LateUpdate so everything marked this frame stays usable until then; settings reach disk last.
+    /// One frame; the order of a frame is decided here and nowhere else:
+    /// scene switch asked for last frame → pending Starts → 0..N physics steps (FixedUpdate → subsystems'
+    /// FixedStep: simulate, contact messages → WaitForFixedUpdate routines) → pending Starts → BeforeUpdate
+    /// (input, UI pointer, agents) → main-thread dispatcher → Update → routines (null, seconds, until) →
+    /// pending Starts → animation and IK → LateUpdate → destroys → EndFrame (audio) → settings flush →
+    /// render → WaitForEndOfFrame routines.
+    /// Why: physics steps run before Update so the frame sees this frame's contacts; objects spawned during
+    /// the frame get Start before the frame ends; destruction is applied after LateUpdate so everything
+    /// marked this frame stays usable until then; settings reach disk before the frame is shown; the scene
+    /// switch waits for the frame boundary so no callback sees half a scene.
     /// Subsystem passes are indexed so one created by a callback of another (a click that plays the
     /// first sound) joins the list without breaking the pass.
     /// </summary>
