@@ -44,9 +44,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Whether this object lives in a world and takes part in the frame loop.</summary>
     internal bool IsLive => World is not null && !IsDestroyed && ActiveInHierarchy;
 
-    /// <summary>Set once the object has been active in a world: from then on its components are awake.</summary>
-    internal bool HasAwoken { get; set; }
-
     internal bool PendingDestroy { get; set; }
     internal bool PersistsAcrossScenes { get; set; }
 

@@ -37,7 +37,6 @@ public sealed class Transform : Component
 
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    internal IReadOnlyList<Transform> Children => _children;
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
     public Transform? Find(string name)

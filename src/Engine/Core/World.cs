@@ -248,7 +248,6 @@ public sealed partial class World
         if (go.IsLive && !c.AwakeCalled)
         {
             c.AwakeCalled = true;
-            go.HasAwoken = true;
             Register(c);
             Invoke(c, static x => x.CallAwake());
             if (c.IsDestroyed) return;

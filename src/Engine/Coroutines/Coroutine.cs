@@ -34,6 +34,4 @@ public sealed class Coroutine : YieldInstruction
         Owner.Routines?.Remove(this);
         Owner.GameObject.World?.Routines.OnFinished(this);
     }
-
-    internal void MarkDone() => Stop();
 }

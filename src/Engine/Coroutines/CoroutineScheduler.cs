@@ -26,7 +26,7 @@ public sealed class CoroutineScheduler
         if (owner.IsDestroyed || !owner.GameObject.IsLive)
         {
             _world.Services.Log.Warning($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive");
-            routine.MarkDone();
+            routine.Stop();
             return routine;
         }
         (owner.Routines ??= new List<Coroutine>()).Add(routine);
