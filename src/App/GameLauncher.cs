@@ -17,6 +17,11 @@ public static class GameLauncher
 
     public static int Run(AppOptions options, string dataDir, ILog log)
     {
+        if (!options.Headless && !DisplayCheck.IsAvailable)
+        {
+            log.Error(DisplayCheck.Advice);
+            return 2;
+        }
         var world = new World(HeadlessServices.CreatePersistent(dataDir, log, options.Seed));
         GameContent content;
         try

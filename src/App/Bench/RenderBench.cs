@@ -24,6 +24,8 @@ public sealed class RenderBench : IBenchScenario
     private const int CapsuleSlices = 8;
     private const int CapsuleRings = 8;
 
+    public bool NeedsDisplay => true;
+
     public string Name => "render: level view ours vs one call per object, demo scene (540x960 window)";
 
     private readonly List<(Vector3 Position, Vector3 Size, EColor Color)> _boxes = new();

@@ -13,6 +13,11 @@ public sealed class BenchVerb : IVerb
         foreach (var scenario in BenchScenarios.All)
         {
             output.WriteLine($"== {scenario.Name}");
+            if (scenario.NeedsDisplay && !DisplayCheck.IsAvailable)
+            {
+                output.WriteLine($"skipped: {DisplayCheck.Advice}");
+                continue;
+            }
             scenario.Run(options, output);
         }
         return 0;
