@@ -50,6 +50,11 @@ public sealed class AutoplayBench : IBenchScenario
     /// <summary>The same play in the window (under xvfb-run here): the cost of a frame with the fight on screen.</summary>
     private static void Window(AppOptions options, TextWriter output)
     {
+        if (!DisplayCheck.IsAvailable)
+        {
+            output.WriteLine($"window: skipped: {DisplayCheck.Advice}");
+            return;
+        }
         var log = new MemoryLog();
         var world = new World(HeadlessServices.Create(seed: 1, log: log));
         GameSetup.RegisterScenes(world, GameSetup.LoadContent(options.ContentDir), new ServiceOptions { AdLoadSeconds = options.AdLoadSeconds, Seed = 1 });
