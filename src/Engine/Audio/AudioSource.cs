@@ -66,7 +66,9 @@ public sealed class AudioSource : Component
         var backend = Backend;
         if (backend is null || !IsActiveAndEnabled) return;
         _oneShots ??= new List<int>();
-        _oneShots.RemoveAll(v => !backend.IsPlaying(v));
+        // A loop rather than RemoveAll: its predicate would capture the backend, a new closure every shot.
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (!backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
         _oneShots.Add(backend.Play(clip, EffectiveVolume(volumeScale), _pitch, loop: false));
     }
 
