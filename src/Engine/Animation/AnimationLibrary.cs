@@ -58,25 +58,7 @@ public static class AnimationLibrary
     /// <summary>An overhead right-arm strike: wind up, then a fast swing that lands at about 45 % of the clip. Loops.</summary>
     public static AnimationClip Strike(float length = 0.8f) => new("Strike", length, true, static (rig, t) =>
     {
-        float arm, lean;
-        if (t < 0.35f)
-        {
-            float k = Ease(t / 0.35f);
-            arm = -160f * k;
-            lean = 8f * k;
-        }
-        else if (t < 0.5f)
-        {
-            float k = Ease((t - 0.35f) / 0.15f);
-            arm = -160f + 140f * k;
-            lean = 8f - 20f * k;
-        }
-        else
-        {
-            float k = Ease((t - 0.5f) / 0.5f);
-            arm = -20f * (1f - k);
-            lean = -12f * (1f - k);
-        }
+        WindUpAndSwing(t, 0.35f, 0.5f, armPeak: -160f, armRelease: -20f, leanPeak: 8f, leanRelease: -12f, out float arm, out float lean);
         rig.Rotate(RigBones.Spine, lean, -15f, 0f);
         rig.Rotate(RigBones.ArmR, arm, 0f, 8f);
         rig.Rotate(RigBones.ForearmR, -30f, 0f, 0f);
@@ -88,25 +70,7 @@ public static class AnimationLibrary
     /// <summary>Overarm throw: reach back (about 40 %), release forward (about 60 %), follow through. Does not loop.</summary>
     public static AnimationClip Throw(float length = 1f) => new("Throw", length, false, static (rig, t) =>
     {
-        float arm, lean;
-        if (t < 0.4f)
-        {
-            float k = Ease(t / 0.4f);
-            arm = -200f * k;
-            lean = 12f * k;
-        }
-        else if (t < 0.6f)
-        {
-            float k = Ease((t - 0.4f) / 0.2f);
-            arm = -200f + 130f * k;
-            lean = 12f - 25f * k;
-        }
-        else
-        {
-            float k = Ease((t - 0.6f) / 0.4f);
-            arm = -70f * (1f - k);
-            lean = -13f * (1f - k);
-        }
+        WindUpAndSwing(t, 0.4f, 0.6f, armPeak: -200f, armRelease: -70f, leanPeak: 12f, leanRelease: -13f, out float arm, out float lean);
         rig.Rotate(RigBones.Spine, lean, 10f, 0f);
         rig.Rotate(RigBones.ArmR, arm, 0f, 5f);
         rig.Rotate(RigBones.ForearmR, -25f, 0f, 0f);
@@ -160,6 +124,33 @@ public static class AnimationLibrary
         rig.Offset(RigBones.Lid, new Vector3(0f, 0.05f * pop, 0f));
         rig.Rotate(RigBones.Lid, -115f * swing, 0f, 0f);
     });
+
+    /// <summary>
+    /// The arm of a strike or throw: winds up to its peak until <paramref name="windEnd"/>, swings through to
+    /// the release pose until <paramref name="swingEnd"/>, then relaxes back to rest; the body leans along.
+    /// </summary>
+    private static void WindUpAndSwing(float t, float windEnd, float swingEnd, float armPeak, float armRelease,
+        float leanPeak, float leanRelease, out float arm, out float lean)
+    {
+        if (t < windEnd)
+        {
+            float k = Ease(t / windEnd);
+            arm = armPeak * k;
+            lean = leanPeak * k;
+        }
+        else if (t < swingEnd)
+        {
+            float k = Ease((t - windEnd) / (swingEnd - windEnd));
+            arm = armPeak + (armRelease - armPeak) * k;
+            lean = leanPeak + (leanRelease - leanPeak) * k;
+        }
+        else
+        {
+            float k = Ease((t - swingEnd) / (1f - swingEnd));
+            arm = armRelease * (1f - k);
+            lean = leanRelease * (1f - k);
+        }
+    }
 
     private static float Ease(float t) => t * t * (3f - 2f * t);
     private static float EaseIn(float t) => t * t;
