@@ -16,6 +16,8 @@ public sealed partial class World
     private readonly List<Component> _pendingStart = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Time)> _delayedDestroys = new();
+    private readonly List<GameObject> _doomedObjects = new();
+    private readonly List<Component> _doomedComponents = new();
     private readonly List<IWorldSubsystem> _subsystems = new();
     private readonly TemplateCloner _cloner;
     private int _loadingDepth;
@@ -328,22 +330,36 @@ public sealed partial class World
     internal void DestroyNow(EngineObject target)
     {
         if (target.IsDestroyed) return;
-        if (target is Component c)
+        // Callbacks here only queue further destroys, so the scratch lists are free; fresh ones keep a nested call safe.
+        bool reuse = _doomedObjects.Count == 0 && _doomedComponents.Count == 0;
+        var objects = reuse ? _doomedObjects : new List<GameObject>();
+        var comps = reuse ? _doomedComponents : new List<Component>();
+        try
         {
-            DestroyComponents(new List<GameObject>(), c);
-            return;
+            if (target is Component single)
+            {
+                comps.Add(single);
+                DestroyComponents(comps);
+                single.GameObject.RemoveComponent(single);
+                return;
+            }
+            var root = (GameObject)target;
+            Collect(root, objects);
+            // A copy of each object's components, so callbacks that add or remove some do not disturb the walk.
+            foreach (var go in objects) comps.AddRange(go.Components);
+            DestroyComponents(comps);
+            foreach (var go in objects) go.IsDestroyed = true;
+            root.Transform.SetParent(null, true);
         }
-        var root = (GameObject)target;
-        var subtree = new List<GameObject>();
-        Collect(root, subtree);
-        DestroyComponents(subtree, null);
-        root.Transform.SetParent(null, true);
+        finally
+        {
+            objects.Clear();
+            comps.Clear();
+        }
     }
 
-    private void DestroyComponents(List<GameObject> subtree, Component? single)
+    private void DestroyComponents(List<Component> comps)
     {
-        IEnumerable<Component> all = single is not null ? new[] { single } : subtree.SelectMany(g => g.Components.ToArray());
-        var comps = all.ToList();
         foreach (var c in comps)
         {
             CoroutineScheduler.StopAll(c);
@@ -358,8 +374,6 @@ public sealed partial class World
             c.IsDestroyed = true;
             CoroutineScheduler.StopAll(c);
         }
-        if (single is not null) single.GameObject.RemoveComponent(single);
-        foreach (var go in subtree) go.IsDestroyed = true;
     }
 
     private static void Collect(GameObject go, List<GameObject> into)
