@@ -109,13 +109,13 @@ public sealed partial class World
     }
 
     public GameObject Instantiate(GameObject template) =>
-        Spawn(template, template.Transform.Position, template.Transform.Rotation, null);
+        _cloner.Clone(template, null, template.Transform.Position, template.Transform.Rotation);
 
     public GameObject Instantiate(GameObject template, Transform parent) =>
         _cloner.Clone(template, parent, null, null);
 
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Spawn(template, position, rotation, parent);
+        _cloner.Clone(template, parent, position, rotation);
 
     public T Instantiate<T>(T component) where T : Component =>
         _cloner.CloneComponentOwner(component, null, component.Transform.Position, component.Transform.Rotation);
@@ -125,9 +125,6 @@ public sealed partial class World
 
     public T Instantiate<T>(T component, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
         _cloner.CloneComponentOwner(component, parent, position, rotation);
-
-    private GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent) =>
-        _cloner.Clone(template, parent, position, rotation);
 
     internal void AdoptClone(GameObject root, List<GameObject> created)
     {
