@@ -37,7 +37,7 @@ public sealed class AnimationWorld : IWorldSubsystem
             for (int c = 0; c < components.Count; c++)
             {
                 var comp = components[c];
-                if (comp.IsActiveAndEnabled && IKCallback.Overrides(comp.GetType())) world.Invoke(comp, static x => x.CallAnimatorIK(0));
+                if (comp.IsActiveAndEnabled && CallbackMask.Has(comp.GetType(), CallbackMask.Kind.AnimatorIK)) world.Invoke(comp, static x => x.CallAnimatorIK(0));
             }
             if (!a.IsActiveAndEnabled || a.IK is not { } ik) continue;
             try { ik.Apply(a.Rig); }
