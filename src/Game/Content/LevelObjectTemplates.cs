@@ -40,6 +40,7 @@ public static class LevelObjectTemplates
         var go = new GameObject(name) { Tag = tag };
         var body = Solid(go, o.Enum<PrimitiveType>("mesh"), o.Vector3("size"), o.Color("color"));
         body.IsStatic = true;
+        body.CastsBlobShadow = o.OptionalBool("shadow", false);
         LevelPhysics.AddObstacle(go);
         o.RejectUnknown();
         return go;

@@ -15,7 +15,7 @@ namespace Bridgeshot.Game;
 /// </summary>
 public static class LevelScreen
 {
-    public static readonly Color Card = new(0.09f, 0.11f, 0.18f, 0.94f);
+    public static readonly Color Card = new(0.09f, 0.11f, 0.18f, 0.98f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.62f);
     public static readonly Color Green = Color.FromBytes(76, 200, 90);
     public static readonly Color Orange = Color.FromBytes(255, 150, 30);
@@ -55,7 +55,7 @@ public static class LevelScreen
         manager.winPanel = BuildWinPanel(root, manager, icons);
         manager.losePanel = BuildLosePanel(root, manager);
         manager.revivePanel = BuildRevivePanel(root, icons);
-        manager.EndGameRevivePanel = BuildGiftBoxScreen(root, manager);
+        manager.EndGameRevivePanel = BuildGiftBoxScreen(root, manager, icons);
 
         var fade = UiFactory.Group(root, UiAnchors.Fill(), 1f, "fadeScreen");
         fade.BlocksRaycasts = false;
@@ -126,15 +126,15 @@ public static class LevelScreen
     private static GameObject BuildPausePanel(Transform root, GameManager manager)
     {
         var panel = Backdrop(root, "pausePanel");
-        var card = CardAt(panel, new Vector2(820f, 900f), 0f);
-        manager.lableText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -50f), new Vector2(700f, 130f)), "pause", 110f, name: "lableText");
+        var card = CardAt(panel, new Vector2(820f, 1000f), 0f);
+        manager.lableText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -60f), new Vector2(700f, 130f)), "pause", 110f, name: "lableText");
         Outline(manager.lableText);
 
-        manager.soundIcon = Switch(card, new Vector2(-150f, 80f), "SOUND", manager.SoundOFF);
-        manager.vibroIcon = Switch(card, new Vector2(150f, 80f), "VIBRATION", manager.VibroOFF);
+        manager.soundIcon = Switch(card, new Vector2(-150f, 150f), "SOUND", manager.SoundOFF);
+        manager.vibroIcon = Switch(card, new Vector2(150f, 150f), "VIBRATION", manager.VibroOFF);
 
-        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 210f), new Vector2(560f, 130f)), "RESUME", Green, () => manager.PauseGame(false), 64f, "resume");
-        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(560f, 120f)), "RESTART", Orange, manager.RestartLevel, 58f, "restart");
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 220f), new Vector2(560f, 130f)), "RESUME", Green, () => manager.PauseGame(false), 64f, "resume");
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(560f, 130f)), "RESTART", Orange, manager.RestartLevel, 64f, "restart");
         return panel;
     }
 
@@ -149,17 +149,19 @@ public static class LevelScreen
 
         var card = CardAt(panel, new Vector2(820f, 640f), -200f);
         UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -40f), new Vector2(700f, 80f)), "REWARD", 56f, new Color(1f, 1f, 1f, 0.7f), name: "rewardTitle");
-        UiFactory.Icon(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(-110f, -140f), new Vector2(130f, 130f)), "coin");
-        manager._coinsPerLevelText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(90f, -140f), new Vector2(300f, 130f)), "20", 110f, Gold, TextAnchor.MiddleLeft, "coinsPerLevelText");
+        UiFactory.Icon(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(-120f, -140f), new Vector2(120f, 120f)), "coin");
+        manager._coinsPerLevelText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(160f, -140f), new Vector2(340f, 130f)), "20", 110f, Gold, TextAnchor.MiddleLeft, "coinsPerLevelText");
         Outline(manager._coinsPerLevelText);
 
         var x3 = UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 210f), new Vector2(620f, 140f)), "", Orange, null, 60f, "x3Btn");
-        UiFactory.Icon(x3.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(40f, 0f), new Vector2(90f, 90f)), "coin").RaycastTarget = false;
-        manager._levelCointForRewardTxt = UiFactory.Text(x3.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(50f, 0f), new Vector2(-140f, 0f)),
-            "60", 64f, name: "levelCointForRewardTxt");
+        UiFactory.Icon(x3.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(50f, 0f), new Vector2(70f, 70f)), "play").RaycastTarget = false;
+        UiFactory.Icon(x3.Transform, UiAnchors.Centered(new Vector2(84f, 84f), new Vector2(-70f, 0f)), "coin").RaycastTarget = false;
+        manager._levelCointForRewardTxt = UiFactory.Text(x3.Transform, UiAnchors.Centered(new Vector2(260f, 120f), new Vector2(110f, 0f)),
+            "60", 72f, alignment: TextAnchor.MiddleLeft, name: "levelCointForRewardTxt");
         Outline(manager._levelCointForRewardTxt);
-        var ad = UiFactory.Text(x3.Transform, UiAnchors.At(UiAnchors.TopRight, new Vector2(-16f, -8f), new Vector2(120f, 50f)), "x3", 44f, Gold, name: "x3");
-        Outline(ad);
+        var badge = UiFactory.Panel(x3.Transform, UiAnchors.At(UiAnchors.TopRight, new Vector2(30f, 34f), new Vector2(130f, 76f)), Red, rounded: true, name: "x3");
+        badge.RaycastTarget = false;
+        Outline(UiFactory.Text(badge.Transform, UiAnchors.Fill(), "x3", 52f, name: "label"));
         manager.x3Btn = x3.GameObject;
 
         UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 50f), new Vector2(620f, 130f)), "NEXT", Green, manager.NextLevel, 64f, "next");
@@ -175,8 +177,10 @@ public static class LevelScreen
     {
         var panel = Backdrop(root, "losePanel");
         Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 420f)), "LEVEL FAILED", 110f, Red, name: "title"));
-        var card = CardAt(panel, new Vector2(820f, 420f), -60f);
+        var card = CardAt(panel, new Vector2(820f, 520f), -60f);
+        UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -40f), new Vector2(740f, 80f)), "Watch a video to skip it", 48f, new Color(1f, 1f, 1f, 0.7f), name: "hint");
         var skip = UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 230f), new Vector2(620f, 130f)), "SKIP LEVEL", Blue, null, 60f, "skip");
+        UiFactory.Icon(skip.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(50f, 0f), new Vector2(70f, 70f)), "play").RaycastTarget = false;
         ReviveScreen.AddLose(panel, skip);
         UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(620f, 130f)), "RETRY", Orange, manager.RestartLevel, 64f, "retry");
         return panel;
@@ -186,16 +190,24 @@ public static class LevelScreen
     {
         var panel = Backdrop(root, "revivePanel");
         Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 460f)), "REVIVE?", 120f, name: "title"));
-        var ring = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(360f, 360f), new Vector2(0f, 80f)), icons.Get("circle"), Green, "timer");
+        var dial = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(400f, 400f), new Vector2(0f, 80f)), icons.Get("circle"), Card, "dial");
+        dial.RaycastTarget = false;
+        var track = UiFactory.Image(dial.Transform, UiAnchors.Fill(), RingSprite("ringTrack"), new Color(1f, 1f, 1f, 0.14f), "track");
+        track.RaycastTarget = false;
+        var ring = UiFactory.Image(dial.Transform, UiAnchors.Fill(), RingSprite("ringFill"), Green, "timer");
+        ring.RaycastTarget = false;
         ring.Filled(FillMethod.Radial360, FillOrigin.Top);
         ReviveScreen.AddRevive(panel, ring);
         return panel;
     }
 
-    private static GameObject BuildGiftBoxScreen(Transform root, GameManager manager)
+    private static GameObject BuildGiftBoxScreen(Transform root, GameManager manager, IconLibrary icons)
     {
         var panel = Backdrop(root, "EndGameRevivePanel");
         Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 560f)), "GIFT BOX!", 120f, Gold, name: "title"));
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 80f), new Vector2(0f, 450f)), "for clearing the level", 52f, new Color(1f, 1f, 1f, 0.85f), name: "subtitle"));
+        var shine = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(900f, 900f), new Vector2(0f, 140f)), icons.Get("softGlow"), Gold.WithAlpha(0.45f), "shine");
+        shine.RaycastTarget = false;
         var box = UiFactory.Rect(panel.Transform, UiAnchors.Centered(new Vector2(420f, 420f), new Vector2(0f, 140f)), "giftBox");
         UiFactory.Panel(box.Transform, UiAnchors.Span(Vector2.Zero, new Vector2(1f, 0.72f)), Red, rounded: true, name: "box");
         UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(-0.06f, 0.66f), new Vector2(1.06f, 0.9f)), Color.FromBytes(250, 95, 95), rounded: true, name: "lid");
@@ -240,6 +252,8 @@ public static class LevelScreen
         text.OutlineWidth = text.FontSize * 0.07f;
         text.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
     }
+
+    private static Sprite RingSprite(string name) => new IconPainter(256, name).Ring(0.5f, 0.5f, 0.42f, 0.1f, Color.White).Done();
 
     private static Sprite MarkSprite(bool completed)
     {
