@@ -36,7 +36,7 @@ public sealed partial class World
     public SceneManager Scenes { get; }
     public IReadOnlyList<IWorldSubsystem> Subsystems => _subsystems;
 
-    /// <summary>Live objects in creation order (destroyed ones leave at the end of the frame).</summary>
+    /// <summary>The world's objects, active or not, in creation order (destroyed ones leave at the end of the frame).</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
     internal bool IsLoading => _loadingDepth > 0;
