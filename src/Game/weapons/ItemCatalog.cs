@@ -69,19 +69,13 @@ public sealed class ItemCatalog
             string sound = w.String("sound");
             if (sound.Length > 0 && !SoundBank.Contains(sound))
                 w.Error("sound", $"unknown sound '{sound}' (known: {string.Join(", ", SoundBank.Names)})");
-            weapons.Add(new WeaponData(store, kind, ReadProjectile(w), sound)
+            weapons.Add(ReadRecord(new WeaponData(store, kind, ReadProjectile(w), sound)
             {
-                _buyInfoKey = UniqueKey(w, "buyInfoKey", keys),
-                _selectInfoKey = UniqueKey(w, "selectInfoKey", keys),
-                _itemName = Name(w),
-                _price = Price(w),
                 _damage = Positive(w, "damage", 0f),
                 _timeBetweenShoot = Positive(w, "timeBetweenShoot", 0.01f),
                 _bulletSpeed = Positive(w, "bulletSpeed", 0f),
                 _bulletDestroyTime = Positive(w, "bulletDestroyTime", 0.01f),
-                _isBuy = w.Bool("isBuy"),
-                _isSelect = w.Bool("isSelect"),
-            });
+            }, w, keys));
             w.RejectUnknown();
         }
         foreach (string kind in WeaponKinds)
@@ -95,15 +89,7 @@ public sealed class ItemCatalog
         var hats = new List<HatData>();
         foreach (var h in hatsRoot.Objects("hats"))
         {
-            hats.Add(new HatData(store, h.String("look"))
-            {
-                _buyInfoKey = UniqueKey(h, "buyInfoKey", keys),
-                _selectInfoKey = UniqueKey(h, "selectInfoKey", keys),
-                _itemName = Name(h),
-                _price = Price(h),
-                _isBuy = h.Bool("isBuy"),
-                _isSelect = h.Bool("isSelect"),
-            });
+            hats.Add(ReadRecord(new HatData(store, h.String("look")), h, keys));
             h.RejectUnknown();
         }
         if (hats.Count == 0) hatsRoot.Error("hats", "lists no hat");
@@ -124,6 +110,17 @@ public sealed class ItemCatalog
         var tuning = new ProjectileTuning(p.OptionalFloat("offsetPosition", 0f), p.OptionalFloat("radius", 0f), p.OptionalFloat("bombHit", 0f));
         p.RejectUnknown();
         return tuning;
+    }
+
+    private static T ReadRecord<T>(T record, JsonFields item, Dictionary<string, string> keys) where T : ItemRecord
+    {
+        record._buyInfoKey = UniqueKey(item, "buyInfoKey", keys);
+        record._selectInfoKey = UniqueKey(item, "selectInfoKey", keys);
+        record._itemName = Name(item);
+        record._price = Price(item);
+        record._isBuy = item.Bool("isBuy");
+        record._isSelect = item.Bool("isSelect");
+        return record;
     }
 
     private static string Name(JsonFields item)
