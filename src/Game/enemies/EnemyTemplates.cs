@@ -5,6 +5,7 @@ using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Navigation;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Game.Content;
+using static Bridgeshot.Game.Shapes;
 
 namespace Bridgeshot.Game;
 
@@ -124,8 +125,8 @@ public static class EnemyTemplates
             {
                 var runner = go.AddComponent<Movemble>();
                 hit.enemy = runner;
-                Prop(rig.Bone(RigBones.HandR), "Club", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.25f, 0.08f), new Vector3(0.09f, 0.5f, 0.09f) * t.Bulk);
-                Prop(rig.Bone(RigBones.Head), "Band", PrimitiveType.Cylinder, t.Accent, new Vector3(0f, t.Height * 0.09f, 0f), new Vector3(t.Height * 0.15f, 0.02f, t.Height * 0.15f));
+                Accessory(rig.Bone(RigBones.HandR), "Club", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.25f, 0.08f), new Vector3(0.09f, 0.5f, 0.09f) * t.Bulk);
+                Accessory(rig.Bone(RigBones.Head), "Band", PrimitiveType.Cylinder, t.Accent, new Vector3(0f, t.Height * 0.09f, 0f), new Vector3(t.Height * 0.15f, 0.02f, t.Height * 0.15f));
                 animator.Controller = EnemyAnimations.Runner(t.Boss ? 1.0f : 0.8f);
                 return runner;
             }
@@ -147,7 +148,7 @@ public static class EnemyTemplates
                 guns.point2 = Muzzle(model, t, -0.22f);
                 model.GameObject.GetComponent<AudioSource>()!.Clip = sounds.Get(shot.Sound);
                 animator.Controller = EnemyAnimations.Gunman("Gunman", shot.Interval * 2f);
-                Prop(rig.Bone(RigBones.Head), "Cap", PrimitiveType.Cylinder, t.Accent, new Vector3(0f, t.Height * 0.12f, 0f), new Vector3(t.Height * 0.15f, 0.04f, t.Height * 0.15f));
+                Accessory(rig.Bone(RigBones.Head), "Cap", PrimitiveType.Cylinder, t.Accent, new Vector3(0f, t.Height * 0.12f, 0f), new Vector3(t.Height * 0.15f, 0.04f, t.Height * 0.15f));
                 return gunman;
             }
             default:
@@ -162,9 +163,9 @@ public static class EnemyTemplates
                 rembo._bulletDestroyTime = shot.Lifetime;
                 rembo._timeBetweenShoot = shot.Interval;
                 rembo._rootCollider = go.GetComponent<CapsuleCollider>()!;
-                Prop(rig.Bone(RigBones.HandR), "Rifle", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.05f, 0.3f), new Vector3(0.08f, 0.1f, 0.7f) * t.Bulk);
+                Accessory(rig.Bone(RigBones.HandR), "Rifle", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.05f, 0.3f), new Vector3(0.08f, 0.1f, 0.7f) * t.Bulk);
                 rembo._shootPoint = Muzzle(model, t, 0.12f);
-                Prop(rig.Bone(RigBones.Head), "Helmet", PrimitiveType.Sphere, t.Accent, new Vector3(0f, t.Height * 0.1f, 0f), new Vector3(t.Height * 0.16f, t.Height * 0.09f, t.Height * 0.16f));
+                Accessory(rig.Bone(RigBones.Head), "Helmet", PrimitiveType.Sphere, t.Accent, new Vector3(0f, t.Height * 0.1f, 0f), new Vector3(t.Height * 0.16f, t.Height * 0.09f, t.Height * 0.16f));
                 animator.Controller = EnemyAnimations.Gunman("RapidGunman", MathF.Max(0.3f, shot.Interval * 2f));
                 return rembo;
             }
@@ -182,9 +183,7 @@ public static class EnemyTemplates
         float k = t.Bulk;
         model.LocalPosition = new Vector3(0f, -NestLift, 0f);
 
-        var bugs = new GameObject("Bugs");
-        bugs.Transform.SetParent(go.Transform, false);
-        bugs.Transform.LocalPosition = new Vector3(0f, -NestLift, 0f);
+        var bugs = Shapes.Child(go.Transform, "Bugs", new Vector3(0f, -NestLift, 0f));
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.PI / 5f;
@@ -228,7 +227,7 @@ public static class EnemyTemplates
     }
 
     private static void Pistol(Transform? hand, EnemyTuning t) =>
-        Prop(hand, "Pistol", PrimitiveType.Cube, new Color(0.15f, 0.15f, 0.17f), new Vector3(0f, -0.08f, 0.1f), new Vector3(0.07f, 0.1f, 0.24f) * t.Bulk);
+        Accessory(hand, "Pistol", PrimitiveType.Cube, new Color(0.15f, 0.15f, 0.17f), new Vector3(0f, -0.08f, 0.1f), new Vector3(0.07f, 0.1f, 0.24f) * t.Bulk);
 
     /// <summary>
     /// Where the aimed hands hold the gun, on the model root that faces the player, so shots fly at the
@@ -237,30 +236,16 @@ public static class EnemyTemplates
     private static Transform Muzzle(Transform model, EnemyTuning t, float side) =>
         Child(model, "Muzzle", new Vector3(side * t.Bulk, MathF.Min(t.Height * 0.68f, 1.3f), 0.6f * t.Bulk));
 
-    private static void Paint(GameObject part, PrimitiveType mesh, Color color)
+    private static Transform Prop(Transform parent, string name, PrimitiveType mesh, Color color, Vector3 localPosition, Vector3 scale) =>
+        Part(parent, name, mesh, localPosition, scale, color).Transform;
+
+    /// <summary>A worn or held piece on a bone of the rig; a rig without that bone goes without it.</summary>
+    private static void Accessory(Transform? bone, string name, PrimitiveType mesh, Color color, Vector3 localPosition, Vector3 scale)
     {
-        var r = part.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = new Material(color, part.Name);
+        if (bone is not null) Part(bone, name, mesh, localPosition, scale, color);
     }
 
-    private static Transform Prop(Transform? parent, string name, PrimitiveType mesh, Color color, Vector3 localPosition, Vector3 scale)
-    {
-        var go = new GameObject(name);
-        if (parent is not null) go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = localPosition;
-        go.Transform.LocalScale = scale;
-        Paint(go, mesh, color);
-        return go.Transform;
-    }
+    private static Transform Child(GameObject parent, string name, Vector3 localPosition) => Shapes.Child(parent.Transform, name, localPosition).Transform;
 
-    private static Transform Child(GameObject parent, string name, Vector3 localPosition) => Child(parent.Transform, name, localPosition);
-
-    private static Transform Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = localPosition;
-        return go.Transform;
-    }
+    private static Transform Child(Transform parent, string name, Vector3 localPosition) => Shapes.Child(parent, name, localPosition).Transform;
 }
