@@ -21,6 +21,7 @@ internal sealed class AutoplaySteering
 
     private readonly List<Vector3> _corners = new();
     private readonly List<PartControl> _parts = new();
+    private GameManager? _partsOf;
     private Vector3 _lastPosition;
     private float _lastProgress;
     private float _unstickUntil;
@@ -61,9 +62,14 @@ internal sealed class AutoplaySteering
     /// </summary>
     private Vector3 Goal(World world, GameManager manager, Vector3 me)
     {
-        _parts.Clear();
-        _parts.AddRange(world.FindObjectsOfType<PartControl>());
-        _parts.Sort((a, b) => a.partType.CompareTo(b.partType));
+        // A level's parts stay for its whole run; they are looked up again only once another level's manager shows up.
+        if (!ReferenceEquals(_partsOf, manager))
+        {
+            _partsOf = manager;
+            _parts.Clear();
+            _parts.AddRange(world.FindObjectsOfType<PartControl>());
+            _parts.Sort((a, b) => ((int)a.partType).CompareTo((int)b.partType));
+        }
         foreach (var part in _parts)
         {
             if (part.complated) continue;
