@@ -167,8 +167,9 @@ public sealed class ParticleSystem : Component
     private void Spawn()
     {
         int max = Math.Max(1, MaxParticles);
-        if (_particles is null || _particles.Length < max) Array.Resize(ref _particles, max);
         if (_count >= max) return;
+        // Grown as particles come rather than sized to the cap at once: most effects are short bursts far below it, and each spawned copy pays for its own buffer.
+        if (_particles is null || _particles.Length <= _count) Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _count * 2)));
         var rng = _rng ??= new System.Random(RandomSeed);
 
         var (offset, dir) = ShapeSample(rng);
