@@ -167,30 +167,33 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
 
     public void Advance(float seconds)
     {
-        var due = new List<Action>();
+        // Runs every frame and almost always finds nothing due, so the list is made only when something is.
+        List<Action>? due = null;
         lock (_gate)
         {
-            foreach (var kind in Kinds) AdvanceLoad(kind, seconds, due);
+            foreach (var kind in Kinds) AdvanceLoad(kind, seconds, ref due);
             if (_overlay is { } overlay && !overlay.WatchedToEnd)
             {
                 overlay.Elapsed += seconds;
-                if (overlay.Elapsed >= overlay.Duration) ReachEnd(overlay, due);
+                if (overlay.Elapsed >= overlay.Duration) ReachEnd(overlay, ref due);
             }
         }
-        foreach (var callback in due) Deliver(callback);
+        if (due is not null)
+            foreach (var callback in due) Deliver(callback);
         if (_settings.AutoClose && Overlay is { WatchedToEnd: true }) Close();
     }
 
     public void WatchToEnd()
     {
-        var due = new List<Action>();
+        List<Action>? due = null;
         lock (_gate)
         {
             if (_overlay is null) return;
             _overlay.Elapsed = MathF.Max(_overlay.Elapsed, _overlay.Duration);
-            ReachEnd(_overlay, due);
+            ReachEnd(_overlay, ref due);
         }
-        foreach (var callback in due) Deliver(callback);
+        if (due is not null)
+            foreach (var callback in due) Deliver(callback);
         Close();
     }
 
@@ -219,7 +222,7 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
         return shown;
     }
 
-    private void AdvanceLoad(AdKind kind, float seconds, List<Action> due)
+    private void AdvanceLoad(AdKind kind, float seconds, ref List<Action>? due)
     {
         var slot = _slots[kind];
         if (slot.LoadLeft is not { } left) return;
@@ -233,13 +236,13 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
         if (_fill.NextDouble() < _settings.FillRate)
         {
             slot.Loaded = true;
-            due.Add(LoadedCallback(kind));
+            (due ??= new List<Action>()).Add(LoadedCallback(kind));
         }
         else
         {
             // A real network retries a failed load by itself while auto-caching is on.
             if (slot.AutoCache) slot.StartLoading(_settings.LoadSeconds);
-            due.Add(FailedToLoadCallback(kind));
+            (due ??= new List<Action>()).Add(FailedToLoadCallback(kind));
         }
     }
 
@@ -265,14 +268,14 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
         };
     }
 
-    private void ReachEnd(AdOverlay overlay, List<Action> due)
+    private void ReachEnd(AdOverlay overlay, ref List<Action>? due)
     {
         if (overlay.WatchedToEnd) return;
         overlay.WatchedToEnd = true;
         if (overlay.Kind != AdKind.RewardedVideo) return;
         var rewarded = _rewarded;
         var (amount, currency) = RewardParameters;
-        due.Add(() => rewarded?.OnRewardedVideoFinished(amount, currency));
+        (due ??= new List<Action>()).Add(() => rewarded?.OnRewardedVideoFinished(amount, currency));
     }
 
     private void Close()
