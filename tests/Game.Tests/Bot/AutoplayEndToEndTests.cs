@@ -11,25 +11,21 @@ namespace Bridgeshot.Game.Tests.Bot;
 /// <summary>The game from boot in a fresh data folder, played by the bot through its input only.</summary>
 public sealed class AutoplayEndToEndTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "bridgeshot-autoplay-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new("bridgeshot-autoplay-");
     private readonly MemoryLog _log = new();
     private World _world = null!;
     private HeadlessHost _host = null!;
     private AutoplayBot _bot = null!;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
-    }
+    public void Dispose() => _data.Dispose();
 
     private void Boot(string contentDir)
     {
         GameManager.ResetStatics();
         PlayerController.instance = null!;
         ReviveMenu.instance = null!;
-        Directory.CreateDirectory(_dataDir);
-        _world = new World(HeadlessServices.CreatePersistent(_dataDir, _log, seed: 1));
-        GameSetup.RegisterScenes(_world, GameSetup.LoadContent(contentDir), new ServiceOptions { DataDir = _dataDir, AutoCloseAds = true });
+        _world = new World(HeadlessServices.CreatePersistent(_data.Path, _log, seed: 1));
+        GameSetup.RegisterScenes(_world, GameSetup.LoadContent(contentDir), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true });
         _bot = AutoplayBot.Attach(_world, _log);
         _world.Scenes.LoadScene(GameSetup.BootScene);
         _host = new HeadlessHost(_world);
@@ -58,11 +54,11 @@ public sealed class AutoplayEndToEndTests : IDisposable
     private JsonObject SettingsFile()
     {
         _world.Services.Settings.Flush();
-        return JsonNode.Parse(File.ReadAllText(Path.Combine(_dataDir, "settings.json")))!.AsObject();
+        return JsonNode.Parse(File.ReadAllText(Path.Combine(_data.Path, "settings.json")))!.AsObject();
     }
 
     private List<JsonObject> Lines(string file) =>
-        File.ReadAllLines(Path.Combine(_dataDir, file)).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+        File.ReadAllLines(Path.Combine(_data.Path, file)).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
 
     [Fact]
     public void The_bot_wins_Level_11_from_a_fresh_data_folder_and_the_stored_state_moves_on_to_Level_1()
@@ -104,44 +100,29 @@ public sealed class AutoplayEndToEndTests : IDisposable
     [Fact]
     public void A_frail_gunman_dies_revives_through_the_video_dies_again_and_skips_the_level_from_the_lose_panel()
     {
-        string content = FrailGunmanContent();
-        try
-        {
-            Boot(content);
+        using var content = FrailGunmanContent();
+        Boot(content.Path);
 
-            Assert.True(PlayUntilSceneWithAds("Level 1", 240f));
+        Assert.True(PlayUntilSceneWithAds("Level 1", 240f));
 
-            Assert.Equal(1, _log.Lines.Count(l => l == "Rrrrevive"));
-            Assert.True(GameManager.IsRevive);
-            var result = Assert.Single(_bot.Results);
-            Assert.Equal(("Level 11", AutoplayOutcome.lost), (result.Level, result.Result));
-            Assert.Contains(_log.Lines, l => l == "[MyAds] RewardedShowAction(placeName = rewarded_revive)");
-            Assert.Contains(_log.Lines, l => l == "[MyAds] RewardedShowAction(placeName = rewarded_skip_level)");
-            var s = SettingsFile();
-            Assert.Equal(("Level 1", 2), ((string?)s["lvlName"], (int)s["levelNum"]!));
-        }
-        finally
-        {
-            Directory.Delete(content, true);
-        }
+        Assert.Equal(1, _log.Lines.Count(l => l == "Rrrrevive"));
+        Assert.True(GameManager.IsRevive);
+        var result = Assert.Single(_bot.Results);
+        Assert.Equal(("Level 11", AutoplayOutcome.lost), (result.Level, result.Result));
+        Assert.Contains(_log.Lines, l => l == "[MyAds] RewardedShowAction(placeName = rewarded_revive)");
+        Assert.Contains(_log.Lines, l => l == "[MyAds] RewardedShowAction(placeName = rewarded_skip_level)");
+        var s = SettingsFile();
+        Assert.Equal(("Level 1", 2), ((string?)s["lvlName"], (int)s["levelNum"]!));
     }
 
     /// <summary>The shipped content with a gunman that the first blow kills.</summary>
-    private static string FrailGunmanContent()
+    private static TempFolder FrailGunmanContent()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-frail-" + Guid.NewGuid().ToString("N"));
-        CopyDirectory(ContentPaths.Root, dir);
-        string gunman = Path.Combine(dir, "tuning", "gunman.json");
+        var dir = TempFolder.WithContent("bridgeshot-frail-");
+        string gunman = Path.Combine(dir.Path, "tuning", "gunman.json");
         var root = JsonNode.Parse(File.ReadAllText(gunman))!.AsObject();
         root["health"] = 5;
         File.WriteAllText(gunman, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         return dir;
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var sub in Directory.GetDirectories(from)) CopyDirectory(sub, Path.Combine(to, Path.GetFileName(sub)));
     }
 }

@@ -5,20 +5,11 @@ namespace Bridgeshot.Game.Tests.Level;
 
 public sealed class ContentTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bridgeshot-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _content = TempFolder.WithContent("bridgeshot-content-");
 
-    public ContentTests() => Copy(GameContent.DefaultDirectory, _dir);
+    public void Dispose() => _content.Dispose();
 
-    public void Dispose() => Directory.Delete(_dir, true);
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from)) Copy(dir, Path.Combine(to, Path.GetFileName(dir)));
-    }
-
-    private string LevelFile => Path.Combine(_dir, "levels", "level-11.json");
+    private string LevelFile => Path.Combine(_content.Path, "levels", "level-11.json");
 
     private void Edit(Action<JsonObject> change)
     {
@@ -29,7 +20,7 @@ public sealed class ContentTests : IDisposable
 
     private List<string> Errors()
     {
-        var (content, load) = GameContent.TryLoad(_dir, LevelFixture.RegisterTemplates);
+        var (content, load) = GameContent.TryLoad(_content.Path, LevelFixture.RegisterTemplates);
         Assert.Equal(content is null, load.HasErrors);
         return load.Errors.Select(e => e.ToString()).ToList();
     }
@@ -38,7 +29,7 @@ public sealed class ContentTests : IDisposable
     public void Shipped_levels_form_a_loop_through_Level_11_and_Level_1()
     {
         Assert.Empty(Errors());
-        var content = GameContent.Load(_dir, GameSetup.RegisterTemplates);
+        var content = GameContent.Load(_content.Path, GameSetup.RegisterTemplates);
         var seen = new List<string>();
         for (var level = content.Level("Level 11"); level is not null && !seen.Contains(level.currentLevelName); level = content.Level(level.nextLevelName))
             seen.Add(level.currentLevelName);
@@ -110,7 +101,7 @@ public sealed class ContentTests : IDisposable
     [Fact]
     public void Tuning_faults_name_their_file_too()
     {
-        string tuning = Path.Combine(_dir, "tuning", "level-objects.json");
+        string tuning = Path.Combine(_content.Path, "tuning", "level-objects.json");
         var root = JsonNode.Parse(File.ReadAllText(tuning))!.AsObject();
         root["props"]!["crate"]!["tag"] = "Wood";
         File.WriteAllText(tuning, root.ToJsonString());
@@ -122,7 +113,7 @@ public sealed class ContentTests : IDisposable
     public void Broken_content_never_half_loads()
     {
         Edit(root => root.Remove("camera"));
-        Assert.Throws<ContentException>(() => GameContent.Load(_dir, GameSetup.RegisterTemplates));
+        Assert.Throws<ContentException>(() => GameContent.Load(_content.Path, GameSetup.RegisterTemplates));
     }
 
     [Fact]

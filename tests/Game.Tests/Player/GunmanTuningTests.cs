@@ -11,24 +11,14 @@ public class GunmanTuningTests
     [InlineData("\"height\": 1.7,", "\"heigth\": 1.7,", "height", "missing")]
     public void A_broken_gunman_file_names_the_file_and_field(string original, string broken, string field, string reason)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-gunman-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "tuning"));
-        try
-        {
-            string text = File.ReadAllText(Path.Combine(ContentPaths.Root, GunmanTuning.File));
-            Assert.Contains(original, text);
-            File.WriteAllText(Path.Combine(dir, GunmanTuning.File), text.Replace(original, broken));
+        using var dir = new TempFolder("bridgeshot-gunman-");
+        dir.WriteContentFile(GunmanTuning.File, original, broken);
 
-            var load = new ContentLoad(dir);
-            Assert.Null(GunmanTuning.Read(load));
-            var error = load.Errors[0];
-            Assert.EndsWith("gunman.json", error.File);
-            Assert.Equal(field, error.Field);
-            Assert.Contains(reason, error.Reason);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var load = new ContentLoad(dir.Path);
+        Assert.Null(GunmanTuning.Read(load));
+        var error = load.Errors[0];
+        Assert.EndsWith("gunman.json", error.File);
+        Assert.Equal(field, error.Field);
+        Assert.Contains(reason, error.Reason);
     }
 }

@@ -8,20 +8,18 @@ namespace Bridgeshot.Game.Tests.Services;
 
 public sealed class AnalyticsFilesTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bridgeshot-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("bridgeshot-analytics-");
 
-    public AnalyticsFilesTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Flushed_events_are_json_lines_with_ordered_parameters_and_the_session()
     {
-        ServiceWorld.Installed(new ServiceOptions { DataDir = _dir });
+        ServiceWorld.Installed(new ServiceOptions { DataDir = _folder.Path });
         MyAnalyticsManager.LevelStart("11", "default", "easy");
         MyAnalyticsManager.LevelFailed(30, 0);
 
-        var lines = File.ReadAllLines(Path.Combine(_dir, EventAnalyticsSimulation.FileName));
+        var lines = File.ReadAllLines(Path.Combine(_folder.Path, EventAnalyticsSimulation.FileName));
         Assert.Equal(5, lines.Length);
         using var start = JsonDocument.Parse(lines[2]);
         var root = start.RootElement;
@@ -32,7 +30,7 @@ public sealed class AnalyticsFilesTests : IDisposable
             root.GetProperty("parameters").EnumerateObject().Select(p => p.Name));
         Assert.Equal(JsonValueKind.False, root.GetProperty("parameters").GetProperty("level_random").ValueKind);
 
-        var progression = File.ReadAllLines(Path.Combine(_dir, ProgressionAnalyticsSimulation.FileName));
+        var progression = File.ReadAllLines(Path.Combine(_folder.Path, ProgressionAnalyticsSimulation.FileName));
         Assert.Equal(3, progression.Length);
         Assert.StartsWith("{\"kind\":\"progression\",\"status\":\"start\",\"name\":\"Level 1\",", progression[0]);
         Assert.StartsWith("{\"kind\":\"design\",\"name\":\"Levels:Duration:1\",\"value\":0,", progression[2]);
@@ -42,10 +40,10 @@ public sealed class AnalyticsFilesTests : IDisposable
     public void A_relaunch_appends_to_what_is_there()
     {
         var settings = new MemorySettingsStore();
-        ServiceWorld.Installed(new ServiceOptions { DataDir = _dir }, settings);
-        ServiceWorld.Installed(new ServiceOptions { DataDir = _dir }, settings);
+        ServiceWorld.Installed(new ServiceOptions { DataDir = _folder.Path }, settings);
+        ServiceWorld.Installed(new ServiceOptions { DataDir = _folder.Path }, settings);
 
-        var names = File.ReadAllLines(Path.Combine(_dir, EventAnalyticsSimulation.FileName))
+        var names = File.ReadAllLines(Path.Combine(_folder.Path, EventAnalyticsSimulation.FileName))
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
         Assert.Equal(new[] { "session_first", "session_start", "session_start" }, names);
     }
@@ -54,7 +52,7 @@ public sealed class AnalyticsFilesTests : IDisposable
     public void Unwritable_file_gives_one_log_line_and_keeps_the_events_for_later()
     {
         var log = new TestLog();
-        string blocked = Path.Combine(_dir, "blocked");
+        string blocked = Path.Combine(_folder.Path, "blocked");
         Directory.CreateDirectory(Path.Combine(blocked, EventAnalyticsSimulation.FileName));
         var sdk = new EventAnalyticsSimulation(blocked, log, () => 1);
 

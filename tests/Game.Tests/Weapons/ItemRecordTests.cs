@@ -108,31 +108,15 @@ public sealed class ItemRecordTests : IDisposable
     [InlineData("\"isBuy\": true,", "\"isBuy\": 1,", "weapons[0].isBuy", "expected true or false")]
     public void A_broken_weapons_file_names_the_file_and_field(string original, string broken, string field, string reason)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-items-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(dir, "items"));
-        try
-        {
-            string text = File.ReadAllText(Path.Combine(ContentPaths.Root, ItemCatalog.WeaponsFile));
-            Assert.Contains(original, text);
-            File.WriteAllText(Path.Combine(dir, ItemCatalog.WeaponsFile), ReplaceFirst(text, original, broken));
-            File.Copy(Path.Combine(ContentPaths.Root, ItemCatalog.HatsFile), Path.Combine(dir, ItemCatalog.HatsFile));
+        using var dir = new TempFolder("bridgeshot-items-");
+        dir.WriteContentFile(ItemCatalog.WeaponsFile, original, broken);
+        dir.CopyContentFile(ItemCatalog.HatsFile);
 
-            var load = new ContentLoad(dir);
-            Assert.Null(ItemCatalog.Read(load, _store));
-            var error = load.Errors[0];
-            Assert.EndsWith("weapons.json", error.File);
-            Assert.Equal(field, error.Field);
-            Assert.Contains(reason, error.Reason);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    private static string ReplaceFirst(string text, string a, string b)
-    {
-        int i = text.IndexOf(a, StringComparison.Ordinal);
-        return text[..i] + b + text[(i + a.Length)..];
+        var load = new ContentLoad(dir.Path);
+        Assert.Null(ItemCatalog.Read(load, _store));
+        var error = load.Errors[0];
+        Assert.EndsWith("weapons.json", error.File);
+        Assert.Equal(field, error.Field);
+        Assert.Contains(reason, error.Reason);
     }
 }
