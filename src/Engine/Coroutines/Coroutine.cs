@@ -26,7 +26,7 @@ public sealed class Coroutine : YieldInstruction
 
     public bool IsDone { get; private set; }
 
-    public void Stop()
+    internal void Stop()
     {
         if (IsDone) return;
         IsDone = true;
