@@ -6,6 +6,7 @@ public static class BenchScenarios
     public static readonly IReadOnlyList<IBenchScenario> All = new IBenchScenario[]
     {
         new FrameLoopBench(),
+        new AnimationUiBench(),
         new RenderBench(),
         new AutoplayBench(),
         new PhysicsBench(),
