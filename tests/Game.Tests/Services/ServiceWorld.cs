@@ -70,12 +70,3 @@ internal sealed class ServiceWorld
 
     public static void ResetStatics() => ServicesInstaller.ResetClassWideState();
 }
-
-/// <summary>Keeps each line with the thread that wrote it.</summary>
-internal sealed class TestLog : ILog
-{
-    private readonly List<(string Line, int Thread)> _lines = new();
-    public void Write(LogLevel level, string line) { lock (_lines) _lines.Add((line, Environment.CurrentManagedThreadId)); }
-    public List<string> Lines { get { lock (_lines) return _lines.Select(l => l.Line).ToList(); } }
-    public int ThreadOf(string line) { lock (_lines) return _lines.First(l => l.Line == line).Thread; }
-}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Bridgeshot.Game.Content;
+
+/// <summary>The camera rig's framing of this level.</summary>
+public sealed record CameraFraming(
+    Vector3 Position,
+    Vector3 Rotation,
+    Vector3 Offset,
+    float DampTime,
+    float RayOffset,
+    float YOffset,
+    float Speed,
+    Vector3 DancePosition,
+    Vector3 DanceRotation);

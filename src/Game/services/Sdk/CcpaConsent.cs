@@ -1,0 +1,3 @@
+namespace Bridgeshot.Game.Services.Sdk;
+
+public enum CcpaConsent { OptIn, OptOut }
