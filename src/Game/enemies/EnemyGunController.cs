@@ -32,10 +32,7 @@ public class EnemyGunController : Component
             _audio.Play();
         }
         if (!bullet || !muzzle) return;
-        var copy = Instantiate(bullet, muzzle.Position, muzzle.Rotation);
-        copy.speed = bulletSpeed;
-        copy.hit = hit;
-        copy.destoryTime = bulletDestroyTime;
+        var copy = BulletControl.Spawn(World, bullet, muzzle, bulletSpeed, hit, bulletDestroyTime);
         if (BOSS) copy.Transform.LocalScale = new Vector3(0.25f);
     }
 }

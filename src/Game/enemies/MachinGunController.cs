@@ -92,13 +92,7 @@ public class MachinGunController : Component
             _audio.Play();
         }
 
-        if (bullet && point)
-        {
-            var copy = Instantiate(bullet, point.Position, point.Rotation);
-            copy.speed = bulletSpeed;
-            copy.hit = hit;
-            copy.destoryTime = bulletDestroyTime;
-        }
+        if (bullet && point) BulletControl.Spawn(World, bullet, point, bulletSpeed, hit, bulletDestroyTime);
 
         if (physBullet && magazinPoint)
         {

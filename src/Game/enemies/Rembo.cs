@@ -50,10 +50,7 @@ public class Rembo : Enemy
         }
         if (_bullet && _shootPoint)
         {
-            var bullet = Instantiate(_bullet, _shootPoint.Position, _shootPoint.Rotation);
-            bullet.speed = _bulletSpeed;
-            bullet.hit = _hit;
-            bullet.destoryTime = _bulletDestroyTime;
+            var bullet = BulletControl.Spawn(World, _bullet, _shootPoint, _bulletSpeed, _hit, _bulletDestroyTime);
             if (IsBoss) bullet.Transform.LocalScale = new Vector3(0.25f);
         }
         _elapsedTime = 0f;

@@ -18,6 +18,16 @@ public class BulletControl : Component
     public GameObject hitEffectPlayer;
     public GameObject? sparkEffect;
 
+    /// <summary>A copy of <paramref name="template"/> leaving <paramref name="muzzle"/>, its flight written before its first frame reads it.</summary>
+    public static BulletControl Spawn(World world, BulletControl template, Transform muzzle, float speed, float hit, float destoryTime)
+    {
+        var copy = world.Instantiate(template, muzzle.Position, muzzle.Rotation);
+        copy.speed = speed;
+        copy.hit = hit;
+        copy.destoryTime = destoryTime;
+        return copy;
+    }
+
     protected override void Start()
     {
         Destroy(GameObject, destoryTime);

@@ -65,13 +65,7 @@ public abstract class Weapon : Component
         _audio.Play();
     }
 
-    protected void SpawnBullet(Transform point)
-    {
-        var copy = Instantiate(_bullet, point.Position, point.Rotation);
-        copy.speed = _bulletSpeed;
-        copy.destoryTime = _bulletDestroyTime;
-        copy.hit = _damage;
-    }
+    protected void SpawnBullet(Transform point) => BulletControl.Spawn(World, _bullet, point, _bulletSpeed, _damage, _bulletDestroyTime);
 
     protected void AfterShot()
     {
