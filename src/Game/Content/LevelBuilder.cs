@@ -146,7 +146,15 @@ public sealed class LevelBuilder
 
         var effects = world.CreateObject("effects", go.Transform);
         effects.Transform.LocalPosition = new Vector3(0f, box.Size.Y, 0f);
-        ParticlePresets.AddTo(effects, ParticlePreset.Confetti);
+        // Big enough to read from the camera's height, the confetti and a glowing curtain say the gate is open.
+        var confetti = ParticlePresets.AddTo(effects, ParticlePreset.Confetti);
+        confetti.StartSize = new FloatRange(0.18f, 0.3f);
+        var curtain = world.CreateObject("curtain", effects.Transform);
+        curtain.Transform.LocalPosition = new Vector3(0f, -box.Size.Y * 0.5f, 0f);
+        curtain.Transform.LocalScale = new Vector3(box.Size.X, box.Size.Y, 0.08f);
+        var glow = curtain.AddComponent<MeshRenderer>();
+        glow.Mesh = PrimitiveType.Cube;
+        glow.SharedMaterial = new Material(tuning.Gate.WithAlpha(0.35f), "gateGlow") { Unlit = true };
 
         var finish = zone.AddComponent<Finish>();
         finish.effects = effects;

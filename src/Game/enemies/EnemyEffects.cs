@@ -115,10 +115,14 @@ public sealed class EnemyEffects
 
         var geo = new GameObject("geo") { Layer = Layers.IgnoreRaycast };
         geo.Transform.SetParent(go.Transform, false);
-        geo.Transform.LocalScale = new Vector3(0.36f, 0.04f, 0.36f);
+        // Big and rimmed enough to follow by eye as it flies to the gunman from across the part.
+        geo.Transform.LocalScale = new Vector3(0.5f, 0.07f, 0.5f);
         var mesh = geo.AddComponent<MeshRenderer>();
         mesh.Mesh = PrimitiveType.Cylinder;
-        mesh.SharedMaterial = new Material(new Color(1f, 0.8f, 0.15f), "coin");
+        var gold = new Material(new Color(1f, 0.82f, 0.18f), "coin");
+        gold.SetFloat(Material.OutlineProperty, 0.03f);
+        gold.SetColor(Material.OutlineColorProperty, new Color(0.55f, 0.35f, 0.05f));
+        mesh.SharedMaterial = gold;
         coin.geo = geo;
         return go;
     }
