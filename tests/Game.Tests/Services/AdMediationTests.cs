@@ -27,6 +27,33 @@ public class AdMediationTests
         Assert.All(heardOn, id => Assert.Equal(main, id));
     }
 
+    /// <summary>
+    /// Headless runs stay repeatable because a call into the network returns only after the callbacks it raised
+    /// have run on the network's thread; the slow listener would be caught half done otherwise.
+    /// </summary>
+    [Fact]
+    public void A_call_into_the_sdk_returns_only_once_its_callbacks_have_run_on_the_sdk_thread()
+    {
+        var sdk = new AdMediationSimulation(new AdSimulationSettings(), new Bridgeshot.Engine.Platform.MemoryLog());
+        var listener = new SlowInitializationListener();
+        sdk.SetInitializationCallback(listener);
+
+        sdk.Initialize("key", AdKind.RewardedVideo);
+
+        Assert.Equal(SdkCallbackThread.Shared.ManagedThreadId, listener.HeardOn);
+    }
+
+    private sealed class SlowInitializationListener : IAdInitializationListener
+    {
+        public int? HeardOn;
+
+        public void OnInitializationFinished(IReadOnlyList<string> errors)
+        {
+            Thread.Sleep(20);
+            HeardOn = Environment.CurrentManagedThreadId;
+        }
+    }
+
     [Theory]
     [InlineData(true, true, "watched")]
     [InlineData(false, false, "canceled")]
