@@ -34,23 +34,6 @@ public sealed class AutoplayEndToEndTests : IDisposable
     private bool PlayUntilScene(string scene, float seconds) =>
         _host.RunUntil(() => _world.Scenes.ActiveSceneName == scene, (int)(seconds * 60f));
 
-    /// <summary>
-    /// Like <see cref="PlayUntilScene"/>, but while a screen waits on a video the frames are held back a
-    /// little: the simulated network answers from its own thread, and a headless run outpaces it otherwise.
-    /// </summary>
-    private bool PlayUntilSceneWithAds(string scene, float seconds)
-    {
-        for (int frame = 0; frame < seconds * 60f; frame++)
-        {
-            if (_world.Scenes.ActiveSceneName == scene) return true;
-            _host.RunFrames(1);
-            var m = GameManager.instance;
-            if (m && (m.revivePanel.ActiveSelf || m.losePanel.ActiveSelf || PlayerController.instance && PlayerController.instance.death))
-                Thread.Sleep(1);
-        }
-        return _world.Scenes.ActiveSceneName == scene;
-    }
-
     private JsonObject SettingsFile()
     {
         _world.Services.Settings.Flush();
@@ -103,7 +86,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
         using var content = FrailGunmanContent();
         Boot(content.Path);
 
-        Assert.True(PlayUntilSceneWithAds("Level 1", 240f));
+        Assert.True(PlayUntilScene("Level 1", 240f));
 
         Assert.Equal(1, _log.Lines.Count(l => l == "Rrrrevive"));
         Assert.True(GameManager.IsRevive);
