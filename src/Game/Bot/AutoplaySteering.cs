@@ -22,6 +22,7 @@ internal sealed class AutoplaySteering
     private readonly List<Vector3> _corners = new();
     private readonly List<PartControl> _parts = new();
     private GameManager? _partsOf;
+    private Finish? _finish;
     private Vector3 _lastPosition;
     private float _lastProgress;
     private float _unstickUntil;
@@ -62,13 +63,14 @@ internal sealed class AutoplaySteering
     /// </summary>
     private Vector3 Goal(World world, GameManager manager, Vector3 me)
     {
-        // A level's parts stay for its whole run; they are looked up again only once another level's manager shows up.
+        // A level's parts and gate stay for its whole run; they are looked up again only once another level's manager shows up.
         if (!ReferenceEquals(_partsOf, manager))
         {
             _partsOf = manager;
             _parts.Clear();
             _parts.AddRange(world.FindObjectsOfType<PartControl>());
             _parts.Sort((a, b) => ((int)a.partType).CompareTo((int)b.partType));
+            _finish = world.FindObjectOfType<Finish>();
         }
         foreach (var part in _parts)
         {
@@ -77,8 +79,7 @@ internal sealed class AutoplaySteering
             return part.Transform.Position;
         }
         if (NearestLiving(manager.enemies, me) is { } straggler) return straggler.Transform.Position;
-        var finish = world.FindObjectOfType<Finish>();
-        return finish is not null && finish ? finish.Transform.Position : me;
+        return _finish is not null && _finish ? _finish.Transform.Position : me;
     }
 
     private Vector2 Dodge(Vector3 me, Vector3 threat, float now)
