@@ -113,7 +113,8 @@ public static class LevelScreen
 
     private static CanvasGroup BuildEnemyBoard(Transform root, IconLibrary icons)
     {
-        var group = UiFactory.Group(root, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 160f), new Vector2(760f, 170f)), 0f, "enemyTable");
+        // Where the win panel's and gift box's cards land, so the board stays readable in the gate and is covered once they open.
+        var group = UiFactory.Group(root, UiAnchors.Centered(new Vector2(760f, 170f), new Vector2(0f, -300f)), 0f, "enemyTable");
         var card = UiFactory.Panel(group.Transform, UiAnchors.Fill(), Card, rounded: true, name: "card");
         card.RaycastTarget = false;
         UiFactory.Icon(card.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(110f, 110f)), "lightning", Gold).RaycastTarget = false;
@@ -141,11 +142,12 @@ public static class LevelScreen
     private static GameObject BuildWinPanel(Transform root, GameManager manager, IconLibrary icons)
     {
         var panel = Backdrop(root, "winPanel");
-        var glow = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(1100f, 1000f), new Vector2(0f, 300f)), icons.Get("softGlow"), Gold.WithAlpha(0.35f), "glow");
+        // The titles sit above the dancing gunman, who stands in the glow between them and the card.
+        var glow = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(1000f, 900f), new Vector2(0f, 330f)), icons.Get("softGlow"), Gold.WithAlpha(0.35f), "glow");
         glow.RaycastTarget = false;
-        manager._levelCompleteText = UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 390f)), "Level 1", 130f, Gold, name: "levelCompleteText");
+        manager._levelCompleteText = UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 140f), new Vector2(0f, 610f)), "Level 1", 120f, Gold, name: "levelCompleteText");
         Outline(manager._levelCompleteText);
-        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 110f), new Vector2(0f, 260f)), "COMPLETED!", 90f, name: "completed"));
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 100f), new Vector2(0f, 500f)), "COMPLETED!", 84f, name: "completed"));
 
         var card = CardAt(panel, new Vector2(820f, 640f), -200f);
         UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -40f), new Vector2(700f, 80f)), "REWARD", 56f, new Color(1f, 1f, 1f, 0.7f), name: "rewardTitle");
@@ -206,16 +208,17 @@ public static class LevelScreen
         var panel = Backdrop(root, "EndGameRevivePanel");
         Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 560f)), "GIFT BOX!", 120f, Gold, name: "title"));
         Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 80f), new Vector2(0f, 450f)), "for clearing the level", 52f, new Color(1f, 1f, 1f, 0.85f), name: "subtitle"));
-        var shine = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(900f, 900f), new Vector2(0f, 140f)), icons.Get("softGlow"), Gold.WithAlpha(0.45f), "shine");
+        CardAt(panel, new Vector2(860f, 900f), -150f);
+        var shine = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(800f, 800f), new Vector2(0f, 60f)), icons.Get("softGlow"), Gold.WithAlpha(0.45f), "shine");
         shine.RaycastTarget = false;
-        var box = UiFactory.Rect(panel.Transform, UiAnchors.Centered(new Vector2(420f, 420f), new Vector2(0f, 140f)), "giftBox");
+        var box = UiFactory.Rect(panel.Transform, UiAnchors.Centered(new Vector2(420f, 420f), new Vector2(0f, 60f)), "giftBox");
         UiFactory.Panel(box.Transform, UiAnchors.Span(Vector2.Zero, new Vector2(1f, 0.72f)), Red, rounded: true, name: "box");
         UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(-0.06f, 0.66f), new Vector2(1.06f, 0.9f)), Color.FromBytes(250, 95, 95), rounded: true, name: "lid");
         UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.42f, 0f), new Vector2(0.58f, 0.9f)), Gold, name: "ribbon");
         UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.2f, 0.88f), new Vector2(0.48f, 1.04f)), Gold, rounded: true, name: "bowLeft");
         UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.52f, 0.88f), new Vector2(0.8f, 1.04f)), Gold, rounded: true, name: "bowRight");
         box.GameObject.AddComponent<Pulse>();
-        UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(520f, 130f), new Vector2(0f, -420f)), "SKIP", Chip, manager.EndGameRevive, 60f, "skip");
+        UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(560f, 130f), new Vector2(0f, -440f)), "SKIP", Orange, manager.EndGameRevive, 64f, "skip");
         return panel;
     }
 
