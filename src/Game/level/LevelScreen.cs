@@ -141,7 +141,8 @@ public static class LevelScreen
 
     private static GameObject BuildWinPanel(Transform root, GameManager manager, IconLibrary icons)
     {
-        var panel = Backdrop(root, "winPanel");
+        // Lighter, so the victory dance and the balance counting up at the top stay in view.
+        var panel = Backdrop(root, "winPanel", Dim.WithAlpha(0.4f));
         // The titles sit above the dancing gunman, who stands in the glow between them and the card.
         var glow = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(1000f, 900f), new Vector2(0f, 330f)), icons.Get("softGlow"), Gold.WithAlpha(0.35f), "glow");
         glow.RaycastTarget = false;
@@ -168,7 +169,8 @@ public static class LevelScreen
 
         UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 50f), new Vector2(620f, 130f)), "NEXT", Green, manager.NextLevel, 64f, "next");
 
-        var countUp = UiFactory.Panel(panel.Transform, UiAnchors.Centered(new Vector2(620f, 140f), new Vector2(0f, -310f)), Orange, rounded: true, name: "x3AnimPanel");
+        // Takes the place of the triple-coins button, which is hidden while the extra coins count up.
+        var countUp = UiFactory.Panel(panel.Transform, UiAnchors.Centered(new Vector2(620f, 140f), new Vector2(0f, -240f)), Gold, rounded: true, name: "x3AnimPanel");
         UiFactory.Icon(countUp.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(100f, 100f)), "coin");
         Outline(UiFactory.Text(countUp.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(-160f, 0f)), "+ COINS", 64f, name: "label"));
         manager.x3AnimPanel = countUp.GameObject;
@@ -222,9 +224,9 @@ public static class LevelScreen
         return panel;
     }
 
-    private static GameObject Backdrop(Transform root, string name)
+    private static GameObject Backdrop(Transform root, string name, Color? shade = null)
     {
-        var dim = UiFactory.Panel(root, UiAnchors.Fill(), Dim, name: name);
+        var dim = UiFactory.Panel(root, UiAnchors.Fill(), shade ?? Dim, name: name);
         return dim.GameObject;
     }
 
