@@ -152,9 +152,7 @@ public sealed class LevelBuilder
         var curtain = world.CreateObject("curtain", effects.Transform);
         curtain.Transform.LocalPosition = new Vector3(0f, -box.Size.Y * 0.5f, 0f);
         curtain.Transform.LocalScale = new Vector3(box.Size.X, box.Size.Y, 0.08f);
-        var glow = curtain.AddComponent<MeshRenderer>();
-        glow.Mesh = PrimitiveType.Cube;
-        glow.SharedMaterial = new Material(tuning.Gate.WithAlpha(0.35f), "gateGlow") { Unlit = true };
+        Shapes.Paint(curtain, PrimitiveType.Cube, new Material(tuning.Gate.WithAlpha(0.35f), "gateGlow") { Unlit = true });
 
         var finish = zone.AddComponent<Finish>();
         finish.effects = effects;

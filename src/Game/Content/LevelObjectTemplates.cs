@@ -69,9 +69,7 @@ public static class LevelObjectTemplates
     internal static MeshRenderer Solid(GameObject go, PrimitiveType mesh, Vector3 size, Color color)
     {
         go.Transform.LocalScale = size;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(color, go.Name);
+        var renderer = Shapes.Paint(go, mesh, new Material(color, go.Name));
         LevelPhysics.AddBox(go, trigger: false);
         return renderer;
     }

@@ -202,9 +202,7 @@ public static class DemoScene
         var go = world.CreateObject(name);
         go.Transform.Position = position;
         go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
+        Shapes.Paint(go, mesh, material);
         return go;
     }
 
@@ -213,9 +211,7 @@ public static class DemoScene
         var go = world.CreateObject(name, parent);
         go.Transform.LocalPosition = localPosition;
         go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
+        Shapes.Paint(go, mesh, material);
         return go;
     }
 

@@ -37,9 +37,7 @@ public sealed class EnemyEffects
     {
         var go = new GameObject(name) { Layer = Layers.IgnoreRaycast };
         go.Transform.LocalScale = new Vector3(BulletSize);
-        var mesh = go.AddComponent<MeshRenderer>();
-        mesh.Mesh = PrimitiveType.Sphere;
-        mesh.SharedMaterial = new Material(color, name) { Unlit = true };
+        Shapes.Paint(go, PrimitiveType.Sphere, new Material(color, name) { Unlit = true });
         var collider = go.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
         var body = go.AddComponent<Rigidbody>();
@@ -117,12 +115,10 @@ public sealed class EnemyEffects
         geo.Transform.SetParent(go.Transform, false);
         // Big and rimmed enough to follow by eye as it flies to the gunman from across the part.
         geo.Transform.LocalScale = new Vector3(0.5f, 0.07f, 0.5f);
-        var mesh = geo.AddComponent<MeshRenderer>();
-        mesh.Mesh = PrimitiveType.Cylinder;
         var gold = new Material(new Color(1f, 0.82f, 0.18f), "coin");
         gold.SetFloat(Material.OutlineProperty, 0.03f);
         gold.SetColor(Material.OutlineColorProperty, new Color(0.55f, 0.35f, 0.05f));
-        mesh.SharedMaterial = gold;
+        Shapes.Paint(geo, PrimitiveType.Cylinder, gold);
         coin.geo = geo;
         return go;
     }
@@ -131,9 +127,7 @@ public sealed class EnemyEffects
     {
         var go = new GameObject("Shell") { Layer = Layers.IgnoreRaycast };
         go.Transform.LocalScale = new Vector3(0.05f, 0.1f, 0.05f);
-        var mesh = go.AddComponent<MeshRenderer>();
-        mesh.Mesh = PrimitiveType.Cylinder;
-        mesh.SharedMaterial = new Material(new Color(0.85f, 0.65f, 0.2f), "shell");
+        Shapes.Paint(go, PrimitiveType.Cylinder, new Material(new Color(0.85f, 0.65f, 0.2f), "shell"));
         go.AddComponent<BoxCollider>().IsTrigger = true;
         go.AddComponent<Rigidbody>().Mass = 0.05f;
         return go;

@@ -28,9 +28,15 @@ public static class Shapes
         var go = Child(parent, name, localPosition);
         go.Transform.LocalScale = scale;
         if (euler != default) go.Transform.LocalRotation = Mathx.Euler(euler);
+        return Paint(go, mesh, new Material(color, name));
+    }
+
+    /// <summary>Draws <paramref name="go"/> as the primitive, at the object's own scale.</summary>
+    public static MeshRenderer Paint(GameObject go, PrimitiveType mesh, Material material)
+    {
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(color, name);
+        renderer.SharedMaterial = material;
         return renderer;
     }
 }
