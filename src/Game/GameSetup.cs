@@ -37,6 +37,7 @@ public static class GameSetup
 
     public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
+        ResetClassWideState();
         var actors = LevelActors(world, content);
         if (extraActors is not null) actors.AddRange(extraActors);
         var builder = new LevelBuilder(content, actors);
@@ -50,5 +51,17 @@ public static class GameSetup
             world.Scenes.Register(level.currentLevelName, w => builder.Build(w, level));
         // Last, so the levels' build indices do not depend on it.
         Demo.DemoScene.Register(world);
+    }
+
+    /// <summary>
+    /// A world is one run of the game. Nothing destroys the objects of a world that was dropped, so its
+    /// singletons would still count as live and keep the next world's level from registering its own.
+    /// </summary>
+    public static void ResetClassWideState()
+    {
+        GameManager.ResetStatics();
+        PlayerController.instance = null!;
+        ReviveMenu.instance = null!;
+        CameraControl.instance = null!;
     }
 }

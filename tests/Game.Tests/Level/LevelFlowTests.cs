@@ -17,6 +17,33 @@ public class LevelFlowTests
         return game;
     }
 
+    /// <summary>
+    /// The bench, the bot and the tests start one world after another in one process; the level of a later
+    /// world must not find the singletons of an earlier one still registered (nothing destroys a dropped world).
+    /// </summary>
+    [Fact]
+    public void A_later_world_plays_its_level_with_its_own_singletons_and_fresh_class_wide_flags()
+    {
+        static World Played()
+        {
+            var world = new World(HeadlessServices.Create(seed: 1));
+            GameSetup.RegisterScenes(world, LevelFixture.Content, new ServiceOptions());
+            world.Scenes.LoadScene("Level 11");
+            new HeadlessHost(world).RunFrames(2);
+            return world;
+        }
+
+        Played();
+        GameManager.IsRevive = true;
+        var later = Played();
+
+        Assert.Same(later, GameManager.instance.World);
+        Assert.Same(later, PlayerController.instance.World);
+        Assert.Same(later, ReviveMenu.instance.World);
+        Assert.Same(later, CameraControl.instance.World);
+        Assert.False(GameManager.IsRevive);
+    }
+
     [Fact]
     public void First_launch_boots_into_Level_11_at_level_1_with_no_coins()
     {
