@@ -9,9 +9,7 @@ internal sealed class GameWorld
 {
     public GameWorld(MemorySettingsStore? settings = null)
     {
-        GameManager.ResetStatics();
-        PlayerController.instance = null!;
-        CameraControl.instance = null!;
+        GameSetup.ResetClassWideState();
         ServiceWorld.ResetStatics();
         Settings = settings ?? new MemorySettingsStore();
         World = new World(new WorldServices(Log, Settings, new SeededRandom(1), Haptics, new FakeNetwork(),

@@ -21,9 +21,6 @@ public sealed class AutoplayEndToEndTests : IDisposable
 
     private void Boot(string contentDir)
     {
-        GameManager.ResetStatics();
-        PlayerController.instance = null!;
-        ReviveMenu.instance = null!;
         _world = new World(HeadlessServices.CreatePersistent(_data.Path, _log, seed: 1));
         GameSetup.RegisterScenes(_world, GameSetup.LoadContent(contentDir), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true });
         _bot = AutoplayBot.Attach(_world, _log);

@@ -14,7 +14,6 @@ internal sealed class GunmanRig
 {
     public GunmanRig(bool idleShootFirst = false)
     {
-        PlayerController.instance = null!;
         Game = new GameWorld();
         Game.Host.FrameTime = 0.02f;
         Audio = RecordingAudio.Install(World);

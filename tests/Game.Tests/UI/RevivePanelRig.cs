@@ -14,8 +14,7 @@ internal sealed class RevivePanelRig
     public RevivePanelRig()
     {
         Services = ServiceWorld.Facades();
-        ReviveMenu.instance = null!;
-        GameManager.ResetStatics();
+        GameSetup.ResetClassWideState();
         Manager = World.CreateObject("GameManager").AddComponent<GameManager>();
         Manager.currentLevelName = "Level 7";
         Manager.nextLevelName = "Level 8";
