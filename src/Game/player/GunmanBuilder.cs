@@ -117,6 +117,9 @@ public static class GunmanBuilder
         weapon._weaponObj = model;
         weapon._shootPoint = Child(go.Transform, "Muzzle", new Vector3(0f, 0.06f, muzzle)).Transform;
         weapon._muzzleFlash = ParticlePresets.AddTo(Child(weapon._shootPoint, "Flash", Vector3.Zero), ParticlePreset.MuzzleFlash);
+        // Added light vanishes on the pale ground seen from the camera's height; a larger blended flash shows.
+        weapon._muzzleFlash.Additive = false;
+        weapon._muzzleFlash.StartSize = new FloatRange(0.3f, 0.55f);
         weapon._audio = go.AddComponent<AudioSource>();
         weapon._sound = SoundBank.Of(world).Get(record.Sound);
         weapon._bullet = ProjectileTemplates.Create(record,
