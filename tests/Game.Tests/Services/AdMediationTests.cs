@@ -194,6 +194,22 @@ public class AdMediationTests
     }
 
     [Fact]
+    public void Banner_shows_itself_once_loaded_and_the_facade_reports_show_and_hide()
+    {
+        var w = ServiceWorld.Installed();
+        w.Services.GetComponent<MyAdMediation>()!._bannerAutoShow = true;
+
+        Assert.True(w.Host.RunUntil(() => w.Services.Ads.IsBannerVisible, 300));
+        Assert.Equal(new[] { "banner_started" }, w.EventNames);
+
+        MyAdsManager.BannerHide();
+        Assert.False(w.Services.Ads.IsBannerVisible);
+        MyAdsManager.BannerShow();
+        Assert.True(w.Services.Ads.IsBannerVisible);
+        Assert.Equal(new[] { "banner_started", "banner_completed", "banner_started" }, w.EventNames);
+    }
+
+    [Fact]
     public void Services_survive_scene_loads()
     {
         var w = ServiceWorld.Installed();
