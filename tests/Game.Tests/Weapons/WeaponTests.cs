@@ -158,4 +158,43 @@ public class WeaponTests
         Assert.True(b._weaponObj.ActiveSelf);
         Assert.Equal(3, rig.Log.CountOf("change weapon"));
     }
+
+    [Fact]
+    public void An_empty_selection_keeps_the_shown_weapon_and_SetFire_fires_for_a_tenth_of_a_second()
+    {
+        var rig = new GunmanRig();
+        var a = Arm<Automat>(rig, Record(rig.Settings, "Automat", interval: 0.02f));
+        rig.Gun.ChangeSelectedWeapon();
+        a._weaponData.BuyAnotherWeapon();
+        rig.Gun.ChangeSelectedWeapon();
+        Assert.Same(a, rig.Gun.CurrentWeapon);
+        Assert.True(a._weaponObj.ActiveSelf);
+        rig.Steps(30);
+
+        rig.Gun.SetFire();
+        rig.Steps(4);
+        Assert.True(rig.Gun.fire);
+        rig.Steps(2);
+        Assert.False(rig.Gun.fire);
+        int fired = Bullets(rig).Count;
+        rig.Steps(10);
+        Assert.InRange(fired, 4, 6);
+        Assert.Equal(fired, Bullets(rig).Count);
+    }
+
+    [Fact]
+    public void A_muzzle_flash_object_hides_itself_0_05_seconds_after_it_first_shows()
+    {
+        var rig = new GunmanRig();
+        var flash = rig.World.CreateObject("Flash");
+        flash.AddComponent<MuzzleFlash>();
+        rig.Steps(2);
+        Assert.True(flash.ActiveSelf);
+        rig.Steps(2);
+        Assert.False(flash.ActiveSelf);
+
+        flash.SetActive(true);
+        rig.Steps(10);
+        Assert.True(flash.ActiveSelf);
+    }
 }
