@@ -60,9 +60,11 @@ public sealed class EnemyEffects
     private static Bloom BloomTemplate(Color color)
     {
         var go = new GameObject("Bloom") { Layer = Layers.IgnoreRaycast };
-        // Lies flat on the ground: the sprite's plane turned from XY to XZ.
-        go.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
-        var renderer = go.AddComponent<SpriteRenderer>();
+        // Splats are spawned unrotated, so the sprite lies flat on a child: its plane turned from XY to XZ.
+        var flat = new GameObject("Sprite") { Layer = Layers.IgnoreRaycast };
+        flat.Transform.SetParent(go.Transform, false);
+        flat.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        var renderer = flat.AddComponent<SpriteRenderer>();
         var bloom = go.AddComponent<Bloom>();
         bloom.sprite = renderer;
         bloom.bloomColor = color;
