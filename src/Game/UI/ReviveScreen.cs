@@ -13,7 +13,7 @@ namespace Bridgeshot.Game;
 public static class ReviveScreen
 {
     private static readonly Color Watch = Color.FromBytes(76, 200, 90);
-    private static readonly Color Decline = new(0f, 0f, 0f, 0.35f);
+    private static readonly Color Decline = LevelScreen.Chip;
 
     public static ReviveMenu AddRevive(GameObject panel, Image ring)
     {

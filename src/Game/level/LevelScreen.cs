@@ -22,7 +22,7 @@ public static class LevelScreen
     public static readonly Color Blue = Color.FromBytes(50, 140, 240);
     public static readonly Color Red = Color.FromBytes(235, 70, 70);
     public static readonly Color Gold = Color.FromBytes(255, 205, 60);
-    public static readonly Color Chip = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color Chip = new(0.09f, 0.11f, 0.18f, 0.6f);
 
     public static Canvas Build(World world, GameManager manager)
     {
