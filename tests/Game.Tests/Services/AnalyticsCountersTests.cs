@@ -148,6 +148,24 @@ public class AnalyticsCountersTests
     }
 
     [Fact]
+    public void Start_after_a_restart_still_reports_the_random_pick_and_clears_it_for_the_rest_of_the_attempt()
+    {
+        var w = ServiceWorld.Facades();
+        MyAnalyticsManager.SetUniqueLevelsCount(1);
+        MyAnalyticsManager.SetLevelsRandomizer(true);
+        MyAnalyticsManager.LevelStart("1", "default", "easy");
+        MyAnalyticsManager.LevelStart("2", "default", "easy");
+        MyAnalyticsManager.LevelRestart(true);
+
+        MyAnalyticsManager.LevelStart("2", "default", "easy");
+        MyAnalyticsManager.LevelFailed(10, 0);
+
+        var randoms = w.NewEvents.Where(e => e.Name is "level_start" or "level_finish").Select(e => (e.Name, (bool)e["level_random"]!));
+        Assert.Equal(new[] { ("level_start", false), ("level_start", true), ("level_start", true), ("level_finish", false) }, randoms);
+        Assert.Equal("lose", w.NewEvents.Single(e => e.Name == "level_finish")["result"]);
+    }
+
+    [Fact]
     public void Level_length_counts_whole_seconds_and_freezes_at_the_finish()
     {
         var w = ServiceWorld.Facades();
