@@ -52,6 +52,34 @@ public class AdsFacadeTests
         Assert.Contains("[MyAds] InterstitialShow isInterstitialLoaded - FalseisShowingAds - False interstitialTimerOver - False", w.Log.Lines);
     }
 
+    [Fact]
+    public void Facade_log_lines_through_a_rewarded_video_and_an_interstitial()
+    {
+        var w = ServiceWorld.Facades();
+        w.Host.RunSeconds(61f);
+        MyAdsManager.RewardedLoaded(true);
+        MyAdsManager.RewardedShow(null, "rewarded_revive");
+        MyAdsManager.RewardedShowFeedback(true, "rewarded_revive");
+        MyAdsManager.Instance!.RewardedClosed(true);
+        w.Host.RunSeconds(31f);
+        MyAdsManager.InterstitialLoaded();
+        MyAdsManager.InterstitialShow(null, "default");
+        MyAdsManager.Instance.InterstitialClosed(AdsResult.None);
+
+        Assert.Equal(new[]
+        {
+            "[MyAds] RewardedLoaded() - True",
+            "[MyAds] RewardedShow isShowingAds = False _isRewardedLoaded = True",
+            "[MyAds] RewardedShowAction(placeName = rewarded_revive)",
+            "[MyAds] RewardedLoaded() - False",
+            "[rewarded_revive] RewardedShowFeedback - isReady True",
+            "[MyAds] RewardedClosed",
+            "[MyAds] InterstitialLoaded",
+            "[MyAds] InterstitialShow isInterstitialLoaded - TrueisShowingAds - False interstitialTimerOver - True",
+            "[MyAds] InterstitialClosed",
+        }, w.Log.Lines.Where(l => l.StartsWith('[')));
+    }
+
     [Theory]
     [InlineData("first", 60f)]
     [InlineData("after interstitial", 40f)]
