@@ -10,8 +10,8 @@ internal sealed class TargetEnemy : Enemy
     public bool Dead;
     public float health;
 
-    public override bool CanAttack { get => Attackable; set => Attackable = value; }
-    public override bool IsDeath { get => Dead; set => Dead = value; }
+    public override bool CanAttack { get => Attackable; protected set => Attackable = value; }
+    public override bool IsDeath { get => Dead; protected set => Dead = value; }
 
     protected override void Start()
     {

@@ -64,9 +64,9 @@ public abstract class Enemy : Component
     /// <summary>Distance to the player, refreshed every physics step.</summary>
     public virtual float Distance { get; protected set; }
     public bool LookPlayer { get; protected set; }
-    public virtual bool IsDeath { get; set; }
+    public virtual bool IsDeath { get; protected set; }
     /// <summary>The player may take this enemy as a target now: in sight and within <see cref="_distanceForPlayerCanAttack"/>.</summary>
-    public virtual bool CanAttack { get; set; }
+    public virtual bool CanAttack { get; protected set; }
     public virtual bool IsBoss => _isBoss;
     /// <summary>Where projectiles that stick attach.</summary>
     public virtual Transform Body => _body ? _body : Transform;
