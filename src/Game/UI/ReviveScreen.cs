@@ -26,6 +26,7 @@ public static class ReviveScreen
         menu.timerTxt = digits;
         menu._watchedVideo = UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(640f, 150f), new Vector2(0f, -250f)),
             "REVIVE", Watch, menu.ViewRevive, 68f, "watchVideo");
+        menu._watchedVideo.DisabledColor = LevelScreen.Unavailable;
         UiFactory.Icon(menu._watchedVideo.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(80f, 0f), new Vector2(90f, 90f)), "play")
             .RaycastTarget = false;
         menu.NoThanksBtn = UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(460f, 110f), new Vector2(0f, -430f)),

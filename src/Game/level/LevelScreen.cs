@@ -23,6 +23,8 @@ public static class LevelScreen
     public static readonly Color Red = Color.FromBytes(235, 70, 70);
     public static readonly Color Gold = Color.FromBytes(255, 205, 60);
     public static readonly Color Chip = new(0.09f, 0.11f, 0.18f, 0.6f);
+    /// <summary>A video button waiting for an ad: darkened but opaque, so the world does not show through it.</summary>
+    public static readonly Color Unavailable = new(0.45f, 0.45f, 0.45f, 1f);
 
     public static Canvas Build(World world, GameManager manager)
     {
@@ -185,6 +187,7 @@ public static class LevelScreen
         UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -40f), new Vector2(740f, 80f)), "Watch a video to skip it", 48f, new Color(1f, 1f, 1f, 0.7f), name: "hint");
         var skip = UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 230f), new Vector2(620f, 130f)), "SKIP LEVEL", Blue, null, 60f, "skip");
         UiFactory.Icon(skip.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(50f, 0f), new Vector2(70f, 70f)), "play").RaycastTarget = false;
+        skip.DisabledColor = Unavailable;
         ReviveScreen.AddLose(panel, skip);
         UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(620f, 130f)), "RETRY", Orange, manager.RestartLevel, 64f, "retry");
         return panel;
