@@ -130,9 +130,9 @@ public static class GunmanBuilder
         {
             var p = weapon._shootPoint.LocalPosition;
             shotgun._secondShootPoint = Child(go.Transform, "Muzzle2", p).Transform;
-            shotgun._secondShootPoint.LocalRotation = Mathx.Euler(0f, -12f, 0f);
+            shotgun._secondShootPoint.LocalRotation = Mathx.Euler(0f, -record.Spread, 0f);
             shotgun._thirdShootPoint = Child(go.Transform, "Muzzle3", p).Transform;
-            shotgun._thirdShootPoint.LocalRotation = Mathx.Euler(0f, 12f, 0f);
+            shotgun._thirdShootPoint.LocalRotation = Mathx.Euler(0f, record.Spread, 0f);
         }
         return weapon;
     }

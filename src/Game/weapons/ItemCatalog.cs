@@ -75,6 +75,7 @@ public sealed class ItemCatalog
                 _timeBetweenShoot = Positive(w, "timeBetweenShoot", 0.01f),
                 _bulletSpeed = Positive(w, "bulletSpeed", 0f),
                 _bulletDestroyTime = Positive(w, "bulletDestroyTime", 0.01f),
+                Spread = kind == "Shootgun" ? Positive(w, "spread", 0f) : 0f,
             }, w, keys));
             w.RejectUnknown();
         }

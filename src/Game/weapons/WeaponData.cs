@@ -29,6 +29,9 @@ public sealed class WeaponData : ItemRecord
     /// <summary>Tuning of the projectile template this weapon fires.</summary>
     public ProjectileTuning Projectile { get; }
 
+    /// <summary>Degrees each side pellet of a shotgun turns away from the middle one; 0 for other kinds.</summary>
+    public float Spread { get; internal init; }
+
     public float Damage => _damage;
     public float TimeBetweenShort => _timeBetweenShoot;
     public float BulletSpeed => _bulletSpeed;

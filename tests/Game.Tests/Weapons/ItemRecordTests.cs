@@ -106,6 +106,9 @@ public sealed class ItemRecordTests : IDisposable
     [InlineData("\"price\": 150,", "\"price\": -5,", "weapons[1].price", "below 0")]
     [InlineData("\"sound\": \"pistol\",", "\"sound\": \"bang\",", "weapons[0].sound", "unknown sound 'bang'")]
     [InlineData("\"isBuy\": true,", "\"isBuy\": 1,", "weapons[0].isBuy", "expected true or false")]
+    [InlineData("\"spread\": 12,", "\"spread\": -3,", "weapons[7].spread", "below 0")]
+    [InlineData("\"spread\": 12,", "", "weapons[7].spread", "missing")]
+    [InlineData("\"sound\": \"pistol\",", "\"sound\": \"pistol\", \"spread\": 5,", "weapons[0].spread", "unknown field")]
     public void A_broken_weapons_file_names_the_file_and_field(string original, string broken, string field, string reason)
     {
         using var dir = new TempFolder("bridgeshot-items-");

@@ -197,4 +197,15 @@ public class WeaponTests
         rig.Steps(10);
         Assert.True(flash.ActiveSelf);
     }
+
+    [Fact]
+    public void The_shipped_shotgun_turns_its_side_points_by_the_spread_of_its_record()
+    {
+        var rig = new GunmanRig();
+        var shotgun = rig.Gun._weapons.OfType<Shootgun>().Single();
+        float spread = shotgun._weaponData.Spread;
+        Assert.True(spread > 0f);
+        Assert.True(Mathx.Approx(Mathx.Euler(0f, -spread, 0f), shotgun._secondShootPoint.LocalRotation));
+        Assert.True(Mathx.Approx(Mathx.Euler(0f, spread, 0f), shotgun._thirdShootPoint.LocalRotation));
+    }
 }
