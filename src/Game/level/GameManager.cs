@@ -366,8 +366,11 @@ public class GameManager : Component
     /// <summary>Coins a won level pays: level × 120 − 100.</summary>
     public static int CoinsForLevel(int level) => level * 120 - 100;
 
-    /// <summary>Whole percentage of the enemies counted at the start of play that are gone; 0 when none were counted.</summary>
-    public static int EnemyProgress(int counted, int left) => counted == 0 ? 0 : 100 * (counted - left) / counted;
+    /// <summary>
+    /// Whole percentage of the enemies counted at the start of play that are gone; 0 when none were counted.
+    /// Enemies hatched during play join the list uncounted and could outnumber the kills, so it never goes below 0.
+    /// </summary>
+    public static int EnemyProgress(int counted, int left) => counted == 0 ? 0 : Math.Max(0, 100 * (counted - left) / counted);
 
     private void ShowSwitches()
     {

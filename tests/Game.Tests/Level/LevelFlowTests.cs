@@ -142,6 +142,7 @@ public class LevelFlowTests
     [InlineData(8, 0, 100)]
     [InlineData(0, 0, 0)]
     [InlineData(3, 1, 66)]
+    [InlineData(4, 6, 0)]
     public void Enemy_progress_is_the_truncated_share_gone(int counted, int left, int progress) =>
         Assert.Equal(progress, GameManager.EnemyProgress(counted, left));
 
