@@ -93,6 +93,47 @@ public class EndToEndTests
     }
 
     [Fact]
+    public void A_death_offers_the_revive_a_second_later_and_running_out_restarts_the_same_level_with_its_offer_renewed()
+    {
+        var game = new GameWorld();
+        var level11 = LevelFixture.With(new[] { ("a", 1), ("b", 1) })(LevelFixture.Content.Level("Level 11")!);
+        GameSetup.RegisterScenes(game.World, LevelFixture.Content.WithLevel(level11), new ServiceOptions());
+        var log = game.Log;
+        game.World.Scenes.LoadScene(GameSetup.BootScene);
+        Assert.True(game.Host.RunUntil(() => game.World.Scenes.ActiveSceneName == "Level 11", 10));
+        game.Host.RunFrames(2);
+        var m = GameManager.instance;
+        m.PlayGame();
+        PlayerController.instance.RaiseStartMoving();
+        LevelFixture.Kill(game.World.Find("a")!.GetComponent<Enemy>()!);
+
+        PlayerController.instance.HitPlayer(1000f);
+        Assert.True(m.pause);
+        game.Host.RunSeconds(0.9f);
+        Assert.False(m.revivePanel.ActiveSelf);
+        Assert.True(game.Host.RunUntil(() => m.revivePanel.ActiveSelf, 10));
+        Assert.Single(log.Lines, l => l.StartsWith("Analytics - LevelFailed") && l.EndsWith("progress: 50Result: lose"));
+
+        // The countdown runs out by itself; the same level comes back a second after its fade.
+        Assert.True(game.Host.RunUntil(() => GameManager.instance != m, 520));
+        game.Host.RunFrames(2);
+        Assert.Equal("Level 11", game.World.Scenes.ActiveSceneName);
+        Assert.Equal("Level 11", game.Settings.GetString("lvlName"));
+        Assert.Single(log.Lines, l => l.StartsWith("Analytics - LevelFailed"));
+        var events = game.World.FindObjectOfType<InstalledServices>()!.Events.Sent.Select(e => e.Name).ToList();
+        Assert.Equal(new[] { "level_start", "level_finish", "level_failed", "level_restart", "level_start" }, events.Where(e => e.StartsWith("level_")));
+        Assert.False(GameManager.itemRevivePanel);
+
+        var again = GameManager.instance;
+        again.PlayGame();
+        PlayerController.instance.RaiseStartMoving();
+        PlayerController.instance.HitPlayer(1000f);
+        Assert.True(game.Host.RunUntil(() => again.revivePanel.ActiveSelf || again.losePanel.ActiveSelf, 90));
+        Assert.True(again.revivePanel.ActiveSelf);
+        Assert.DoesNotContain(log.Entries, e => e.Level == Bridgeshot.Engine.Platform.LogLevel.Error);
+    }
+
+    [Fact]
     public void Headless_autopilot_cycles_boot_level_and_next_level()
     {
         var game = new GameWorld();
