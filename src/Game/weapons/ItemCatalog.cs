@@ -107,8 +107,9 @@ public sealed class ItemCatalog
 
     private static ProjectileTuning ReadProjectile(JsonFields weapon)
     {
-        if (weapon.OptionalObject("projectile") is not { } p) return ProjectileTuning.None;
-        var tuning = new ProjectileTuning(p.OptionalFloat("offsetPosition", 0f), p.OptionalFloat("radius", 0f), p.OptionalFloat("bombHit", 0f));
+        float hitRadius = Positive(weapon, "bulletRadius", 0.01f);
+        if (weapon.OptionalObject("projectile") is not { } p) return new ProjectileTuning(hitRadius, 0f, 0f, 0f);
+        var tuning = new ProjectileTuning(hitRadius, p.OptionalFloat("offsetPosition", 0f), p.OptionalFloat("radius", 0f), p.OptionalFloat("bombHit", 0f));
         p.RejectUnknown();
         return tuning;
     }

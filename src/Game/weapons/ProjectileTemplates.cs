@@ -17,7 +17,7 @@ public static class ProjectileTemplates
         body.UseGravity = false;
         var collider = go.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
-        collider.Radius = record.Kind is "GrenadeGun" or "PaintPistol" ? 0.2f : 0.15f;
+        collider.Radius = record.Projectile.HitRadius;
 
         BulletControl bullet = record.Kind switch
         {

@@ -106,6 +106,7 @@ public sealed class ItemRecordTests : IDisposable
     [InlineData("\"price\": 150,", "\"price\": -5,", "weapons[1].price", "below 0")]
     [InlineData("\"sound\": \"pistol\",", "\"sound\": \"bang\",", "weapons[0].sound", "unknown sound 'bang'")]
     [InlineData("\"isBuy\": true,", "\"isBuy\": 1,", "weapons[0].isBuy", "expected true or false")]
+    [InlineData("\"bulletRadius\": 0.15,", "\"bulletRadius\": 0,", "weapons[0].bulletRadius", "below 0.01")]
     [InlineData("\"spread\": 12,", "\"spread\": -3,", "weapons[7].spread", "below 0")]
     [InlineData("\"spread\": 12,", "", "weapons[7].spread", "missing")]
     [InlineData("\"sound\": \"pistol\",", "\"sound\": \"pistol\", \"spread\": 5,", "weapons[0].spread", "unknown field")]
