@@ -69,10 +69,11 @@ public static class LevelScreen
 
     private static void BuildPlayScreen(Transform root, GameManager manager, IconLibrary icons)
     {
-        var balance = UiFactory.Panel(root, UiAnchors.At(UiAnchors.TopRight, new Vector2(-40f, -60f), new Vector2(300f, 110f)), Chip, rounded: true, name: "balance");
+        // Wide enough for a six-digit balance beside the coin.
+        var balance = UiFactory.Panel(root, UiAnchors.At(UiAnchors.TopRight, new Vector2(-40f, -60f), new Vector2(330f, 110f)), Chip, rounded: true, name: "balance");
         UiFactory.Icon(balance.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(14f, 0f), new Vector2(86f, 86f)), "coin");
-        manager.coinsTxt = UiFactory.Text(balance.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(45f, 0f), new Vector2(-120f, 0f)),
-            "0", 64f, Gold, TextAnchor.MiddleCenter, "coinsTxt");
+        manager.coinsTxt = UiFactory.Text(balance.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(50f, 0f), new Vector2(-120f, 0f)),
+            "0", 58f, Gold, TextAnchor.MiddleCenter, "coinsTxt");
         Outline(manager.coinsTxt);
 
         manager.levelTxt = UiFactory.Text(root, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -70f), new Vector2(460f, 100f)), "Level 1", 72f, name: "levelTxt");
