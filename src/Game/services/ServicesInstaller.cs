@@ -13,14 +13,12 @@ public static class ServicesInstaller
 {
     public const string ObjectName = "Services";
 
-    private static WeakReference<World>? _installedIn;
-
     public static InstalledServices Install(World world, ServiceOptions options)
     {
         if (world.FindObjectOfType<InstalledServices>() is { } existing) return existing;
-        // The class-wide state belongs to one run of the game; a new world (a bot's next run, a test) starts afresh.
-        if (_installedIn is not null && (!_installedIn.TryGetTarget(out var previous) || previous != world)) ResetClassWideState();
-        _installedIn = new WeakReference<World>(world);
+        // The class-wide state belongs to one run of the game, so a world without services (a bot's next run, a
+        // test) starts afresh, even the first: facades made outside the installer would still count as live.
+        ResetClassWideState();
 
         var log = world.Services.Log;
         var ads = new AdMediationSimulation(new AdSimulationSettings

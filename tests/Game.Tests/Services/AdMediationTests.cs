@@ -1,3 +1,5 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Services;
 using Bridgeshot.Game.Services.Sdk;
 using Vortelk.Scripts.MyAds;
@@ -34,7 +36,7 @@ public class AdMediationTests
     [Fact]
     public void A_call_into_the_sdk_returns_only_once_its_callbacks_have_run_on_the_sdk_thread()
     {
-        var sdk = new AdMediationSimulation(new AdSimulationSettings(), new Bridgeshot.Engine.Platform.MemoryLog());
+        var sdk = new AdMediationSimulation(new AdSimulationSettings(), new MemoryLog());
         var listener = new SlowInitializationListener();
         sdk.SetInitializationCallback(listener);
 
@@ -191,6 +193,25 @@ public class AdMediationTests
         // A later bridge is not the class-wide one, so it keeps the key it was given as is.
         Assert.Equal("Initialize(, Interstitial, RewardedVideo, Banner)", calls[^1]);
         Assert.Equal("local-test-app", bridge._appKey);
+    }
+
+    /// <summary>
+    /// Facades made outside the installer (as the facade tests do) are still live when the next world installs
+    /// its services; that world's facades must not defer to them and log into the other world.
+    /// </summary>
+    [Fact]
+    public void Services_of_a_new_world_take_over_from_facades_made_without_the_installer()
+    {
+        var earlier = ServiceWorld.Facades();
+        var log = new MemoryLog();
+        var world = new World(HeadlessServices.Create(seed: 1, log: log));
+
+        ServicesInstaller.Install(world, new ServiceOptions());
+        MyAdsManager.RewardedLoaded(false);
+
+        Assert.Same(world, MyAdsManager.Instance!.World);
+        Assert.Contains("[MyAds] RewardedLoaded() - False", log.Lines);
+        Assert.DoesNotContain("[MyAds] RewardedLoaded() - False", earlier.Log.Lines);
     }
 
     [Fact]
