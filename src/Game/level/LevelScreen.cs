@@ -197,7 +197,8 @@ public static class LevelScreen
     private static GameObject BuildRevivePanel(Transform root, IconLibrary icons)
     {
         var panel = Backdrop(root, "revivePanel");
-        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 460f)), "REVIVE?", 120f, name: "title"));
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 480f)), "REVIVE?", 120f, name: "title"));
+        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 80f), new Vector2(0f, 370f)), "Watch a video to keep going", 50f, new Color(1f, 1f, 1f, 0.85f), name: "subtitle"));
         var dial = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(400f, 400f), new Vector2(0f, 80f)), icons.Get("circle"), Card, "dial");
         dial.RaycastTarget = false;
         var track = UiFactory.Image(dial.Transform, UiAnchors.Fill(), RingSprite("ringTrack"), new Color(1f, 1f, 1f, 0.14f), "track");
