@@ -23,10 +23,11 @@ public class LoadedScenes : Component
         MyAnalyticsManager.SetUniqueLevelsCount(25);
         MyAnalyticsManager.SetLevelsRandomizer(false);
         Settings.SetInt("getMoneyInShop", 1);
-        // A name saved by an older build may name no scene now; the boot scene has nothing to show, so start over.
-        if (!Scenes.Contains(LevelName))
+        // A name saved by an older build may name no scene now, and a hand-edited one may name this very scene,
+        // which would boot forever; the boot scene has nothing to show, so start over.
+        if (!Scenes.Contains(LevelName) || LevelName == Scenes.ActiveSceneName)
         {
-            Log.Warning($"Saved level '{LevelName}' is not a scene of this build; loading '{FirstLevel}'");
+            Log.Warning($"Saved level '{LevelName}' is not a level of this build; loading '{FirstLevel}'");
             LevelName = FirstLevel;
         }
         Scenes.LoadScene(LevelName);

@@ -59,17 +59,23 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Boot_restores_the_stored_level_and_starts_over_from_a_name_no_scene_has()
+    public void Boot_restores_the_stored_level()
     {
         var stored = new MemorySettingsStore();
         stored.SetString("lvlName", "Level 2");
         Assert.Equal("Level 2", Booted(stored).World.Scenes.ActiveSceneName);
+    }
 
+    [Theory]
+    [InlineData("Level 99")]
+    [InlineData(GameSetup.BootScene)]
+    public void Boot_starts_over_from_a_saved_name_that_is_no_level(string saved)
+    {
         var stale = new MemorySettingsStore();
-        stale.SetString("lvlName", "Level 99");
+        stale.SetString("lvlName", saved);
         var game = Booted(stale);
         Assert.Equal("Level 11", game.World.Scenes.ActiveSceneName);
-        Assert.Contains("Saved level 'Level 99' is not a scene of this build; loading 'Level 11'", game.Log.Lines);
+        Assert.Contains($"Saved level '{saved}' is not a level of this build; loading 'Level 11'", game.Log.Lines);
     }
 
     [Theory]
