@@ -120,7 +120,8 @@ public sealed class EnemyEffects
         var gold = new Material(new Color(1f, 0.82f, 0.18f), "coin");
         gold.SetFloat(Material.OutlineProperty, 0.03f);
         gold.SetColor(Material.OutlineColorProperty, new Color(0.55f, 0.35f, 0.05f));
-        Shapes.Paint(geo, PrimitiveType.Cylinder, gold);
+        // The shadow shows how high a flying coin is.
+        Shapes.Paint(geo, PrimitiveType.Cylinder, gold).CastsBlobShadow = true;
         coin.geo = geo;
         return go;
     }
