@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Game.Content;
@@ -41,6 +42,14 @@ public sealed class JsonFields
     public string String(string name) => Get(name, JsonValueKind.String, "a text", e => e.GetString()!, "");
 
     public string OptionalString(string name, string fallback) => Has(name) ? String(name) : Mark(name, fallback);
+
+    /// <summary>The key of a sound in the sound bank; checked here, since a template asking the bank for an unknown one would throw.</summary>
+    public string Sound(string name)
+    {
+        string sound = String(name);
+        if (sound.Length > 0 && !SoundBank.Contains(sound)) Error(name, $"unknown sound '{sound}' (known: {string.Join(", ", SoundBank.Names)})");
+        return sound;
+    }
 
     public float Float(string name) => Get(name, JsonValueKind.Number, "a number", e => e.GetSingle(), 0f);
 

@@ -13,7 +13,7 @@ public sealed record ShotTuning(float Speed, float Damage, float Lifetime, float
             EnemyTuning.Positive(o, "lifetime"),
             EnemyTuning.Positive(o, "interval"),
             o.OptionalFloat("range", 0f),
-            o.String("sound"));
+            o.Sound("sound"));
         o.RejectUnknown();
         return shot;
     }

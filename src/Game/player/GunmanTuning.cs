@@ -1,4 +1,3 @@
-using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Game.Content;
 
@@ -38,8 +37,8 @@ public sealed record GunmanTuning(
             o.Color("bloomColor"),
             o.Float("healthBarHeight"),
             o.Int("sniperTargetLayer"),
-            Sound(o, "coinSound"),
-            Sound(o, "footstepSound"),
+            o.Sound("coinSound"),
+            o.Sound("footstepSound"),
             o.Color("cameraBlue"),
             o.Color("cameraOrange"),
             o.Float("cameraFieldOfView"));
@@ -56,12 +55,5 @@ public sealed record GunmanTuning(
     {
         var load = new ContentLoad(contentDir);
         return Read(load) ?? throw new ContentException(load.Errors);
-    }
-
-    private static string Sound(JsonFields o, string field)
-    {
-        string name = o.String(field);
-        if (name.Length > 0 && !SoundBank.Contains(name)) o.Error(field, $"unknown sound '{name}'");
-        return name;
     }
 }

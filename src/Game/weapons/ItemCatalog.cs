@@ -1,4 +1,3 @@
-using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Content;
 
@@ -66,9 +65,7 @@ public sealed class ItemCatalog
                 w.Error("kind", $"unknown weapon kind '{kind}' (known: {string.Join(", ", WeaponKinds)})");
             else if (weapons.Exists(x => x.Kind == kind))
                 w.Error("kind", $"'{kind}' is listed twice");
-            string sound = w.String("sound");
-            if (sound.Length > 0 && !SoundBank.Contains(sound))
-                w.Error("sound", $"unknown sound '{sound}' (known: {string.Join(", ", SoundBank.Names)})");
+            string sound = w.Sound("sound");
             weapons.Add(ReadRecord(new WeaponData(store, kind, ReadProjectile(w), sound)
             {
                 _damage = Positive(w, "damage", 0f),
