@@ -27,7 +27,7 @@ public sealed class EnemyEffects
             Bloom = BloomTemplate(bloomColor),
             Coin = CoinTemplate(coinSpeed, coinSound),
             PlayerHitEffect = hitEffect,
-            MuzzleFlash = Effect("MuzzleFlash", ParticlePreset.MuzzleFlash),
+            MuzzleFlash = NestFlash(),
             Shell = ShellTemplate(),
         };
     }
@@ -54,6 +54,20 @@ public sealed class EnemyEffects
     {
         var go = new GameObject(name) { Layer = Layers.IgnoreRaycast };
         ParticlePresets.AddTo(go, preset);
+        return go;
+    }
+
+    /// <summary>
+    /// The nest spawns a copy per shot, so unlike a weapon's own flash it plays when it appears; blended and
+    /// large like the gunman's, since added light vanishes on the pale ground.
+    /// </summary>
+    private static GameObject NestFlash()
+    {
+        var go = Effect("MuzzleFlash", ParticlePreset.MuzzleFlash);
+        var ps = go.GetComponent<ParticleSystem>()!;
+        ps.PlayOnAwake = true;
+        ps.Additive = false;
+        ps.StartSize = new FloatRange(0.3f, 0.55f);
         return go;
     }
 
