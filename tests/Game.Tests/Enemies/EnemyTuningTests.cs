@@ -15,9 +15,6 @@ public class EnemyTuningTests
         var load = new ContentLoad(dir.Path);
         EnemyTemplates.Register(new TemplateCatalog(), load);
 
-        var error = Assert.Single(load.Errors);
-        Assert.EndsWith("enemies.json", error.File);
-        Assert.Equal(field, error.Field);
-        Assert.Contains(reason, error.Reason);
+        ContentErrorAssert.Names(Assert.Single(load.Errors), "enemies.json", field, reason);
     }
 }

@@ -16,9 +16,6 @@ public class GunmanTuningTests
 
         var load = new ContentLoad(dir.Path);
         Assert.Null(GunmanTuning.Read(load));
-        var error = load.Errors[0];
-        Assert.EndsWith("gunman.json", error.File);
-        Assert.Equal(field, error.Field);
-        Assert.Contains(reason, error.Reason);
+        ContentErrorAssert.Names(load.Errors[0], "gunman.json", field, reason);
     }
 }

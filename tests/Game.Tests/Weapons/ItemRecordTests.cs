@@ -118,9 +118,6 @@ public sealed class ItemRecordTests : IDisposable
 
         var load = new ContentLoad(dir.Path);
         Assert.Null(ItemCatalog.Read(load, _store));
-        var error = load.Errors[0];
-        Assert.EndsWith("weapons.json", error.File);
-        Assert.Equal(field, error.Field);
-        Assert.Contains(reason, error.Reason);
+        ContentErrorAssert.Names(load.Errors[0], "weapons.json", field, reason);
     }
 }
