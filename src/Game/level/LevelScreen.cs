@@ -122,7 +122,7 @@ public static class LevelScreen
         card.RaycastTarget = false;
         UiFactory.Icon(card.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(110f, 110f)), "lightning", Gold).RaycastTarget = false;
         var text = UiFactory.Text(card.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(60f, 0f), new Vector2(-160f, 0f)),
-            "ALL ENEMIES DOWN!", 60f, Gold, name: "label");
+            "ALL ENEMIES DOWN!", 54f, Gold, name: "label");
         Outline(text);
         return group;
     }
