@@ -8,35 +8,50 @@ namespace Bridgeshot.Engine.Platform;
 /// lines exactly as given and prefixes only warnings and errors ("warning: ", "error: "), so quoted debug
 /// lines can be matched as they stand. The file line starts with the UTC time (ISO 8601) and the level.
 /// Safe to call from any thread. If the file cannot be written the log says so once and goes on with stdout.
+/// The file never grows past a size limit: the full file becomes bridgeshot.log.1 (replacing an older one) and
+/// a new one starts, so months of play keep at most two files.
 /// </summary>
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
     public const string FileName = "bridgeshot.log";
+    public const long DefaultMaxBytes = 2 * 1024 * 1024;
 
     private readonly object _gate = new();
     private readonly TextWriter _console;
     private readonly Func<DateTime> _utcNow;
+    private readonly long _maxBytes;
     private StreamWriter? _file;
+    private long _fileBytes;
 
     public ConsoleFileLog(string dataFolder) : this(dataFolder, Console.Out, () => DateTime.UtcNow) { }
 
-    internal ConsoleFileLog(string dataFolder, TextWriter console, Func<DateTime> utcNow)
+    internal ConsoleFileLog(string dataFolder, TextWriter console, Func<DateTime> utcNow, long maxBytes = DefaultMaxBytes)
     {
         _console = console;
         _utcNow = utcNow;
+        _maxBytes = maxBytes;
         FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+        Open();
+    }
+
+    public string FilePath { get; }
+    public string PreviousFilePath => FilePath + ".1";
+
+    private void Open()
+    {
         try
         {
+            if (File.Exists(FilePath) && new FileInfo(FilePath).Length >= _maxBytes) File.Move(FilePath, PreviousFilePath, true);
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _fileBytes = stream.Length;
             _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _file = null;
             _console.WriteLine($"error: log: cannot open {FilePath} ({e.Message}); logging to stdout only");
         }
     }
-
-    public string FilePath { get; }
 
     public void Write(LogLevel level, string line)
     {
@@ -55,7 +70,14 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
             try
             {
-                _file.WriteLine($"{stamp} {tag} {line}");
+                string entry = $"{stamp} {tag} {line}";
+                _file.WriteLine(entry);
+                _fileBytes += Encoding.UTF8.GetByteCount(entry) + 1;
+                if (_fileBytes >= _maxBytes)
+                {
+                    _file.Dispose();
+                    Open();
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {

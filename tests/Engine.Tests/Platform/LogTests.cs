@@ -79,4 +79,25 @@ public sealed class LogTests : IDisposable
         Assert.Equal(a.Entries, b.Entries);
         Assert.Single(a.Entries);
     }
+
+    [Fact]
+    public void A_full_log_file_moves_aside_so_at_most_two_files_are_kept()
+    {
+        using (var log = new ConsoleFileLog(_dir.Path, TextWriter.Null, () => DateTime.UtcNow, maxBytes: 500))
+            for (int i = 0; i < 40; i++) log.Info($"line {i:00} of a long session");
+
+        var current = File.ReadAllLines(_dir.File(ConsoleFileLog.FileName));
+        var previous = File.ReadAllLines(_dir.File(ConsoleFileLog.FileName + ".1"));
+        Assert.True(new FileInfo(_dir.File(ConsoleFileLog.FileName)).Length < 500);
+        Assert.EndsWith("line 39 of a long session", current[^1]);
+        Assert.True(previous.Length > 0);
+        Assert.Equal(2, Directory.GetFiles(_dir.Path).Length);
+
+        // A new session that finds a full file starts a fresh one as well.
+        File.WriteAllText(_dir.File(ConsoleFileLog.FileName), new string('x', 600));
+        using (var log = new ConsoleFileLog(_dir.Path, TextWriter.Null, () => DateTime.UtcNow, maxBytes: 500))
+            log.Info("fresh");
+        Assert.EndsWith("fresh", File.ReadAllText(_dir.File(ConsoleFileLog.FileName)).Trim());
+        Assert.Equal(600, new FileInfo(_dir.File(ConsoleFileLog.FileName + ".1")).Length);
+    }
 }
