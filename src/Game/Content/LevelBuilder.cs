@@ -90,6 +90,7 @@ public sealed class LevelBuilder
         ctx.Manager.currentLevelName = level.currentLevelName;
         ctx.Manager.nextLevelName = level.nextLevelName;
         LevelScreen.Build(world, ctx.Manager);
+        managerObject.AddComponent<PauseKey>().manager = ctx.Manager;
 
         foreach (var actor in _actors) actor.Build(ctx);
         return ctx;
