@@ -49,14 +49,10 @@ public sealed class AnimationUiBench : IBenchScenario
         host.RunFrames(60);
 
         const int frames = 3000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.RunFrames(frames);
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var m = Measured.Run(() => host.RunFrames(frames));
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ms/frame: {sw.Elapsed.TotalMilliseconds / frames:F4}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes allocated/frame: {(double)allocated / frames:F1}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ms/frame: {m.MillisecondsPer(frames):F4}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes allocated/frame: {m.BytesPer(frames):F1}"));
         output.WriteLine($"draw commands/frame: {draw.Commands.Count}");
     }
 }

@@ -31,18 +31,15 @@ public sealed class AutoplayBench : IBenchScenario
         host.RunUntil(() => world.Scenes.ActiveSceneName == Level, 600);
 
         float gameStart = world.Time.Time;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
         long startFrame = world.Time.FrameCount;
-        host.RunUntil(() => bot.Results.Count > 0 || bot.Finished, FrameCap);
-        sw.Stop();
+        var m = Measured.Run(() => host.RunUntil(() => bot.Results.Count > 0 || bot.Finished, FrameCap));
         long frames = world.Time.FrameCount - startFrame;
         float simulated = world.Time.Time - gameStart;
 
         output.WriteLine(bot.Results.Count > 0 ? bot.Results[0].ToLogLine() : $"no result within {FrameCap} frames");
-        output.WriteLine($"simulated seconds per wall second: {simulated / sw.Elapsed.TotalSeconds:F1}");
-        output.WriteLine($"ms/frame (headless, 60 frames per game second): {sw.Elapsed.TotalMilliseconds / Math.Max(1, frames):F3}");
-        output.WriteLine($"bytes allocated/frame: {(double)(GC.GetAllocatedBytesForCurrentThread() - before) / Math.Max(1, frames):F0}");
+        output.WriteLine($"simulated seconds per wall second: {simulated / m.Elapsed.TotalSeconds:F1}");
+        output.WriteLine($"ms/frame (headless, 60 frames per game second): {m.MillisecondsPer(frames):F3}");
+        output.WriteLine($"bytes allocated/frame: {m.BytesPer(frames):F0}");
 
         Window(options, output);
     }

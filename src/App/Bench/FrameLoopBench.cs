@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Bridgeshot.Engine;
 
 namespace Bridgeshot.App.Bench;
@@ -48,15 +47,11 @@ public sealed class FrameLoopBench : IBenchScenario
         host.RunFrames(120);
 
         const int frames = 3000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.RunFrames(frames);
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var m = Measured.Run(() => host.RunFrames(frames));
 
-        output.WriteLine($"frames/s (headless): {frames / sw.Elapsed.TotalSeconds:F0}");
-        output.WriteLine($"ms/frame: {sw.Elapsed.TotalMilliseconds / frames:F4}");
-        output.WriteLine($"bytes allocated/frame: {(double)allocated / frames:F1}");
+        output.WriteLine($"frames/s (headless): {frames / m.Elapsed.TotalSeconds:F0}");
+        output.WriteLine($"ms/frame: {m.MillisecondsPer(frames):F4}");
+        output.WriteLine($"bytes allocated/frame: {m.BytesPer(frames):F1}");
         output.WriteLine($"live routines: {world.Routines.Count}");
     }
 }
