@@ -19,6 +19,10 @@ public sealed class AppOptions
     public float AdFill { get; private set; } = 1f;
     public float AdLoadSeconds { get; private set; } = 2f;
     public bool Help { get; private set; }
+    public int Seeds { get; private set; } = 5;
+    public IReadOnlyList<string>? Levels { get; private set; }
+    public string? Runs { get; private set; }
+    public int? Jobs { get; private set; }
     public List<string> Rest { get; } = new();
 
     public const string Usage =
@@ -56,6 +60,10 @@ public sealed class AppOptions
                 case "--seed": o.Seed = ParseInt(a, Next(), min: int.MinValue); o.SeedGiven = true; break;
                 case "--ad-fill": o.AdFill = ParseFloat(a, Next(), 0f, 1f); break;
                 case "--ad-load-seconds": o.AdLoadSeconds = ParseFloat(a, Next(), 0f, 3600f); break;
+                case "--seeds": o.Seeds = ParseInt(a, Next(), min: 1); break;
+                case "--levels": o.Levels = ParseNames(a, Next()); break;
+                case "--runs": o.Runs = Next(); break;
+                case "--jobs": o.Jobs = ParseInt(a, Next(), min: 1); break;
                 default:
                     if (a.StartsWith('-')) throw new OptionException($"unknown option {a}");
                     if (o.Verb is null && verbs.Contains(a)) o.Verb = a;
@@ -72,6 +80,13 @@ public sealed class AppOptions
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
             throw new OptionException($"{option} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{value}'");
         return n;
+    }
+
+    private static IReadOnlyList<string> ParseNames(string option, string value)
+    {
+        var names = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (names.Length == 0) throw new OptionException($"{option} needs one or more names separated by commas, not '{value}'");
+        return names;
     }
 
     private static float ParseFloat(string option, string value, float min, float max)

@@ -8,6 +8,8 @@ public static class VerbTable
         new BenchVerb(),
         new AnalyticsReportVerb(),
         new ValidateContentVerb(),
+        new LevelReportVerb(),
+        new LevelRunVerb(),
     };
 
     public static IVerb? Find(string name) => All.FirstOrDefault(v => v.Name == name);

@@ -70,6 +70,8 @@ public sealed class SceneManager
         _world.UnloadSceneObjects();
         ActiveSceneName = _scenes[index].Name;
         ActiveSceneIndex = index;
+        // One line per scene, so a player's log shows where the game was.
+        _world.Services.Log.Info($"Scene '{ActiveSceneName}' loaded");
         _world.BuildDeferred(_scenes[index].Build);
         for (int i = 0; i < _world.Subsystems.Count; i++) _world.Subsystems[i].SceneLoaded(_world);
         SceneLoaded?.Invoke(ActiveSceneName);
