@@ -26,6 +26,12 @@ public static class AppMain
             return 0;
         }
 
+        if (options.Version)
+        {
+            output.WriteLine($"Bridgeshot {AppVersion.Current}");
+            return 0;
+        }
+
         if (options.Verb is { } verbName) return VerbTable.Find(verbName)!.Run(options, output);
 
         string dataDir;

@@ -44,7 +44,7 @@ public static class GameLauncher
         world.Scenes.LoadScene(start);
         var bot = options.Autoplay ? AutoplayBot.Attach(world, log) : null;
 
-        log.Info($"Bridgeshot starting: scene '{start}', data folder {dataDir}, seed {options.Seed}");
+        log.Info($"Bridgeshot {AppVersion.Current} starting: scene '{start}', data folder {dataDir}, seed {options.Seed}");
         if (options.Headless && bot is not null) new HeadlessHost(world).RunUntil(() => bot.Finished, options.Frames ?? AutoplayFrames);
         else if (options.Headless) new HeadlessHost(world).RunFrames(options.Frames ?? DefaultHeadlessFrames);
         else WindowRunner.Run(world, options, dataDir, bot);

@@ -17,6 +17,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void VersionPrintsOneLineAndStartsNothing()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, AppMain.Run(new[] { "--version" }, output));
+        Assert.Equal($"Bridgeshot {AppVersion.Current}", output.ToString().TrimEnd());
+        Assert.Matches(@"^\d+\.\d+\.\d+", AppVersion.Current);
+    }
+
+    [Fact]
     public void HeadlessRunExitsCleanlyAndLeavesItsLogInTheDataFolder()
     {
         string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-cli-" + Guid.NewGuid().ToString("N"));
