@@ -36,9 +36,16 @@ public static class AppMain
 
         string dataDir;
         ILog log;
+        DataFolderLock? folderLock;
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir);
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"Bridgeshot: {DataFolderLock.InUseMessage(dataDir)}");
+                return 2;
+            }
             log = new ConsoleFileLog(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -47,6 +54,7 @@ public static class AppMain
             return 2;
         }
 
+        using var held = folderLock;
         try
         {
             return GameLauncher.Run(options, dataDir, log);
