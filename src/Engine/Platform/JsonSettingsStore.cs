@@ -18,6 +18,10 @@ public sealed class JsonSettingsStore : SettingsStore
     private bool _fileIsSound;
     private bool _writeFailing;
 
+    // Keys whose value still is the one read from disk; a string among them read as a number is damage.
+    private readonly HashSet<string> _fromDisk = new(StringComparer.Ordinal);
+    private bool _damagedCopyKept;
+
     public JsonSettingsStore(string dataFolder, ILog log)
     {
         _log = log;
@@ -74,12 +78,55 @@ public sealed class JsonSettingsStore : SettingsStore
         }
     }
 
+    /// <summary>
+    /// A number stored as text on disk ("Coins": "20") was damaged outside the game; reading it as 0 would lose
+    /// the balance for good once the next write rotated the file into the backup. So the backup's number is
+    /// used where it has one, the damaged file is kept aside, and the next write does not become the backup.
+    /// </summary>
+    protected override int ReadMismatchedInt(string key, object stored, int defaultValue)
+    {
+        if (!_fromDisk.Remove(key))
+            return defaultValue;
+        _fileIsSound = false;
+        string kept = KeepDamagedCopy();
+        int? fromBackup = Read(BackupPath)?.Values is { } backup && backup.TryGetValue(key, out var b) && b is int n ? n : null;
+        if (fromBackup is { } good)
+            SetInt(key, good);
+        else
+            DeleteKey(key);
+        string remedy = fromBackup is { } value
+            ? $"using {value} from {FileName}.bak"
+            : $"{FileName}.bak has no number for it either, so it reads as the default";
+        _log.Warning($"settings: \"{key}\" in {FilePath} holds {Describe(stored)}, not a number{kept}; {remedy}");
+        return fromBackup ?? defaultValue;
+    }
+
+    protected override void Changed(string key) => _fromDisk.Remove(key);
+
+    private string KeepDamagedCopy()
+    {
+        if (_damagedCopyKept || !File.Exists(FilePath))
+            return "";
+        _damagedCopyKept = true;
+        try
+        {
+            File.Copy(FilePath, CorruptPath, overwrite: true);
+            return $" (the file is kept as {FileName}.corrupt)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    private static string Describe(object stored) => stored is string text ? $"the text \"{text}\"" : stored.ToString() ?? "";
+
     private void Load()
     {
         var main = Read(FilePath);
         if (main is { Problem: null })
         {
-            ReplaceAll(main.Values!);
+            TakeFromDisk(main.Values!);
             _fileIsSound = true;
             return;
         }
@@ -114,9 +161,15 @@ public sealed class JsonSettingsStore : SettingsStore
         }
     }
 
-    private void Restore(IReadOnlyDictionary<string, object> values)
+    private void TakeFromDisk(IReadOnlyDictionary<string, object> values)
     {
         ReplaceAll(values);
+        _fromDisk.UnionWith(values.Keys);
+    }
+
+    private void Restore(IReadOnlyDictionary<string, object> values)
+    {
+        TakeFromDisk(values);
         // Rewrite settings.json at the first flush so the next launch finds it whole.
         IsDirty = true;
     }

@@ -66,6 +66,32 @@ public sealed class JsonSettingsRecoveryTests : IDisposable
         Assert.Single(_log.Lines);
     }
 
+    [Theory]
+    [InlineData("Coins", "\"20\"", 300, "; using 300 from settings.json.bak")]
+    [InlineData("PingPistol_buy", "\"yes\"", 0, "; settings.json.bak has no number for it either, so it reads as the default")]
+    public void A_number_stored_as_text_is_named_once_and_the_damaged_file_never_becomes_the_backup(string key, string stored, int expected, string remedy)
+    {
+        string damaged = $"{{\"{key}\": {stored}, \"lvlName\": \"Level 5\"}}";
+        File.WriteAllText(MainPath, damaged);
+        File.WriteAllText(BackupPath, GoodBackup);
+
+        var s = new JsonSettingsStore(_dir.Path, _log);
+        Assert.Equal(expected, s.GetInt(key));
+        Assert.Equal(expected, s.GetInt(key));
+        s.SetInt("levelNum", 3);
+        s.Flush();
+
+        var line = Assert.Single(_log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith($"settings: \"{key}\" in {MainPath} holds the text {stored}, not a number", line.Line);
+        Assert.EndsWith(remedy, line.Line);
+        Assert.Equal(GoodBackup, File.ReadAllText(BackupPath));
+        Assert.Equal(damaged, File.ReadAllText(CorruptPath));
+        var again = new JsonSettingsStore(_dir.Path, _log);
+        Assert.Equal((expected, "Level 5", 3), (again.GetInt(key), again.GetString("lvlName"), again.GetInt("levelNum")));
+        Assert.Single(_log.Entries);
+    }
+
     [Fact]
     public void A_missing_file_with_a_sound_backup_restores_it()
     {
