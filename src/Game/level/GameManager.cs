@@ -126,9 +126,9 @@ public class GameManager : Component
     protected override void Start()
     {
         _audio = GetComponent<AudioSource>()!;
-        levelNum = Settings.GetInt("levelNum", 1);
-        reallevelNum = Settings.GetInt("reallevelNum", 1);
-        coins = Settings.GetInt("Coins", 0);
+        levelNum = SavedCounters.Read(Settings, Log, "levelNum", 1, 1, SavedCounters.MaxLevelNum);
+        reallevelNum = SavedCounters.Read(Settings, Log, "reallevelNum", 1, 1, int.MaxValue);
+        coins = SavedCounters.Read(Settings, Log, "Coins", 0, 0, int.MaxValue);
         soundOff = Settings.HasKey("soundOff") && Settings.GetInt("soundOff") == 1;
         vibroOff = Settings.HasKey("vibroOff") && Settings.GetInt("vibroOff") == 1;
         ShowSwitches();
@@ -161,7 +161,7 @@ public class GameManager : Component
 
     public void Coins(int coin)
     {
-        coins += coin;
+        coins = SavedCounters.AddCoins(coins, coin);
         coinsTxt.Value = Decimal(coins);
         Settings.SetInt("Coins", coins);
     }
@@ -320,7 +320,7 @@ public class GameManager : Component
     {
         if (!BeginLeaving()) return;
         MyAnalyticsManager.LevelWin(0);
-        levelNum++;
+        levelNum = SavedCounters.NextLevelNum(levelNum);
         reallevelNum = reallevelNum < 25 ? reallevelNum + 1 : 1;
         fadeScreen.SetTrigger("fadeIn");
         StartCoroutine(NextLevelDelay(nextLevelName));
