@@ -2,8 +2,8 @@ namespace Bridgeshot.Game.Content;
 
 /// <summary>
 /// Checks what a single field cannot show: templates that exist and fit the list naming them, references
-/// to objects of the same file, part lists that agree with each object's own part, and a level chain
-/// whose every next name is a level.
+/// to objects of the same file, part lists that agree with each object's own part, ground the gunman cannot
+/// walk off, and a level chain whose every next name is a level.
 /// </summary>
 public static class LevelValidator
 {
@@ -56,6 +56,7 @@ public static class LevelValidator
 
         CheckMembers(level, level.Enemies, p => p.Enemies, "enemies", "enemy", Error);
         CheckMembers(level, level.Hostages, p => p.Hostages, "hostages", "hostage", Error);
+        LevelClosure.Check(level, catalog, Error);
     }
 
     private static void CheckTemplates(IEnumerable<PlacedObject> objects, TemplateKind kind, TemplateCatalog catalog, Action<string, string> error)

@@ -17,6 +17,7 @@ public static class GunmanBuilder
 {
     public const string ObjectName = "Player";
     public const string SniperTargetName = "TriggForSniper";
+    public const float Radius = 0.35f;
 
     /// <summary>Where the weapons are held in the root's space: right hand at chest height, pointing forward.</summary>
     private static readonly Vector3 HoldPoint = new(0.16f, 1.18f, 0.42f);
@@ -31,7 +32,7 @@ public static class GunmanBuilder
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Height = tuning.Height;
-        capsule.Radius = 0.35f;
+        capsule.Radius = Radius;
         // The run state sets the velocity every step; ground friction would only shave it.
         capsule.Friction = 0f;
         capsule.Center = new Vector3(0f, tuning.Height * 0.5f, 0f);

@@ -8,6 +8,7 @@ public sealed class GunmanFactory(ItemCatalog items, GunmanTuning tuning) : ILev
     public void Build(LevelBuildContext context)
     {
         items.InitAll();
-        GunmanBuilder.Build(context.World, context.Level.PlayerStart, items, tuning);
+        var player = GunmanBuilder.Build(context.World, context.Level.PlayerStart, items, tuning);
+        if (context.Level.Ground.Count > 0) player.fallHeight = context.Level.Ground.Min(g => g.Position.Y - g.Size.Y * 0.5f);
     }
 }

@@ -44,6 +44,10 @@ public class PlayerController : Component
     private Vector3 _saveUnderPlatform;
     private bool _fallingInPlatform;
     private Transform? _mechanismParent;
+    private Vector3 _lastFooting;
+
+    /// <summary>Below this height the gunman has left the level's ground (the builder sets the ground's underside).</summary>
+    public float fallHeight = float.NegativeInfinity;
 
     public bool IsPlay { get; set; }
 
@@ -63,6 +67,7 @@ public class PlayerController : Component
         startHealth = health;
         lerpHealth = health;
         _maxHealth = health;
+        _lastFooting = Transform.Position;
         _stateMachine.Enabled = true;
     }
 
@@ -73,10 +78,39 @@ public class PlayerController : Component
             if (death) return;
             _rigidbody.IsKinematic = ropeMode;
             Transform.Rotation = Quaternion.Identity;
+            if (FellOff()) return;
             if (!ropeMode) return;
         }
         if (_anim) _anim.SetBool("run", false);
     }
+
+    /// <summary>
+    /// A gunman under the ground got out where no pit catches him: he falls as into one, so the level ends in
+    /// the revive or lose flow instead of running on without him; a revive puts him back where he last stood firm.
+    /// </summary>
+    private bool FellOff()
+    {
+        var p = Transform.Position;
+        if (p.Y < fallHeight)
+        {
+            FallingPlatform(_lastFooting);
+            return true;
+        }
+        if (!ropeMode && !_mechanismParent && OnFirmGround(p)) _lastFooting = p;
+        return false;
+    }
+
+    /// <summary>Ground on all four sides beyond his reach, so standing here again he cannot slip off an edge.</summary>
+    private bool OnFirmGround(Vector3 p)
+    {
+        const float reach = GunmanBuilder.Radius + 0.45f;
+        foreach (var side in FootingProbes)
+            if (!Physics.Raycast(p + side * reach + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, 0.6f, triggers: QueryTriggerInteraction.Ignore))
+                return false;
+        return true;
+    }
+
+    private static readonly Vector3[] FootingProbes = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
 
     public void HitPlayer(float hit)
     {
