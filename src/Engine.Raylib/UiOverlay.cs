@@ -47,6 +47,15 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
 
     private static Vector2 ToWindow(Vector2 p, ViewportRect vp) => new(vp.X + p.X, vp.Y + vp.Height - p.Y);
 
+    /// <summary>A destination placed by its centre, for drawing turned about it.</summary>
+    private static Rectangle Turned(UiRect r, ViewportRect vp)
+    {
+        var c = ToWindow(r.Center, vp);
+        return new Rectangle(c.X, c.Y, r.Width, r.Height);
+    }
+
+    private static Vector2 Half(UiRect r) => new(r.Width * 0.5f, r.Height * 0.5f);
+
     private void DrawImage(EngineImage image, UiDrawCommand cmd, ViewportRect vp)
     {
         var color = cmd.Color.ToRaylib();
@@ -54,6 +63,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         if (image.Sprite is null)
         {
             if (image.Type == ImageType.Filled) DrawFilled(image, null, rect, color, vp);
+            else if (cmd.Angle != 0f) DrawRectanglePro(Turned(rect, vp), Half(rect), -cmd.Angle, color);
             else DrawRectangleRec(ToWindow(rect, vp), color);
             return;
         }
@@ -68,7 +78,9 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
                 DrawFilled(image, tex, rect, color, vp);
                 break;
             default:
-                DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToWindow(rect, vp), Vector2.Zero, 0f, color);
+                // raylib turns clockwise on its y-down screen about the origin given inside the destination.
+                if (cmd.Angle != 0f) DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), Turned(rect, vp), Half(rect), -cmd.Angle, color);
+                else DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToWindow(rect, vp), Vector2.Zero, 0f, color);
                 break;
         }
     }

@@ -62,7 +62,7 @@ public sealed class RectTransform : Component
         if (canvas is not null) return UiSpace.Root(canvas.Size);
         var parent = Transform.Parent;
         var parentSpace = parent is null ? UiSpace.Root(Vector2.Zero) : SpaceOf(parent);
-        return parentSpace.Child(this, Scale2(Transform));
+        return parentSpace.Child(this, Scale2(Transform), Angle(Transform));
     }
 
     internal static UiSpace SpaceOf(Transform t)
@@ -75,4 +75,7 @@ public sealed class RectTransform : Component
     }
 
     internal static Vector2 Scale2(Transform t) => new(t.LocalScale.X, t.LocalScale.Y);
+
+    /// <summary>The object's turn about z in degrees; most never turn, so the angle is read only when they do.</summary>
+    internal static float Angle(Transform t) => t.LocalRotation.IsIdentity ? 0f : t.LocalEulerAngles.Z;
 }

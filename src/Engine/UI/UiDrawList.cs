@@ -33,7 +33,7 @@ public sealed class UiDrawList
                     if (color.A <= 0f) continue;
                     var r = n.CanvasRect;
                     var rect = new UiRect(r.X * k, r.Y * k, r.Width * k, r.Height * k);
-                    Commands.Add(new UiDrawCommand(g is Text ? UiDrawKind.Text : UiDrawKind.Image, rect, color, k, g));
+                    Commands.Add(new UiDrawCommand(g is Text ? UiDrawKind.Text : UiDrawKind.Image, rect, color, k, g, n.Angle));
                 }
             }
         }

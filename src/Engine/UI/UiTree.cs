@@ -18,7 +18,7 @@ public static class UiTree
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
-        var space = isRoot ? parentSpace : parentSpace.Child(go.GetComponent<RectTransform>(), RectTransform.Scale2(t));
+        var space = isRoot ? parentSpace : parentSpace.Child(go.GetComponent<RectTransform>(), RectTransform.Scale2(t), RectTransform.Angle(t));
         var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled)
         {
@@ -26,7 +26,7 @@ public static class UiTree
             interactable &= group.Interactable;
             blocks &= group.BlocksRaycasts;
         }
-        nodes.Add(new UiNode(go, space.CanvasRect, alpha, interactable, blocks));
+        nodes.Add(new UiNode(go, space.CanvasRect, alpha, interactable, blocks, space.Angle));
         for (int i = 0; i < t.ChildCount; i++)
             Visit(t.GetChild(i), space, alpha, interactable, blocks, nodes, isRoot: false);
     }

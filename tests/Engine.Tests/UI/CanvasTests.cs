@@ -35,6 +35,28 @@ public class CanvasTests
     }
 
     [Fact]
+    public void A_turned_parent_carries_its_children_round_its_pivot_and_both_draw_turned()
+    {
+        var world = TestWorld.Create();
+        RenderRegistry.Of(world).SetScreenSize(1080, 1920);
+        var canvas = UiFactory.Canvas(world);
+        var disc = UiFactory.Panel(canvas.Transform, UiAnchors.Centered(new Vector2(400, 400)), Color.White, name: "disc");
+        var top = UiFactory.Panel(disc.Transform, UiAnchors.Centered(new Vector2(100, 60), new Vector2(0, 150)), Color.White, name: "top");
+        disc.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+
+        // A quarter turn anticlockwise takes the top sector to the left, keeping its upright size.
+        RectLayoutTests.AssertRect(new UiRect(540 - 150 - 50, 960 - 30, 100, 60), top.RectTransform().CanvasRect);
+        var list = new UiDrawList();
+        list.Build(world);
+        Assert.Equal([90f, 90f], list.Commands.Select(c => MathF.Round(c.Angle, 3)));
+
+        disc.Transform.LocalEulerAngles = Vector3.Zero;
+        list.Build(world);
+        Assert.Equal([0f, 0f], list.Commands.Select(c => c.Angle));
+        RectLayoutTests.AssertRect(new UiRect(490, 1080, 100, 60), top.RectTransform().CanvasRect);
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_the_tree_and_hidden_objects_draw_nothing()
     {
         var world = TestWorld.Create();
