@@ -63,5 +63,6 @@ public static class GameSetup
         PlayerController.instance = null!;
         ReviveMenu.instance = null!;
         CameraControl.instance = null!;
+        UI.FortuneWheel.instance = null!;
     }
 }

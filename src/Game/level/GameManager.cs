@@ -7,6 +7,7 @@ using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
+using Bridgeshot.Game.UI;
 using Vortelk.Scripts.MyAds;
 using Vortelk.Scripts.MyAnalytics;
 
@@ -288,6 +289,16 @@ public class GameManager : Component
     }
 
     public void RewardedLoaded(bool available) => _RewardACTIV = available;
+
+    /// <summary>The close callback of the manager's rewarded offers: a bought spin of the fortune wheel turns it at once.</summary>
+    public void RewardedClosed(bool reward)
+    {
+        if (!reviveFortuneTrue) return;
+        reviveFortuneTrue = false;
+        if (!reward) return;
+        if (FortuneWheel.instance) FortuneWheel.instance.StartWheel();
+        fortuneCount++;
+    }
 
     public void OnEnter(bool enter)
     {

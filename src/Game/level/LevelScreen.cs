@@ -5,6 +5,7 @@ using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
 using Bridgeshot.Engine.UI.Icons;
+using Bridgeshot.Game.UI;
 
 namespace Bridgeshot.Game;
 
@@ -58,6 +59,7 @@ public static class LevelScreen
         manager.losePanel = BuildLosePanel(root, manager);
         manager.revivePanel = BuildRevivePanel(root, icons);
         manager.EndGameRevivePanel = BuildGiftBoxScreen(root, manager, icons);
+        FortuneWheelScreen.Build(root, icons, sounds);
 
         var fade = UiFactory.Group(root, UiAnchors.Fill(), 1f, "fadeScreen");
         fade.BlocksRaycasts = false;
@@ -229,13 +231,13 @@ public static class LevelScreen
         return panel;
     }
 
-    private static GameObject Backdrop(Transform root, string name, Color? shade = null)
+    internal static GameObject Backdrop(Transform root, string name, Color? shade = null)
     {
         var dim = UiFactory.Panel(root, UiAnchors.Fill(), shade ?? Dim, name: name);
         return dim.GameObject;
     }
 
-    private static Transform CardAt(GameObject panel, Vector2 size, float y) =>
+    internal static Transform CardAt(GameObject panel, Vector2 size, float y) =>
         UiFactory.Panel(panel.Transform, UiAnchors.Centered(size, new Vector2(0f, y)), Card, rounded: true, name: "card").Transform;
 
     private static Image Switch(Transform card, Vector2 position, string label, Action flip)
@@ -257,7 +259,7 @@ public static class LevelScreen
         return glow;
     }
 
-    private static void Outline(Text text)
+    internal static void Outline(Text text)
     {
         text.OutlineWidth = text.FontSize * 0.07f;
         text.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
