@@ -124,7 +124,7 @@ public static class FortuneWheelScreen
         {
             // Painter angles run clockwise from +x with y down; the top is −90°.
             float mid = -90f + s * FortuneWheel.SectorDegrees;
-            p.Polygon(SectorColors[s], Wedge(0.5f, 0.5f, 0.43f, mid - 30f, mid + 30f));
+            p.Polygon(SectorColors[s], Icons.Sector(0.5f, 0.5f, 0.43f, mid - 30f, mid + 30f));
         }
         for (int s = 0; s < SectorColors.Length; s++)
         {
@@ -137,21 +137,6 @@ public static class FortuneWheelScreen
             p.Circle(0.5f + 0.45f * MathF.Cos(a), 0.5f + 0.45f * MathF.Sin(a), 0.011f, Color.White);
         }
         return p.Done();
-    }
-
-    private static float[] Wedge(float cx, float cy, float r, float fromDeg, float toDeg)
-    {
-        const int steps = 16;
-        var pts = new float[(steps + 2) * 2];
-        pts[0] = cx;
-        pts[1] = cy;
-        for (int i = 0; i <= steps; i++)
-        {
-            float a = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
-            pts[2 + 2 * i] = cx + r * MathF.Cos(a);
-            pts[3 + 2 * i] = cy + r * MathF.Sin(a);
-        }
-        return pts;
     }
 
     private static Sprite PointerSprite() => new IconPainter(128, "fortunePointer")

@@ -225,7 +225,8 @@ public static class Icons
         .Done();
 
     /// <summary>Points of a pie slice from the centre, angles in degrees, clockwise on screen from the right.</summary>
-    private static float[] Sector(float cx, float cy, float r, float fromDeg, float toDeg)
+    /// <summary>A pie slice as polygon points, angles in the painter's sense (clockwise from +x, y down).</summary>
+    public static float[] Sector(float cx, float cy, float r, float fromDeg, float toDeg)
     {
         const int steps = 12;
         var pts = new float[(steps + 2) * 2];
