@@ -24,11 +24,15 @@ public sealed class AppOptions
     public string? Runs { get; private set; }
     public int? Jobs { get; private set; }
     public bool Version { get; private set; }
-    public List<string> Rest { get; } = new();
+    public string? Replay { get; private set; }
+    public string? Record { get; private set; }
+    public float Speed { get; private set; }
+    public int? Events { get; private set; }
 
     public const string Usage =
         "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
         "                  [--screenshot FILE] [--content-dir DIR] [--autoplay] [--ad-fill 0..1] [--ad-load-seconds S] [--help] [--version]\n" +
+        "                  [--record FILE] [--replay FILE] [--speed X]\n" +
         "verbs: " ;
 
     /// <summary>How the services run for these options; a run without a player lets a watched test ad close itself.</summary>
@@ -66,14 +70,20 @@ public sealed class AppOptions
                 case "--levels": o.Levels = ParseNames(a, Next()); break;
                 case "--runs": o.Runs = Next(); break;
                 case "--jobs": o.Jobs = ParseInt(a, Next(), min: 1); break;
+                case "--replay": o.Replay = Next(); break;
+                case "--record": o.Record = Next(); break;
+                case "--speed": o.Speed = ParseFloat(a, Next(), 0f, 1000f); break;
+                case "--events": o.Events = ParseInt(a, Next(), min: 1); break;
                 default:
                     if (a.StartsWith('-')) throw new OptionException($"unknown option {a}");
                     if (o.Verb is null && verbs.Contains(a)) o.Verb = a;
-                    else if (o.Verb is not null) o.Rest.Add(a);
+                    else if (o.Verb is not null) throw new OptionException($"{o.Verb} takes no argument '{a}'");
                     else throw new OptionException($"unknown verb {a} (verbs: {string.Join(", ", verbs)})");
                     break;
             }
         }
+        // A headless run draws nothing, so there is no frame to save.
+        if (o.Headless && o.Screenshot is not null) throw new OptionException("--screenshot needs the window; it cannot be used with --headless");
         return o;
     }
 

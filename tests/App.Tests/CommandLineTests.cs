@@ -10,6 +10,8 @@ public class CommandLineTests
     [InlineData("--ad-fill", "2")]
     [InlineData("--bogus")]
     [InlineData("fly")]
+    [InlineData("validate-content", "stray")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "never.png")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {
         var output = new StringWriter();
