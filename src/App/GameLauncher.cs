@@ -17,6 +17,7 @@ public static class GameLauncher
 
     public static int Run(AppOptions options, string dataDir, ILog log)
     {
+        if (options.Replay is { } replay) return ReplayRunner.Run(replay, options.Speed, log);
         if (!options.Headless && !DisplayCheck.IsAvailable)
         {
             log.Error(DisplayCheck.Advice);
@@ -45,11 +46,43 @@ public static class GameLauncher
         var bot = options.Autoplay ? AutoplayBot.Attach(world, log) : null;
 
         log.Info($"Bridgeshot {AppVersion.Current} starting: scene '{start}', data folder {dataDir}, seed {options.Seed}");
-        if (options.Headless && bot is not null) new HeadlessHost(world).RunUntil(() => bot.Finished, options.Frames ?? AutoplayFrames);
-        else if (options.Headless) new HeadlessHost(world).RunFrames(options.Frames ?? DefaultHeadlessFrames);
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(world) { Speed = options.Speed };
+            using var recording = StartRecording(options, world, dataDir, start);
+            host.AfterFrame = recording is null ? null : recording.AfterFrame;
+            if (bot is not null) host.RunUntil(() => bot.Finished, options.Frames ?? AutoplayFrames);
+            else host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+            if (recording is not null) KeepRecordingIfAsked(options, recording, bot, log);
+        }
         else WindowRunner.Run(world, options, dataDir, bot);
         world.Services.Settings.Flush();
         log.Info($"Bridgeshot stopped after {world.Time.FrameCount + 1} frames");
         return 0;
+    }
+
+    /// <summary>
+    /// Headless runs are recorded when asked (--record), and every bot run is, so a lost level can be played
+    /// again exactly; a bot run that went well throws its recording away.
+    /// </summary>
+    private static ReplayRecording? StartRecording(AppOptions options, World world, string dataDir, string start)
+    {
+        if (options.Record is null && !options.Autoplay) return null;
+        string path = options.Record ?? Path.Combine(dataDir, "replays", $"autoplay-seed{options.Seed}.replay");
+        var saves = world.Services.Settings is SettingsStore store ? store.Snapshot() : new Dictionary<string, object>();
+        return new ReplayRecording(world, new ReplayWriter(path, ReplayHeader.Of(options, start), saves));
+    }
+
+    private static void KeepRecordingIfAsked(AppOptions options, ReplayRecording recording, AutoplayBot? bot, ILog log)
+    {
+        recording.Finish();
+        if (options.Record is not null) return;
+        var failed = bot?.Results.FirstOrDefault(r => r.Result != AutoplayOutcome.won);
+        if (failed is { } f)
+        {
+            log.Info($"autoplay: level \"{f.Level}\" ended {f.Result}; replay written to {recording.Path} (play it back with --replay {recording.Path})");
+            return;
+        }
+        File.Delete(recording.Path);
     }
 }

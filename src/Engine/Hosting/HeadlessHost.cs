@@ -15,9 +15,21 @@ public sealed class HeadlessHost
     /// <summary>Called after each frame's simulation, where a window host would draw.</summary>
     public Action? Render { get; set; }
 
+    /// <summary>Called once each frame is over (a replay recorder or checker looks at the world here).</summary>
+    public Action? AfterFrame { get; set; }
+
+    /// <summary>
+    /// Game seconds per wall second; 0 runs as fast as the machine can. Pacing only waits between frames, so
+    /// the simulation is the same at every speed.
+    /// </summary>
+    public float Speed { get; set; }
+
+    private System.Diagnostics.Stopwatch? _clock;
+    private long _pacedFrames;
+
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime, Render);
+        for (int i = 0; i < frames; i++) Frame();
     }
 
     /// <summary>Steps until the condition holds (checked after each frame). Returns whether it did.</summary>
@@ -25,10 +37,26 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            World.Step(FrameTime, Render);
+            Frame();
             if (condition()) return true;
         }
         return false;
+    }
+
+    private void Frame()
+    {
+        World.Step(FrameTime, Render);
+        AfterFrame?.Invoke();
+        if (Speed > 0f) Pace();
+    }
+
+    private void Pace()
+    {
+        _clock ??= System.Diagnostics.Stopwatch.StartNew();
+        _pacedFrames++;
+        double due = _pacedFrames * FrameTime / Speed;
+        double ahead = due - _clock.Elapsed.TotalSeconds;
+        if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
     }
 
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime));

@@ -5,10 +5,10 @@ namespace Bridgeshot.Engine;
 /// <summary>In-memory platform services for tests, bots and benchmarks.</summary>
 public static class HeadlessServices
 {
-    public static WorldServices Create(int seed = 1, ILog? log = null)
+    public static WorldServices Create(int seed = 1, ILog? log = null, ISettingsStore? settings = null)
     {
         log ??= new MemoryLog();
-        return new WorldServices(log, new MemorySettingsStore(), new SeededRandom(seed), new RecordingHaptics(),
+        return new WorldServices(log, settings ?? new MemorySettingsStore(), new SeededRandom(seed), new RecordingHaptics(),
             new FakeNetwork(), new MainThreadDispatcher(log));
     }
 

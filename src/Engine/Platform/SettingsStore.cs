@@ -66,6 +66,9 @@ public abstract class SettingsStore : ISettingsStore
 
     public abstract void Flush();
 
+    /// <summary>A copy of every key and value (a replay starts from the same saves).</summary>
+    public Dictionary<string, object> Snapshot() => new(_values, StringComparer.Ordinal);
+
     /// <summary>A number was asked for where a string is stored; the answer the caller gets.</summary>
     protected virtual int ReadMismatchedInt(string key, object stored, int defaultValue) => defaultValue;
 

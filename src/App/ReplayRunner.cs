@@ -1,0 +1,44 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game;
+
+namespace Bridgeshot.App;
+
+/// <summary>
+/// Plays a replay file back headless, from the saves it started with, and says whether the run came to the
+/// same end: the same checksum at every level end and at the last frame.
+/// </summary>
+public static class ReplayRunner
+{
+    public static int Run(string path, float speed, ILog log)
+    {
+        ReplayReader reader;
+        try
+        {
+            reader = new ReplayReader(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or KeyNotFoundException or FormatException)
+        {
+            log.Error($"--replay: cannot read {path}: {e.Message}");
+            return 2;
+        }
+        using (reader)
+        {
+            var h = reader.Header;
+            var world = new World(HeadlessServices.Create(ReplayHeader.Seed(h), log, new MemorySettingsStore(reader.Settings)));
+            GameSetup.RegisterScenes(world, GameSetup.LoadContent(ReplayHeader.ContentDir(h)), ReplayHeader.Services(h));
+            world.Scenes.LoadScene(h["scene"]);
+            var playback = new ReplayPlayback(world, reader);
+            var host = new HeadlessHost(world) { AfterFrame = playback.AfterFrame, Speed = speed };
+            // A recording cut short (a killed run) has no end record; it plays to its last input and stops there.
+            host.RunUntil(() => playback.Done || (reader.End is null && reader.Exhausted), int.MaxValue);
+            if (playback.ReachedEnd)
+            {
+                log.Info($"replay {path}: same end at frame {world.Time.FrameCount}, {playback.LevelsMatched} level ends matched");
+                return 0;
+            }
+            log.Error($"replay {path}: {playback.Divergence ?? $"the recording has no end; played {world.Time.FrameCount + 1} frames"}");
+            return 1;
+        }
+    }
+}
