@@ -74,7 +74,8 @@ public sealed class LevelBuilder
             var enemy = Member<Enemy>(ctx, data);
             var part = ctx.Parts[data.Part - 1];
             enemy._part = part;
-            part.enemies.Add(enemy);
+            // Nothing takes a barrel off its part's list, so a listed one would keep the part from being cleared.
+            if (enemy is not Barrel) part.enemies.Add(enemy);
         }
         foreach (var data in level.Hostages)
         {

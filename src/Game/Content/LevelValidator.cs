@@ -54,8 +54,8 @@ public static class LevelValidator
                 Error($"{part.Field}.bridge", $"'{bridge}' is already opened by {bridgeUsers[bridge]}");
         }
 
-        CheckMembers(level, level.Enemies, p => p.Enemies, "enemies", "enemy", Error);
-        CheckMembers(level, level.Hostages, p => p.Hostages, "hostages", "hostage", Error);
+        CheckMembers(level, level.Enemies, p => p.Enemies, "enemies", "enemy", Error, o => catalog.Has<Barrel>(o.Template));
+        CheckMembers(level, level.Hostages, p => p.Hostages, "hostages", "hostage", Error, _ => false);
         LevelClosure.Check(level, catalog, Error);
     }
 
@@ -73,9 +73,13 @@ public static class LevelValidator
         }
     }
 
-    /// <summary>Each part's list and each object's own part number must describe the same membership.</summary>
+    /// <summary>
+    /// Each part's list and each object's own part number must describe the same membership. Barrels are
+    /// the exception: nothing takes a barrel off a part's list, so a listed one would keep its part from
+    /// ever being cleared; they stay out of every list.
+    /// </summary>
     private static void CheckMembers(LevelData level, IReadOnlyList<PlacedObject> objects, Func<PartData, IReadOnlyList<string>> list,
-        string listName, string what, Action<string, string> error)
+        string listName, string what, Action<string, string> error, Func<PlacedObject, bool> outsideParts)
     {
         var listedIn = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < level.Parts.Count; i++)
@@ -89,6 +93,8 @@ public static class LevelValidator
                 var target = objects.FirstOrDefault(o => o.Id == id);
                 if (target is null)
                     error(field, $"names '{id}', which no {what} has");
+                else if (outsideParts(target))
+                    error(field, $"'{id}' is a barrel ('{target.Template}'), which never leaves a part's list and would keep the part from being cleared: list it in no part");
                 else if (listedIn.TryGetValue(id, out int other))
                     error(field, $"'{id}' is listed by part {other} too");
                 else
@@ -100,7 +106,7 @@ public static class LevelValidator
             }
         }
         foreach (var o in objects)
-            if (o.Id.Length > 0 && !listedIn.ContainsKey(o.Id) && o.Part is >= 1 and <= 3)
+            if (o.Id.Length > 0 && !listedIn.ContainsKey(o.Id) && o.Part is >= 1 and <= 3 && !outsideParts(o))
                 error($"{o.Field}.part", $"'{o.Id}' says part {o.Part}, but that part's {listName} list does not name it");
     }
 

@@ -45,5 +45,8 @@ public sealed class TemplateCatalog
         _ => null,
     };
 
+    /// <summary>Whether the named template carries a <typeparamref name="T"/> component on its own object.</summary>
+    public bool Has<T>(string name) where T : class => _templates.TryGetValue(name, out var entry) && entry.Template.GetComponent<T>() is not null;
+
     public IEnumerable<string> NamesOf(TemplateKind kind) => _templates.Where(t => t.Value.Kind == kind).Select(t => t.Key);
 }

@@ -40,10 +40,36 @@ public static class EnemyAnimations
         return c;
     }
 
-    /// <summary>The nest has no body to animate; its controller only knows it died.</summary>
-    public static AnimatorController Nest()
+    /// <summary>
+    /// The bomber runs on footsteps and throws through "drop": the bomb shows in the hand at the start of
+    /// the wind-up, leaves it at the release, and the bomber is told to run on as the arm comes down.
+    /// </summary>
+    public static AnimatorController Bomber(float throwSeconds)
     {
-        var c = new AnimatorController("Nest").AddTrigger("death").AddBool("hit");
+        var c = Base("Bomber", out var idle).AddTrigger("drop");
+        var run = AnimationLibrary.Run(0.6f).AddEvent(0f, nameof(EnemyBomberDrop.Step)).AddEvent(0.3f, nameof(EnemyBomberDrop.Step));
+        var runState = c.AddState("Run", run);
+        var throwClip = AnimationLibrary.Throw(throwSeconds)
+            .AddEvent(0.02f * throwSeconds, nameof(EnemyBomberDrop.OpenBomb))
+            .AddEvent(0.55f * throwSeconds, nameof(EnemyBomberDrop.DropBomb))
+            .AddEvent(0.92f * throwSeconds, nameof(EnemyBomberDrop.RunBomber));
+        var drop = c.AddState("Drop", throwClip);
+        idle.AddTransition(drop).When("drop");
+        runState.AddTransition(drop).When("drop");
+        drop.AddTransition(idle).AfterExitTime();
+        idle.AddTransition(runState).When("run");
+        runState.AddTransition(idle).WhenNot("run");
+        AddDeath(c);
+        return c;
+    }
+
+    /// <summary>The nest has no body to animate; its controller only knows it died.</summary>
+    public static AnimatorController Nest() => Still("Nest");
+
+    /// <summary>A controller for a model without a body to animate (nest, barrel): it only knows it died.</summary>
+    public static AnimatorController Still(string name)
+    {
+        var c = new AnimatorController(name).AddTrigger("death").AddBool("hit");
         c.DefaultState = c.AddState("Idle", null);
         c.AddAnyStateTransition(c.AddState("Death", null)).When("death");
         return c;

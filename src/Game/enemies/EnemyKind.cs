@@ -7,4 +7,7 @@ public enum EnemyKind
     gunman,
     rapidGunman,
     machineGunNest,
+    bomber,
+    barrel,
+    sniper,
 }

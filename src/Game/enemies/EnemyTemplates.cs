@@ -19,6 +19,9 @@ public static class EnemyTemplates
 {
     public const string File = "tuning/enemies.json";
 
+    /// <summary>The bomber's wind-up and throw; the bomb leaves the hand a little past half way.</summary>
+    private const float ThrowSeconds = 0.6f;
+
     /// <summary>How far a nest's set-up raises it above its placement.</summary>
     private const float NestLift = 0.7f;
 
@@ -36,15 +39,27 @@ public static class EnemyTemplates
         var enemies = root.Object("enemies");
         foreach (var name in enemies.Names())
         {
-            var tuning = EnemyTuning.Read(enemies.Object(name));
+            var fields = enemies.Object(name);
+            var tuning = EnemyTuning.Read(fields);
+            var hatch = Hatch(catalog, fields, tuning);
             if (load.HasErrors) continue;
-            catalog.Register(name, TemplateKind.Enemy, Build(name, tuning, effects, bulletColor, sounds));
+            catalog.Register(name, TemplateKind.Enemy, Build(name, tuning, effects, bulletColor, sounds, hatch));
         }
         enemies.RejectUnknown();
         root.RejectUnknown();
     }
 
-    public static GameObject Build(string name, EnemyTuning t, EnemyEffects effects, Color bulletColor, SoundBank sounds)
+    /// <summary>The enemy a spawning bomb hatches: a template listed before its bomber.</summary>
+    private static Enemy? Hatch(TemplateCatalog catalog, JsonFields fields, EnemyTuning tuning)
+    {
+        if (tuning.Bomb?.Hatch is not { } name) return null;
+        if (catalog.TryGet(name, out var kind, out var template) && kind == TemplateKind.Enemy && template.GetComponent<Enemy>() is { } enemy)
+            return enemy;
+        fields.Error("bomb.hatch", $"'{name}' is no enemy template listed before this one");
+        return null;
+    }
+
+    public static GameObject Build(string name, EnemyTuning t, EnemyEffects effects, Color bulletColor, SoundBank sounds, Enemy? hatch = null)
     {
         var go = new GameObject(name) { Tag = "Enemy" };
         float radius = 0.32f * t.Bulk * t.Height / 1.8f;
@@ -74,9 +89,13 @@ public static class EnemyTemplates
                 enemy = BuildNest(go, model, t, effects, bulletColor, sounds, out body);
                 animator.Controller = EnemyAnimations.Nest();
                 break;
+            case EnemyKind.barrel:
+                enemy = BarrelParts.Build(go, model, t, sounds, out body);
+                animator.Controller = EnemyAnimations.Still("Barrel");
+                break;
             default:
                 body = HumanoidRigBuilder.Build(model, new HumanoidLook(t.Skin, t.Body, t.Legs, t.Height, t.Bulk));
-                enemy = BuildHuman(go, model, t, effects, bulletColor, sounds, animator);
+                enemy = BuildHuman(go, model, t, effects, bulletColor, sounds, animator, hatch);
                 break;
         }
 
@@ -113,12 +132,20 @@ public static class EnemyTemplates
     }
 
     private static Enemy BuildHuman(GameObject go, Transform model, EnemyTuning t, EnemyEffects effects, Color bulletColor,
-        SoundBank sounds, Animator animator)
+        SoundBank sounds, Animator animator, Enemy? hatch)
     {
+        var rig = new Rig(model);
+        // The bomber's own throw component takes its footsteps.
+        if (t.Kind == EnemyKind.bomber)
+        {
+            var bomber = go.AddComponent<Bomber>();
+            bomber._enemyDrop = BomberParts.Build(go, model, rig, t, bomber, sounds, hatch);
+            animator.Controller = EnemyAnimations.Bomber(ThrowSeconds);
+            return bomber;
+        }
         var hit = model.GameObject.AddComponent<EnemyAnimHit>();
         hit.stepS = sounds.Get("footstep");
         hit.hitS = sounds.Get("hit");
-        var rig = new Rig(model);
         switch (t.Kind)
         {
             case EnemyKind.runner:

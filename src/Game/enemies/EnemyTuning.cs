@@ -25,6 +25,9 @@ public sealed record EnemyTuning
     public required Color Legs { get; init; }
     public required Color Accent { get; init; }
     public ShotTuning? Shot { get; init; }
+    public BombTuning? Bomb { get; init; }
+    public BlastTuning? Blast { get; init; }
+    public LaserTuning? Laser { get; init; }
 
     public static EnemyTuning Read(JsonFields o)
     {
@@ -48,12 +51,21 @@ public sealed record EnemyTuning
             Legs = o.Color("legs"),
             Accent = o.Color("accent"),
             Shot = o.Has("shot") ? ShotTuning.Read(o.Object("shot")) : null,
+            Bomb = o.Has("bomb") ? BombTuning.Read(o.Object("bomb")) : null,
+            Blast = o.Has("blast") ? BlastTuning.Read(o.Object("blast")) : null,
+            Laser = o.Has("laser") ? LaserTuning.Read(o.Object("laser")) : null,
         };
-        if (t.Shot is null && kind != EnemyKind.runner) o.Error("shot", "missing (every shooter needs its bullets)");
+        if (t.Shot is null && IsShooter(kind)) o.Error("shot", "missing (every shooter needs its bullets)");
+        if (t.Bomb is null && kind == EnemyKind.bomber) o.Error("bomb", "missing (a bomber needs its bomb)");
+        if (t.Blast is null && kind == EnemyKind.barrel) o.Error("blast", "missing (a barrel needs its blast)");
+        if (t.Laser is null && kind == EnemyKind.sniper) o.Error("laser", "missing (a sniper needs its laser)");
         if (t.Reward < 0) o.Error("reward", "must not be negative");
         o.RejectUnknown();
         return t;
     }
+
+    private static bool IsShooter(EnemyKind kind) =>
+        kind is EnemyKind.gunman or EnemyKind.rapidGunman or EnemyKind.machineGunNest or EnemyKind.sniper;
 
     internal static float Positive(JsonFields o, string name)
     {

@@ -49,9 +49,10 @@ public sealed class ContentTests : IDisposable
         { "missingEnemy", "parts[1].enemies[0]: names 'ghost', which no enemy has" },
         { "backReference", "parts[0].enemies[0]: 'e1' is listed here but its own part is 2" },
         { "unlisted", "enemies[0].part: 'e1' says part 2, but that part's enemies list does not name it" },
-        { "chain", "nextLevelName: 'Level 99' names no level (levels: Level 1, Level 2, Level 11)" },
+        { "chain", "nextLevelName: 'Level 99' names no level (levels: Level 1, Level 2, Level 3, Level 11)" },
         { "partOrder", "parts[0].type: part 1 must be startPart, found middlePart" },
         { "partNumber", "enemies[0].part: 5 is not a part number (1, 2 or 3)" },
+        { "listedBarrel", "parts[0].enemies[0]: 'x1' is a barrel ('explosiveBarrel'), which never leaves a part's list and would keep the part from being cleared: list it in no part" },
     };
 
     [Theory]
@@ -59,6 +60,7 @@ public sealed class ContentTests : IDisposable
     public void A_broken_level_is_reported_as_one_line_naming_file_field_and_reason(string fault, string expected)
     {
         JsonObject Enemy(string id, int part) => new() { ["id"] = id, ["template"] = "testEnemy", ["part"] = part, ["position"] = new JsonArray(0, 0, 40) };
+        JsonObject Barrel(string id) => new() { ["id"] = id, ["template"] = "explosiveBarrel", ["part"] = 1, ["position"] = new JsonArray(0, 0, 10) };
         Edit(root =>
         {
             var parts = root["parts"]!.AsArray();
@@ -82,6 +84,11 @@ public sealed class ContentTests : IDisposable
                 case "chain": root["nextLevelName"] = "Level 99"; break;
                 case "partOrder": parts[0]!["type"] = "middlePart"; break;
                 case "partNumber": root["enemies"] = new JsonArray(Enemy("e1", 5)); break;
+                case "listedBarrel":
+                    // The unlisted one is as it should be.
+                    root["enemies"] = new JsonArray(Barrel("x1"), Barrel("x2"));
+                    parts[0]!["enemies"] = new JsonArray("x1");
+                    break;
             }
         });
 

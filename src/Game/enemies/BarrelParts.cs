@@ -1,0 +1,50 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
+using Bridgeshot.Engine.Rendering;
+using static Bridgeshot.Game.Shapes;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// The explosive barrel's model: a red drum with yellow hoops and a dark lid, the smoke it shows once hit
+/// and its blast, all under the model root that goes away two seconds after the blast.
+/// </summary>
+internal static class BarrelParts
+{
+    private static readonly Color Hoop = new(1f, 0.82f, 0.1f);
+    private static readonly Color Lid = new(0.2f, 0.18f, 0.18f);
+
+    public static Barrel Build(GameObject go, Transform model, EnemyTuning t, SoundBank sounds, out Transform body)
+    {
+        var barrel = go.AddComponent<Barrel>();
+        var blast = t.Blast!;
+        barrel._damage = blast.Damage;
+        barrel._radius = blast.Radius;
+        float h = t.Height, r = 0.5f * t.Bulk;
+
+        var drum = Child(model, "Drum", Vector3.Zero);
+        body = Part(drum.Transform, "Body", PrimitiveType.Cylinder, new Vector3(0f, h * 0.5f, 0f), new Vector3(r * 2f, h * 0.5f, r * 2f), t.Body).Transform;
+        body.GameObject.GetComponent<MeshRenderer>()!.CastsBlobShadow = true;
+        foreach (float at in new[] { 0.25f, 0.75f })
+            Part(drum.Transform, "Hoop", PrimitiveType.Cylinder, new Vector3(0f, h * at, 0f), new Vector3(r * 2.08f, h * 0.045f, r * 2.08f), Hoop);
+        Part(drum.Transform, "Lid", PrimitiveType.Cylinder, new Vector3(0f, h + 0.01f, 0f), new Vector3(r * 1.9f, 0.02f, r * 1.9f), Lid);
+        Part(drum.Transform, "Mark", PrimitiveType.Cube, new Vector3(0f, h * 0.5f, r * 0.98f), new Vector3(r * 0.7f, h * 0.28f, 0.02f), t.Accent, new Vector3(0f, 0f, 45f));
+        barrel._barrelObj = drum;
+
+        var smoke = EnemyEffects.Effect("Smoke", ParticlePreset.Smoke);
+        smoke.Transform.SetParent(model, false);
+        smoke.Transform.LocalPosition = new Vector3(0f, h + 0.1f, 0f);
+        smoke.SetActive(false);
+        barrel._smokeVfx = smoke;
+
+        var explosion = EnemyEffects.Effect("Explosion", ParticlePreset.Explosion);
+        explosion.Transform.SetParent(model, false);
+        explosion.Transform.LocalPosition = new Vector3(0f, h * 0.5f, 0f);
+        explosion.Transform.LocalScale = new Vector3(1.6f);
+        explosion.SetActive(false);
+        explosion.AddComponent<AudioSource>().Clip = sounds.Get("explosion");
+        barrel._explotionVfx = explosion;
+        return barrel;
+    }
+}
