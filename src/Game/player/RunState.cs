@@ -31,7 +31,7 @@ public class RunState : State
         float h = _inputSystem.MovingHorizontal;
         float v = _inputSystem.MovingVertical;
         _moveInput = new Vector3(h, 0f, v);
-        _rigidbody.Velocity = _moveInput * _currentSpeed;
+        _rigidbody.Velocity = ObstacleSlide.Steer(Physics, _rigidbody.Transform.Position, _moveInput * _currentSpeed);
         _heading = MathF.Atan2(h, v);
         _root.Rotation = Mathx.Euler(0f, _heading * 57.29578f, 0f);
     }
