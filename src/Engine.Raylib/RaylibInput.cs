@@ -1,18 +1,36 @@
 using System.Numerics;
 using Bridgeshot.Engine.Input;
+using EngineButton = Bridgeshot.Engine.Input.GamepadButton;
 using EngineKey = Bridgeshot.Engine.Input.Key;
+using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace Bridgeshot.Engine.Raylib;
 
 /// <summary>
-/// The window's mouse (as the finger), keyboard and first gamepad. The pointer is measured from the game
+/// The window's mouse (as the finger), keyboard and first gamepad (stick and buttons). The pointer is measured from the game
 /// viewport's bottom-left corner, so letterbox bars don't shift it. A click that goes down and up between
 /// two frames still shows as one frame down.
 /// </summary>
 public sealed class RaylibInput : IInputBackend, IInputSource
 {
     private static readonly (EngineKey Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly (EngineButton Button, RaylibButton Raylib)[] ButtonMap =
+    [
+        (EngineButton.DPadUp, RaylibButton.LeftFaceUp),
+        (EngineButton.DPadDown, RaylibButton.LeftFaceDown),
+        (EngineButton.DPadLeft, RaylibButton.LeftFaceLeft),
+        (EngineButton.DPadRight, RaylibButton.LeftFaceRight),
+        (EngineButton.South, RaylibButton.RightFaceDown),
+        (EngineButton.East, RaylibButton.RightFaceRight),
+        (EngineButton.West, RaylibButton.RightFaceLeft),
+        (EngineButton.North, RaylibButton.RightFaceUp),
+        (EngineButton.LeftShoulder, RaylibButton.LeftTrigger1),
+        (EngineButton.RightShoulder, RaylibButton.RightTrigger1),
+        (EngineButton.Start, RaylibButton.MiddleRight),
+        (EngineButton.Select, RaylibButton.MiddleLeft),
+    ];
     private readonly InputFrame _sampled = new();
+    private readonly bool[] _tapped = new bool[(int)KeyboardKey.KeyboardMenu + 1];
     private bool _releasePending;
 
     public void Poll(World world, ViewportRect viewport)
@@ -29,11 +47,18 @@ public sealed class RaylibInput : IInputBackend, IInputSource
         else if (pressed && !down) { down = true; _releasePending = true; }
         _sampled.PointerDown = down;
 
-        foreach (var (key, raylibKey) in KeyMap) _sampled.Keys[(int)key] = IsKeyDown(raylibKey);
+        // A tap that went down and up between two frames is only in raylib's queue of presses; it still counts
+        // as held for this frame, as a click does.
+        Array.Clear(_tapped);
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if (code < _tapped.Length) _tapped[code] = true;
+        foreach (var (key, raylibKey) in KeyMap) _sampled.Keys[(int)key] = IsKeyDown(raylibKey) || _tapped[(int)raylibKey];
 
-        _sampled.LeftStick = IsGamepadAvailable(0)
+        bool pad = IsGamepadAvailable(0);
+        _sampled.LeftStick = pad
             ? new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
+        foreach (var (button, raylibButton) in ButtonMap) _sampled.Buttons[(int)button] = pad && (IsGamepadButtonDown(0, raylibButton) || IsGamepadButtonPressed(0, raylibButton));
     }
 
     public void Read(InputFrame frame) => frame.CopyFrom(_sampled);

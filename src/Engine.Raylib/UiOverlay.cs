@@ -34,7 +34,8 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var cmd in _list.Commands)
         {
-            if (cmd.Image is { } image) DrawImage(image, cmd, viewport);
+            if (cmd.Kind == UiDrawKind.Focus) DrawFocusRing(cmd, viewport);
+            else if (cmd.Image is { } image) DrawImage(image, cmd, viewport);
             else if (cmd.Text is { } text) DrawText(text, cmd, viewport);
         }
         EndScissorMode();
@@ -83,6 +84,17 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
                 else DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToWindow(rect, vp), Vector2.Zero, 0f, color);
                 break;
         }
+    }
+
+    private static void DrawFocusRing(UiDrawCommand cmd, ViewportRect vp)
+    {
+        var rect = ToWindow(cmd.Rect, vp);
+        float thickness = MathF.Max(2f, 8f * cmd.Scale);
+        // Corners about as round as the buttons' own.
+        float roundness = Math.Clamp(90f * cmd.Scale / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        var shadow = new Rendering.Color(0f, 0f, 0f, cmd.Color.A * 0.5f).ToRaylib();
+        DrawRectangleRoundedLinesEx(rect, roundness, 12, thickness + 4f, shadow);
+        DrawRectangleRoundedLinesEx(rect, roundness, 12, thickness, cmd.Color.ToRaylib());
     }
 
     private static UiRect Fit(UiRect r, float aspect)

@@ -31,6 +31,9 @@ public sealed class InputState : IWorldSubsystem
     public bool GetKeyDown(Key key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
     public bool GetKeyUp(Key key) => !_current.Keys[(int)key] && _previous.Keys[(int)key];
 
+    public bool GetButton(GamepadButton button) => _current.Buttons[(int)button];
+    public bool GetButtonDown(GamepadButton button) => _current.Buttons[(int)button] && !_previous.Buttons[(int)button];
+
     public Vector2 LeftStick => _current.LeftStick;
 
     /// <summary>WASD and the arrow keys as a stick (y up); a diagonal has length 1.</summary>

@@ -7,7 +7,7 @@ namespace Bridgeshot.Engine.Input;
 /// An on-screen stick. A press on its panel grabs it; the handle follows the pointer within the
 /// background's radius (times <see cref="HandleRange"/>) and the axes read the offset in radii, shaped by
 /// the dead zone, the allowed axes and the snapping switches. Released it reads 0, 0. While no pointer
-/// drives it, WASD/arrows and a gamepad's left stick drive the same axes.
+/// drives it and nothing covers it, WASD/arrows and a gamepad's left stick drive the same axes.
 /// </summary>
 public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -50,7 +50,8 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
         get
         {
             if (_dragging) return _pointerInput;
-            if (!IsActiveAndEnabled) return Vector2.Zero;
+            // Keys and the pad steer only a stick a finger could reach: not one under a menu, which the keys move through.
+            if (!IsActiveAndEnabled || World.GetSubsystem<EventSystem>()?.Navigation.Steers(this) != true) return Vector2.Zero;
             var input = InputState.Of(World);
             var keys = input.KeyAxes;
             var stick = JoystickMath.Shape(input.LeftStick, GamepadDeadZone, AxisOptions.Both);

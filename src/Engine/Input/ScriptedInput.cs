@@ -41,6 +41,18 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    public ScriptedInput ButtonDown(GamepadButton button)
+    {
+        _state.Buttons[(int)button] = true;
+        return this;
+    }
+
+    public ScriptedInput ButtonUp(GamepadButton button)
+    {
+        _state.Buttons[(int)button] = false;
+        return this;
+    }
+
     public ScriptedInput SetStick(Vector2 stick)
     {
         _state.LeftStick = stick;

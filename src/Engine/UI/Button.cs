@@ -3,14 +3,15 @@ using Bridgeshot.Engine.Rendering;
 namespace Bridgeshot.Engine.UI;
 
 /// <summary>
-/// Calls its click listeners when a press that began on it is released on it, while it is enabled,
-/// interactable and no canvas group above forbids interaction. Tints its target graphic (its own image
-/// unless set) while pressed or not interactable.
+/// Calls its click listeners when a press that began on it is released on it, or when the keyboard or a
+/// gamepad presses it while it has the focus, while it is enabled, interactable and no canvas group above
+/// forbids interaction. Tints its target graphic (its own image unless set) while pressed or not interactable.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     [NotCopied] private UiEvent? _onClick;
     [NotCopied] private bool _pressed;
+    [NotCopied] private bool _submitHeld;
 
     public bool Interactable { get; set; } = true;
     public UiEvent OnClick => _onClick ??= new UiEvent();
@@ -20,7 +21,26 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public bool IsPressed => _pressed;
+    /// <summary>Whether the keyboard and gamepad may move the focus onto it (a button with a key of its own need not).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Takes the focus whenever it becomes available: the answer a screen expects most.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Pressed by Esc or the gamepad's east button while a finger could press it: its screen's way back.</summary>
+    public bool IsCancel { get; set; }
+
+    public bool IsPressed => _pressed || _submitHeld;
+
+    /// <summary>A press from the keyboard or a gamepad: clicks at once and shows pressed until <see cref="EndSubmit"/>.</summary>
+    public void Submit()
+    {
+        if (!IsInteractable()) return;
+        _submitHeld = true;
+        OnClick.Invoke();
+    }
+
+    public void EndSubmit() => _submitHeld = false;
 
     /// <summary>Clickable now: enabled, active, interactable, and allowed by every canvas group above.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && GroupsAllowInteraction(Transform);
@@ -42,12 +62,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         if (!Enabled) return Color.White;
         if (!IsInteractable()) return DisabledColor;
-        return _pressed ? PressedColor : NormalColor;
+        return IsPressed ? PressedColor : NormalColor;
     }
 
     internal Graphic? ResolvedTarget => TargetGraphic ?? GameObject.GetComponent<Graphic>();
 
-    protected override void OnDisable() => _pressed = false;
+    protected override void OnDisable() => _pressed = _submitHeld = false;
 
     internal static bool GroupsAllowInteraction(Transform? t)
     {

@@ -12,8 +12,7 @@ namespace Bridgeshot.Engine.UI;
 public sealed class EventSystem : IWorldSubsystem
 {
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UiNode> _nodes = new();
-    private readonly List<Canvas> _roots = new();
+    private readonly UiHitSnapshot _snapshot = new();
     private readonly PointerEventData _event = new();
     private GameObject? _pressTarget;
     private Component? _downHandler;
@@ -22,6 +21,9 @@ public sealed class EventSystem : IWorldSubsystem
     private bool _pressOnUi;
 
     public static EventSystem Of(World world) => world.GetSubsystem<EventSystem>() ?? world.AddSubsystem(new EventSystem());
+
+    /// <summary>The keyboard and gamepad's focus on the buttons, moved after the pointer each frame.</summary>
+    public FocusNavigator Navigation { get; } = new();
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -61,31 +63,16 @@ public sealed class EventSystem : IWorldSubsystem
     /// <summary>The topmost raycast target at a viewport point, and the canvas it belongs to.</summary>
     public (GameObject? Target, Canvas? Canvas) Raycast(Vector2 screenPoint)
     {
-        var roots = _roots;
-        SortedRoots(roots);
-        for (int c = roots.Count - 1; c >= 0; c--)
-        {
-            var canvas = roots[c];
-            var p = canvas.ScreenToCanvas(screenPoint);
-            _nodes.Clear();
-            UiTree.Collect(canvas, _nodes);
-            for (int i = _nodes.Count - 1; i >= 0; i--)
-            {
-                var n = _nodes[i];
-                if (!n.BlocksRaycasts || !n.CanvasRect.Contains(p)) continue;
-                var comps = n.GameObject.Components;
-                for (int k = 0; k < comps.Count; k++)
-                    if (comps[k] is Graphic { IsDestroyed: false, Enabled: true, RaycastTarget: true }) return (n.GameObject, canvas);
-            }
-        }
-        return (null, null);
+        _snapshot.Capture(this);
+        return _snapshot.TopTarget(screenPoint);
     }
 
     void IWorldSubsystem.BeforeUpdate(World world)
     {
         var input = InputState.Of(world);
         input.EnsureSampled(world);
-        var (hit, canvas) = Raycast(input.PointerPosition);
+        _snapshot.Capture(this);
+        var (hit, canvas) = _snapshot.TopTarget(input.PointerPosition);
         Hovered = hit;
         IsPointerOverUi = hit is not null;
 
@@ -122,6 +109,8 @@ public sealed class EventSystem : IWorldSubsystem
             _downHandler = _clickHandler = _dragHandler = null;
             _pressOnUi = false;
         }
+
+        Navigation.Step(world, input, _snapshot);
     }
 
     void IWorldSubsystem.SceneUnloaded(World world)
@@ -129,11 +118,12 @@ public sealed class EventSystem : IWorldSubsystem
         _pressTarget = null;
         _downHandler = _clickHandler = _dragHandler = null;
         _pressOnUi = false;
+        Navigation.Clear();
     }
 
     private static bool Alive(Component? c) => c is not null && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 
-    private static Component? Find<T>(GameObject? target) where T : class
+    internal static Component? Find<T>(GameObject? target) where T : class
     {
         for (var t = target?.Transform; t is not null; t = t.Parent)
         {

@@ -1,8 +1,16 @@
+using Bridgeshot.Engine.Rendering;
+
 namespace Bridgeshot.Engine.UI;
 
-/// <summary>What the canvases of a world show this frame, bottom to top. Rebuilt by the host each frame.</summary>
+/// <summary>
+/// What the canvases of a world show this frame, bottom to top. Rebuilt by the host each frame. The focus
+/// ring follows its button's own graphics, so a screen that covers the button covers the ring too.
+/// </summary>
 public sealed class UiDrawList
 {
+    /// <summary>How far the focus ring stands out from its button, in canvas units.</summary>
+    public const float FocusMargin = 14f;
+
     private readonly List<UiNode> _nodes = new();
     private readonly List<Canvas> _roots = new();
 
@@ -14,6 +22,9 @@ public sealed class UiDrawList
         var events = world.GetSubsystem<EventSystem>();
         if (events is null) return;
         events.SortedRoots(_roots);
+        var focused = events.Navigation.Focused;
+        // A slow breath, so the focus is seen without flashing.
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)world.Time.UnscaledTime * 5f);
         foreach (var canvas in _roots)
         {
             float k = canvas.ScaleFactor;
@@ -34,6 +45,13 @@ public sealed class UiDrawList
                     var r = n.CanvasRect;
                     var rect = new UiRect(r.X * k, r.Y * k, r.Width * k, r.Height * k);
                     Commands.Add(new UiDrawCommand(g is Text ? UiDrawKind.Text : UiDrawKind.Image, rect, color, k, g, n.Angle));
+                }
+                if (button is not null && ReferenceEquals(button, focused) && n.Alpha > 0f && button.ResolvedTarget is { } ringOf)
+                {
+                    var r = n.CanvasRect;
+                    float m = FocusMargin;
+                    var ring = new UiRect((r.X - m) * k, (r.Y - m) * k, (r.Width + 2f * m) * k, (r.Height + 2f * m) * k);
+                    Commands.Add(new UiDrawCommand(UiDrawKind.Focus, ring, Color.White.WithAlpha(pulse * n.Alpha), k, ringOf));
                 }
             }
         }

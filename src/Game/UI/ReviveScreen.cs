@@ -27,10 +27,13 @@ public static class ReviveScreen
         menu._watchedVideo = UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(640f, 150f), new Vector2(0f, -250f)),
             "REVIVE", Watch, menu.ViewRevive, 68f, "watchVideo");
         menu._watchedVideo.DisabledColor = LevelScreen.Unavailable;
+        menu._watchedVideo.IsDefault = true;
         UiFactory.Icon(menu._watchedVideo.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(80f, 0f), new Vector2(90f, 90f)), "play")
             .RaycastTarget = false;
-        menu.NoThanksBtn = UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(460f, 110f), new Vector2(0f, -430f)),
-            "NO THANKS", Decline, menu.OnThank, 48f, "noThanks").GameObject;
+        var noThanks = UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(460f, 110f), new Vector2(0f, -430f)),
+            "NO THANKS", Decline, menu.OnThank, 48f, "noThanks");
+        noThanks.IsCancel = true;
+        menu.NoThanksBtn = noThanks.GameObject;
         return menu;
     }
 

@@ -100,6 +100,8 @@ public static class LevelScreen
         }
 
         var pause = UiFactory.IconButton(root, UiAnchors.At(UiAnchors.TopLeft, new Vector2(40f, -60f), new Vector2(110f, 110f)), "pause", Chip, () => manager.PauseGame(true));
+        // Esc and the east button pause; a focus ring on it would sit there through the whole level.
+        pause.Focusable = false;
         manager.pauseBtn = pause.GameObject;
 
         var shop = UiFactory.Button(root, UiAnchors.At(UiAnchors.BottomLeft, new Vector2(60f, 120f), new Vector2(260f, 120f)), "SHOP", Blue, null, 56f, "shopBtn");
@@ -139,7 +141,8 @@ public static class LevelScreen
         manager.soundIcon = Switch(card, new Vector2(-150f, 150f), "SOUND", manager.SoundOFF);
         manager.vibroIcon = Switch(card, new Vector2(150f, 150f), "VIBRATION", manager.VibroOFF);
 
-        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 220f), new Vector2(560f, 130f)), "RESUME", Green, () => manager.PauseGame(false), 64f, "resume");
+        var resume = UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 220f), new Vector2(560f, 130f)), "RESUME", Green, () => manager.PauseGame(false), 64f, "resume");
+        resume.IsDefault = resume.IsCancel = true;
         UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(560f, 130f)), "RESTART", Orange, manager.RestartLevel, 64f, "restart");
         return panel;
     }
@@ -172,7 +175,7 @@ public static class LevelScreen
         Outline(UiFactory.Text(badge.Transform, UiAnchors.Fill(), "x3", 52f, name: "label"));
         manager.x3Btn = x3.GameObject;
 
-        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 50f), new Vector2(620f, 130f)), "NEXT", Green, manager.NextLevel, 64f, "next");
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 50f), new Vector2(620f, 130f)), "NEXT", Green, manager.NextLevel, 64f, "next").IsDefault = true;
 
         // Takes the place of the triple-coins button, which is hidden while the extra coins count up.
         var countUp = UiFactory.Panel(panel.Transform, UiAnchors.Centered(new Vector2(620f, 140f), new Vector2(0f, -240f)), Gold, rounded: true, name: "x3AnimPanel");
@@ -192,7 +195,7 @@ public static class LevelScreen
         UiFactory.Icon(skip.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(50f, 0f), new Vector2(70f, 70f)), "play").RaycastTarget = false;
         skip.DisabledColor = Unavailable;
         ReviveScreen.AddLose(panel, skip);
-        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(620f, 130f)), "RETRY", Orange, manager.RestartLevel, 64f, "retry");
+        UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 60f), new Vector2(620f, 130f)), "RETRY", Orange, manager.RestartLevel, 64f, "retry").IsDefault = true;
         return panel;
     }
 
@@ -227,7 +230,7 @@ public static class LevelScreen
         UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.2f, 0.88f), new Vector2(0.48f, 1.04f)), Gold, rounded: true, name: "bowLeft");
         UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.52f, 0.88f), new Vector2(0.8f, 1.04f)), Gold, rounded: true, name: "bowRight");
         box.GameObject.AddComponent<Pulse>();
-        UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(560f, 130f), new Vector2(0f, -440f)), "SKIP", Orange, manager.EndGameRevive, 64f, "skip");
+        UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(560f, 130f), new Vector2(0f, -440f)), "SKIP", Orange, manager.EndGameRevive, 64f, "skip").IsCancel = true;
         return panel;
     }
 

@@ -1,11 +1,12 @@
 using Bridgeshot.Engine;
-using Bridgeshot.Engine.Input;
+using Bridgeshot.Engine.UI;
 
 namespace Bridgeshot.Game;
 
 /// <summary>
-/// Esc on the desktop does what the on-screen pause and resume buttons do, and only when one of them could be
-/// pressed: not on the menu before play, and not once the level has ended.
+/// Esc or the gamepad's east button pauses a level on the desktop when no screen took it as its way back, and
+/// only while a finger could press the on-screen pause button: not on the menu before play, not under a
+/// screen that covers it, and not once the level has ended. The pause panel's resume button is its way back.
 /// </summary>
 public class PauseKey : Component
 {
@@ -13,8 +14,9 @@ public class PauseKey : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || !manager) return;
-        if (manager.pausePanel && manager.pausePanel.ActiveSelf) manager.PauseGame(false);
-        else if (manager.pauseBtn && manager.pauseBtn.ActiveInHierarchy && !manager.endGame) manager.PauseGame(true);
+        if (!manager || manager.endGame || !manager.pauseBtn) return;
+        var navigation = EventSystem.Of(World).Navigation;
+        if (navigation.BackPressed && manager.pauseBtn.GetComponent<Button>() is { } pause && navigation.CanPress(pause))
+            manager.PauseGame(true);
     }
 }
