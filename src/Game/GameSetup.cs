@@ -15,18 +15,22 @@ public static class GameSetup
     {
         ItemCatalog.Read(load, new MemorySettingsStore());
         GunmanTuning.Read(load);
+        ShopTuning.Read(load);
         EnemyTemplates.Register(catalog, load);
     }
 
     /// <summary>
-    /// Actors every level gets after its objects and screen are built: the player, the camera rig. The item
+    /// Actors every level gets after its objects and screen are built: the player, the camera rig, the shop. The item
     /// records are made once here and shared by every level, on the world's settings store.
     /// </summary>
     public static List<ILevelActorFactory> LevelActors(World world, GameContent content)
     {
         var items = ItemCatalog.Load(content.Directory, world.Services.Settings);
         var tuning = GunmanTuning.Load(content.Directory);
-        return new List<ILevelActorFactory> { new GunmanFactory(items, tuning), new CameraRigFactory(tuning) };
+        return new List<ILevelActorFactory>
+        {
+            new GunmanFactory(items, tuning), new CameraRigFactory(tuning), new ShopFactory(items, ShopTuning.Load(content.Directory), tuning),
+        };
     }
 
     public static GameContent LoadContent(string? directory = null) =>
@@ -64,5 +68,7 @@ public static class GameSetup
         ReviveMenu.instance = null!;
         CameraControl.instance = null!;
         UI.FortuneWheel.instance = null!;
+        Shop.instance = null!;
+        ShopGetMoney.instance = null!;
     }
 }

@@ -15,9 +15,9 @@ namespace Bridgeshot.Game;
 
 /// <summary>
 /// The level's one manager: counters, coin balance, switches, the game-wide pause, the end of the level
-/// and every panel of the level's screen.
+/// and every panel of the level's screen. The rewarded outcomes it pays live in GameManager.Rewarded.cs.
 /// </summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     public Text _coinsPerLevelText;
     public Text _levelCompleteText;
@@ -288,18 +288,6 @@ public class GameManager : Component
         if (winGame) OpenWinPanel();
     }
 
-    public void RewardedLoaded(bool available) => _RewardACTIV = available;
-
-    /// <summary>The close callback of the manager's rewarded offers: a bought spin of the fortune wheel turns it at once.</summary>
-    public void RewardedClosed(bool reward)
-    {
-        if (!reviveFortuneTrue) return;
-        reviveFortuneTrue = false;
-        if (!reward) return;
-        if (FortuneWheel.instance) FortuneWheel.instance.StartWheel();
-        fortuneCount++;
-    }
-
     public void OnEnter(bool enter)
     {
         _currentAlpha = enemyTable.Alpha;
@@ -330,7 +318,8 @@ public class GameManager : Component
     public void NextLevel()
     {
         if (!BeginLeaving()) return;
-        MyAnalyticsManager.LevelWin(0);
+        // The win panel reported the win when it opened; only a skipped level (the lose screen's video) reports it here.
+        if (!_openPanel) MyAnalyticsManager.LevelWin(0);
         levelNum = SavedCounters.NextLevelNum(levelNum);
         reallevelNum = reallevelNum < 25 ? reallevelNum + 1 : 1;
         fadeScreen.SetTrigger("fadeIn");

@@ -164,7 +164,7 @@ public static class LevelScreen
         manager._coinsPerLevelText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(160f, -140f), new Vector2(340f, 130f)), "20", 110f, Gold, TextAnchor.MiddleLeft, "coinsPerLevelText");
         Outline(manager._coinsPerLevelText);
 
-        var x3 = UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 210f), new Vector2(620f, 140f)), "", Orange, null, 60f, "x3Btn");
+        var x3 = UiFactory.Button(card, UiAnchors.At(UiAnchors.BottomCenter, new Vector2(0f, 210f), new Vector2(620f, 140f)), "", Orange, manager.TripleCoinsRevive, 60f, "x3Btn");
         UiFactory.Icon(x3.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(50f, 0f), new Vector2(70f, 70f)), "play").RaycastTarget = false;
         UiFactory.Icon(x3.Transform, UiAnchors.Centered(new Vector2(84f, 84f), new Vector2(-70f, 0f)), "coin").RaycastTarget = false;
         manager._levelCointForRewardTxt = UiFactory.Text(x3.Transform, UiAnchors.Centered(new Vector2(260f, 120f), new Vector2(110f, 0f)),

@@ -55,6 +55,7 @@ public static class GunmanBuilder
         var handIK = model.AddComponent<HandIK>();
 
         var player = go.AddComponent<PlayerController>();
+        player.hats = HatWardrobe.Dress(go, model.Transform, tuning.Height, items.Hats);
         player.health = tuning.Health;
         player.bloomColor = tuning.BloomColor;
         player.bloom = SplatTemplate();

@@ -18,6 +18,7 @@ public class PlayerController : Component
     public Transform _bloomSpawnPosition;
     public static PlayerController instance;
     public GunControl Gun;
+    public HatsManager hats;
     public float health;
     public float lerpHealth;
     public WorldBar healthBar_green;

@@ -10,6 +10,9 @@ public sealed class HatData : ItemRecord
     /// <summary>Which hat model the showcase and the gunman build for this record.</summary>
     public string Look { get; }
 
+    /// <summary>A level number at which the gift box does not offer this hat; 0 for none.</summary>
+    public int LevelNumInNoGive { get; internal init; }
+
     public void BuyHat() => Buy();
 
     public void BuyAnotherHat() => Deselect();

@@ -87,7 +87,10 @@ public sealed class ItemCatalog
         var hats = new List<HatData>();
         foreach (var h in hatsRoot.Objects("hats"))
         {
-            hats.Add(ReadRecord(new HatData(store, h.String("look")), h, keys));
+            string look = h.String("look");
+            if (look.Length > 0 && System.Array.IndexOf(HatLooks.Looks, look) < 0)
+                h.Error("look", $"unknown hat look '{look}' (known: {string.Join(", ", HatLooks.Looks)})");
+            hats.Add(ReadRecord(new HatData(store, look) { LevelNumInNoGive = h.Has("levelNumInNoGive") ? h.Int("levelNumInNoGive") : 0 }, h, keys));
             h.RejectUnknown();
         }
         if (hats.Count == 0) hatsRoot.Error("hats", "lists no hat");

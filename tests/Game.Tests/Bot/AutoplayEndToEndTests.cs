@@ -61,17 +61,16 @@ public sealed class AutoplayEndToEndTests : IDisposable
         Assert.Equal("2", (string?)s["Analytics_LevelPreviousNumber"]);
 
         var events = Lines(EventAnalyticsSimulation.FileName).Where(e => ((string?)e["name"])!.StartsWith("level_") || ((string?)e["name"])!.StartsWith("session_")).ToList();
-        // The win panel reports the win, and so does leaving the level forward.
-        Assert.Equal(new[] { "session_first", "session_start", "level_start", "level_finish", "level_finish", "level_start" }, events.Select(e => (string?)e["name"]));
-        foreach (var finish in events.Skip(3).Take(2).Select(e => e["parameters"]!))
-            Assert.Equal(("win", 100, 1), ((string?)finish["result"], (int)finish["progress"]!, (int)finish["level_number"]!));
-        Assert.Equal(2, (int)events[5]["parameters"]!["level_number"]!);
+        // The win panel reports the win; leaving the level forward does not report it again.
+        Assert.Equal(new[] { "session_first", "session_start", "level_start", "level_finish", "level_start" }, events.Select(e => (string?)e["name"]));
+        var finish = events[3]["parameters"]!;
+        Assert.Equal(("win", 100, 1), ((string?)finish["result"], (int)finish["progress"]!, (int)finish["level_number"]!));
+        Assert.Equal(2, (int)events[4]["parameters"]!["level_number"]!);
 
         var progression = Lines(ProgressionAnalyticsSimulation.FileName).Select(p => $"{p["kind"]} {p["status"]} {p["name"]}").ToList();
         Assert.Equal(new[]
         {
             "progression start Level 1",
-            "progression complete Level1", "design  Levels:Duration:1",
             "progression complete Level1", "design  Levels:Duration:1",
             "progression start Level 2",
         }, progression);
@@ -91,6 +90,8 @@ public sealed class AutoplayEndToEndTests : IDisposable
         Assert.Equal(("Level 11", AutoplayOutcome.lost), (result.Level, result.Result));
         Assert.Contains(_log.Lines, l => l == "[MyAds] RewardedShowAction(placeName = rewarded_revive)");
         Assert.Contains(_log.Lines, l => l == "[MyAds] RewardedShowAction(placeName = rewarded_skip_level)");
+        // A level skipped from the lose panel never opened the win panel: leaving it reports the win, once.
+        Assert.Single(_log.Lines, l => l.StartsWith("Analytics - LevelWin"));
         var s = SettingsFile();
         Assert.Equal(("Level 1", 2), ((string?)s["lvlName"], (int)s["levelNum"]!));
     }
