@@ -22,6 +22,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and woken, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised once the old scene's objects are gone and before the new one is built, with the old name.</summary>
+    public event Action<string>? SceneUnloaded;
+
     public void Register(string name, Action<World> build)
     {
         if (IndexOf(name) >= 0) throw new ArgumentException($"scene '{name}' is already registered", nameof(name));
@@ -67,7 +70,9 @@ public sealed class SceneManager
         if (_pendingIndex < 0) return;
         int index = _pendingIndex;
         _pendingIndex = -1;
+        string old = ActiveSceneName;
         _world.UnloadSceneObjects();
+        SceneUnloaded?.Invoke(old);
         ActiveSceneName = _scenes[index].Name;
         ActiveSceneIndex = index;
         // One line per scene, so a player's log shows where the game was.

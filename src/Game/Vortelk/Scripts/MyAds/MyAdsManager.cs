@@ -48,6 +48,25 @@ public class MyAdsManager : Component
         if (Instance) return;
         Instance = this;
         _services = World.Services;
+        World.Scenes.SceneUnloaded += DropOldSceneCallbacks;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) World.Scenes.SceneUnloaded -= DropOldSceneCallbacks;
+    }
+
+    /// <summary>
+    /// A request's callback belongs to the screen that asked, which a scene change has just destroyed: paid out
+    /// later it would land on the new scene (a skip asked for during a restart's fade skipped the fresh level).
+    /// The ad on screen plays on and closes as usual; only the answer to the old scene is dropped.
+    /// </summary>
+    private static void DropOldSceneCallbacks(string oldScene)
+    {
+        if (_rewardedClosed is null && _interstitialClosed is null) return;
+        _rewardedClosed = null;
+        _interstitialClosed = null;
+        Write("[MyAds] scene '" + oldScene + "' left while an ad was open; its callback is dropped");
     }
 
     protected override void Start() => StartInterstitialTimer(interstitialFirstTimer);
