@@ -49,6 +49,19 @@ public sealed class AnalyticsFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_torn_last_line_stays_alone_and_the_next_record_starts_on_a_line_of_its_own()
+    {
+        const string torn = "{\"name\":\"level_start\",\"param";
+        File.WriteAllText(Path.Combine(_folder.Path, EventAnalyticsSimulation.FileName), "{\"name\":\"session_start\"}\n" + torn);
+
+        ServiceWorld.Installed(new ServiceOptions { DataDir = _folder.Path });
+
+        var lines = File.ReadAllLines(Path.Combine(_folder.Path, EventAnalyticsSimulation.FileName));
+        Assert.Equal(torn, lines[1]);
+        Assert.Equal(new[] { "session_first", "session_start" }, lines.Skip(2).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
+
+    [Fact]
     public void Unwritable_file_gives_one_log_line_and_keeps_the_events_for_later()
     {
         var log = new TestLog();

@@ -6,6 +6,8 @@ namespace Bridgeshot.Game.Services.Sdk;
 /// <summary>
 /// Appends lines to a file and forces them to disk before returning, so a crash loses nothing written.
 /// A failing file is reported in one log line per failing stretch; the caller keeps what did not go out.
+/// A file whose last line was cut off (a full disk, a kill, a hand edit) gets a line break first, so the torn
+/// line stays a damaged line of its own instead of swallowing the next record.
 /// </summary>
 internal sealed class JsonLinesFile
 {
@@ -28,7 +30,9 @@ internal sealed class JsonLinesFile
         foreach (var line in lines) text.Append(line).Append('\n');
         try
         {
-            using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            if (EndsTorn(stream)) text.Insert(0, '\n');
+            stream.Seek(0, SeekOrigin.End);
             var bytes = Encoding.UTF8.GetBytes(text.ToString());
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
@@ -41,5 +45,12 @@ internal sealed class JsonLinesFile
             _failing = true;
             return false;
         }
+    }
+
+    private static bool EndsTorn(FileStream stream)
+    {
+        if (stream.Length == 0) return false;
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() != '\n';
     }
 }
