@@ -45,11 +45,12 @@ public static class GameSetup
         var actors = LevelActors(world, content);
         if (extraActors is not null) actors.AddRange(extraActors);
         var builder = new LevelBuilder(content, actors);
+        var levelNames = content.Levels.Select(l => l.currentLevelName).ToHashSet(StringComparer.Ordinal);
 
         world.Scenes.Register(BootScene, w =>
         {
             ServicesInstaller.Install(w, services);
-            w.CreateObject("LoadedScenes").AddComponent<LoadedScenes>();
+            w.CreateObject("LoadedScenes").AddComponent<LoadedScenes>().Levels = levelNames;
         });
         foreach (var level in content.Levels)
             world.Scenes.Register(level.currentLevelName, w => builder.Build(w, level));

@@ -11,6 +11,9 @@ public class LoadedScenes : Component
 
     public string LevelName = "";
 
+    /// <summary>The scenes that are levels; a saved name must be one of them (the build also holds tool scenes).</summary>
+    public IReadOnlyCollection<string>? Levels;
+
     protected override void Awake()
     {
         Time.VSyncCount = 0;
@@ -24,8 +27,8 @@ public class LoadedScenes : Component
         MyAnalyticsManager.SetLevelsRandomizer(false);
         Settings.SetInt("getMoneyInShop", 1);
         // A name saved by an older build may name no scene now, and a hand-edited one may name this very scene,
-        // which would boot forever; the boot scene has nothing to show, so start over.
-        if (!Scenes.Contains(LevelName) || LevelName == Scenes.ActiveSceneName)
+        // which would boot forever, or a tool scene such as the demo; the boot scene has nothing to show, so start over.
+        if (!Scenes.Contains(LevelName) || LevelName == Scenes.ActiveSceneName || Levels is not null && !Levels.Contains(LevelName))
         {
             Log.Warning($"Saved level '{LevelName}' is not a level of this build; loading '{FirstLevel}'");
             LevelName = FirstLevel;

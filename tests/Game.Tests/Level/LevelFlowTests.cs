@@ -69,6 +69,7 @@ public class LevelFlowTests
     [Theory]
     [InlineData("Level 99")]
     [InlineData(GameSetup.BootScene)]
+    [InlineData("Demo")]
     public void Boot_starts_over_from_a_saved_name_that_is_no_level(string saved)
     {
         var stale = new MemorySettingsStore();
