@@ -17,6 +17,9 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>A level still running after this much game time is given up as a timeout.</summary>
     public const float LevelTimeLimit = 300f;
 
+    /// <summary>Lost attempts in a row at one level after which the bot stops: without a video to skip it, it cannot move on.</summary>
+    public const int LostAttemptsBeforeGivingUp = 3;
+
     private readonly World _world;
     private readonly ILog _log;
     private readonly AutoplaySteering _steering = new();
@@ -30,6 +33,7 @@ public sealed class AutoplayBot : IInputSource
     private bool _levelReported;
     private float _leaveTappedAt = float.NegativeInfinity;
     private float _loseShownAt = -1f;
+    private int _lostInARow;
     private GameManager? _manager;
 
     public AutoplayBot(World world, ILog log)
@@ -47,6 +51,12 @@ public sealed class AutoplayBot : IInputSource
     }
 
     public IReadOnlyList<AutoplayResult> Results => _results;
+
+    /// <summary>
+    /// False keeps the bot going round the rotation again and again (a soak); by default it stops once every
+    /// level has been played.
+    /// </summary>
+    public bool StopAfterOneRound { get; set; } = true;
 
     /// <summary>Every level of the rotation has been played once, or a level timed out.</summary>
     public bool Finished { get; private set; }
@@ -152,12 +162,22 @@ public sealed class AutoplayBot : IInputSource
 
         _manager = manager;
         string level = manager.currentLevelName.Length > 0 ? manager.currentLevelName : scene;
-        if (_levelsPlayed.Contains(level) && _level != level)
+        // A level that starts again before any result was seen was lost: the revive ran out or was declined.
+        if (!_levelReported && _level is not null)
+        {
+            Report(AutoplayOutcome.lost, null);
+            if (Finished) return;
+        }
+        if (StopAfterOneRound && _levelsPlayed.Contains(level) && _level != level)
         {
             Finished = true;
             return;
         }
-        if (_level != level) _levelsPlayed.Add(level);
+        if (_level != level)
+        {
+            _levelsPlayed.Add(level);
+            _lostInARow = 0;
+        }
         _level = level;
         _levelStart = _world.Time.Time;
         _levelReported = false;
@@ -176,6 +196,10 @@ public sealed class AutoplayBot : IInputSource
         _results.Add(result);
         _log.Info(result.ToLogLine());
         LevelEnded?.Invoke(result);
+        _lostInARow = outcome == AutoplayOutcome.lost ? _lostInARow + 1 : 0;
+        if (_lostInARow < LostAttemptsBeforeGivingUp) return;
+        _log.Info($"autoplay: giving up on \"{_level}\" after {_lostInARow} lost attempts in a row");
+        Finished = true;
     }
 
     /// <summary>

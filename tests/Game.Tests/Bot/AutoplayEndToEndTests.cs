@@ -19,10 +19,10 @@ public sealed class AutoplayEndToEndTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private void Boot(string contentDir)
+    private void Boot(string contentDir, double adFill = 1.0)
     {
         _world = new World(HeadlessServices.CreatePersistent(_data.Path, _log, seed: 1));
-        GameSetup.RegisterScenes(_world, GameSetup.LoadContent(contentDir), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true });
+        GameSetup.RegisterScenes(_world, GameSetup.LoadContent(contentDir), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true, AdFill = adFill });
         _bot = AutoplayBot.Attach(_world, _log);
         _world.Scenes.LoadScene(GameSetup.BootScene);
         _host = new HeadlessHost(_world);
@@ -94,6 +94,20 @@ public sealed class AutoplayEndToEndTests : IDisposable
         Assert.Single(_log.Lines, l => l.StartsWith("Analytics - LevelWin"));
         var s = SettingsFile();
         Assert.Equal(("Level 1", 2), ((string?)s["lvlName"], (int)s["levelNum"]!));
+    }
+
+    [Fact]
+    public void Without_ad_fill_each_lost_attempt_is_reported_and_the_bot_gives_up_on_a_level_it_cannot_win()
+    {
+        using var content = FrailGunmanContent();
+        Boot(content.Path, adFill: 0);
+
+        Assert.True(_host.RunUntil(() => _bot.Finished, 60 * 600));
+
+        Assert.Equal(AutoplayBot.LostAttemptsBeforeGivingUp, _bot.Results.Count);
+        Assert.All(_bot.Results, r => Assert.Equal(("Level 11", AutoplayOutcome.lost), (r.Level, r.Result)));
+        Assert.Equal(_bot.Results.Count, _log.Lines.Count(l => l.StartsWith("autoplay level=\"Level 11\" result=lost", StringComparison.Ordinal)));
+        Assert.Contains(_log.Lines, l => l.StartsWith("autoplay: giving up on \"Level 11\"", StringComparison.Ordinal));
     }
 
     /// <summary>The shipped content with a gunman that the first blow kills.</summary>
