@@ -11,7 +11,7 @@ public static class AppMain
         AppOptions options;
         try
         {
-            options = AppOptions.Parse(args, VerbTable.All.Select(v => v.Name).ToArray());
+            options = AppOptions.Parse(args, VerbTable.All.Select(v => v.Name).ToArray(), VerbTable.All.Where(v => v.TakesWords).Select(v => v.Name).ToArray());
         }
         catch (OptionException e)
         {

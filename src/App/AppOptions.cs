@@ -45,7 +45,10 @@ public sealed class AppOptions
         Seed = Seed,
     };
 
-    public static AppOptions Parse(string[] args, IReadOnlyCollection<string> verbs)
+    /// <summary>Words after a verb that takes them (the bench verb's scenario names), in order.</summary>
+    public List<string> Words { get; } = new();
+
+    public static AppOptions Parse(string[] args, IReadOnlyCollection<string> verbs, IReadOnlyCollection<string>? verbsTakingWords = null)
     {
         var o = new AppOptions();
         for (int i = 0; i < args.Length; i++)
@@ -77,6 +80,7 @@ public sealed class AppOptions
                 default:
                     if (a.StartsWith('-')) throw new OptionException($"unknown option {a}");
                     if (o.Verb is null && verbs.Contains(a)) o.Verb = a;
+                    else if (o.Verb is not null && verbsTakingWords?.Contains(o.Verb) == true) o.Words.Add(a);
                     else if (o.Verb is not null) throw new OptionException($"{o.Verb} takes no argument '{a}'");
                     else throw new OptionException($"unknown verb {a} (verbs: {string.Join(", ", verbs)})");
                     break;

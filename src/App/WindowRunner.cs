@@ -11,12 +11,17 @@ public static class WindowRunner
     /// <summary>With a <paramref name="bot"/>, it is the input and the window closes once it is done.</summary>
     public static void Run(World world, AppOptions options, string dataDir, AutoplayBot? bot = null)
     {
+        var firstFrame = new FirstFrameReport(world);
         using var host = new RaylibHost(world, new RaylibHostOptions
         {
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot,
             DataDirectory = dataDir,
-            StopWhen = bot is null ? null : () => bot.Finished,
+            StopWhen = () =>
+            {
+                firstFrame.AfterFrame();
+                return bot?.Finished == true;
+            },
         });
         host.Open();
         if (bot is null) host.AddInput(new RaylibInput());

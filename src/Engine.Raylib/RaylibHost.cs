@@ -90,11 +90,7 @@ public sealed class RaylibHost : IDisposable
 
     private void DrawFrame()
     {
-        BeginDrawing();
-        _drawer!.Draw(_world, _viewport);
-        foreach (var overlay in _overlays) overlay.DrawOverlay(_world, _viewport);
-        EndDrawing();
-        Textures.EndFrame();
+        Redraw();
         if (_screenshotRequested)
         {
             _screenshotRequested = false;
@@ -102,6 +98,20 @@ public sealed class RaylibHost : IDisposable
             var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             SaveScreenshot(Path.Combine(dir, name));
         }
+    }
+
+    /// <summary>
+    /// Draws the world as it stands, without stepping it, with the overlays on top; <paramref name="scene"/>
+    /// replaces the scene drawer (benchmarks compare ways of drawing the same frame).
+    /// </summary>
+    public void Redraw(Action<World, ViewportRect>? scene = null)
+    {
+        BeginDrawing();
+        if (scene is null) _drawer!.Draw(_world, _viewport);
+        else scene(_world, _viewport);
+        foreach (var overlay in _overlays) overlay.DrawOverlay(_world, _viewport);
+        EndDrawing();
+        Textures.EndFrame();
     }
 
     private void HandleKeys()

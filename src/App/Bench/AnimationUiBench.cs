@@ -15,6 +15,8 @@ namespace Bridgeshot.App.Bench;
 /// </summary>
 public sealed class AnimationUiBench : IBenchScenario
 {
+    public string Key => "animation";
+
     public string Name => "animation and UI: 20 animated humanoids, a HUD of a stick and 20 buttons";
 
     public void Run(AppOptions options, TextWriter output)

@@ -1,87 +1,67 @@
-using System.Diagnostics;
-using Bridgeshot.Engine;
-using Bridgeshot.Engine.Platform;
-using Bridgeshot.Engine.Raylib;
+using System.Globalization;
 using Bridgeshot.Game;
-using Bridgeshot.Game.Bot;
-using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.App.Bench;
 
 /// <summary>
-/// The bot plays "Level 11" headless from a fresh in-memory store: how many seconds of game time the
-/// simulation gets through per second of wall time, and the bot's line for the level.
+/// The bot plays the busiest shipped level headless: a first play folds the state of every frame into a
+/// checksum, more plays warm the code up, then timed plays of the same seed give game seconds per wall second and
+/// the bytes a frame allocates while the level is in play.
 /// </summary>
 public sealed class AutoplayBench : IBenchScenario
 {
-    private const string Level = "Level 11";
-    private const int FrameCap = 60 * 400;
+    private const int TimedPlays = 5;
+    // Plays before the timed ones, so the timed ones run the JIT's final code rather than its first tiers.
+    private const int WarmupPlays = 4;
 
-    public string Name => $"autoplay: '{Level}' played headless by the bot";
+    public string Key => "autoplay";
+
+    public string Name => "autoplay: the busiest shipped level played headless by the bot";
 
     public void Run(AppOptions options, TextWriter output)
     {
-        var log = new MemoryLog();
-        var world = new World(HeadlessServices.Create(seed: 1, log: log));
         var content = GameSetup.LoadContent(options.ContentDir);
-        GameSetup.RegisterScenes(world, content, new ServiceOptions { AdLoadSeconds = options.AdLoadSeconds, Seed = 1 });
-        var bot = AutoplayBot.Attach(world, log);
-        world.Scenes.LoadScene(GameSetup.BootScene);
-        var host = new HeadlessHost(world);
-        host.RunUntil(() => world.Scenes.ActiveSceneName == Level, 600);
+        var (level, objects) = BusiestLevel.Pick(content, options);
+        output.WriteLine($"level: '{level}' ({objects} objects once built, the most of {content.Levels.Count} levels)");
 
-        float gameStart = world.Time.Time;
-        long startFrame = world.Time.FrameCount;
-        var m = Measured.Run(() => host.RunUntil(() => bot.Results.Count > 0 || bot.Finished, FrameCap));
-        long frames = world.Time.FrameCount - startFrame;
-        float simulated = world.Time.Time - gameStart;
+        var checksum = new StateChecksum();
+        var first = new LevelPlay(content, level, options);
+        first.Enter();
+        first.PlayToEnd(w => checksum.AddFrame(w, first.Log.Entries.Count));
+        output.WriteLine(first.ResultLine);
+        output.WriteLine($"state checksum of every frame, seed {LevelPlay.Seed}: {checksum.Value:x16}");
 
-        output.WriteLine(bot.Results.Count > 0 ? bot.Results[0].ToLogLine() : $"no result within {FrameCap} frames");
-        output.WriteLine($"simulated seconds per wall second: {simulated / m.Elapsed.TotalSeconds:F1}");
-        output.WriteLine($"ms/frame (headless, 60 frames per game second): {m.MillisecondsPer(frames):F3}");
-        output.WriteLine($"bytes allocated/frame: {m.BytesPer(frames):F0}");
+        for (int i = 0; i < WarmupPlays; i++)
+        {
+            var warm = new LevelPlay(content, level, options);
+            warm.Enter();
+            warm.PlayToEnd();
+        }
 
-        Window(options, output);
+        var speeds = new List<double>();
+        var bytes = new List<double>();
+        var milliseconds = new List<double>();
+        for (int i = 0; i < TimedPlays; i++)
+        {
+            var play = new LevelPlay(content, level, options);
+            play.Enter();
+            var world = play.World;
+            float gameStart = world.Time.Time;
+            long startFrame = world.Time.FrameCount;
+            var m = Measured.Run(() => play.PlayToEnd());
+            long frames = world.Time.FrameCount - startFrame;
+            speeds.Add((world.Time.Time - gameStart) / m.Elapsed.TotalSeconds);
+            milliseconds.Add(m.MillisecondsPer(frames));
+            bytes.Add(m.BytesPer(frames));
+            if (play.ResultLine != first.ResultLine) output.WriteLine($"play {i + 2} differs: {play.ResultLine}");
+        }
+        speeds.Sort();
+        milliseconds.Sort();
+        output.WriteLine(Line($"simulated seconds per wall second (median of {TimedPlays} plays)", speeds[TimedPlays / 2], "F0"));
+        output.WriteLine(Line("ms/frame (headless, 60 frames per game second)", milliseconds[TimedPlays / 2], "F3"));
+        output.WriteLine(Line("bytes allocated/frame, game in a level in play (bot included)", bytes.Max(), "F0"));
     }
 
-    /// <summary>The same play in the window (under xvfb-run here): the cost of a frame with the fight on screen.</summary>
-    private static void Window(AppOptions options, TextWriter output)
-    {
-        if (!DisplayCheck.IsAvailable)
-        {
-            output.WriteLine($"window: skipped: {DisplayCheck.Advice}");
-            return;
-        }
-        var log = new MemoryLog();
-        var world = new World(HeadlessServices.Create(seed: 1, log: log));
-        GameSetup.RegisterScenes(world, GameSetup.LoadContent(options.ContentDir), new ServiceOptions { AdLoadSeconds = options.AdLoadSeconds, Seed = 1 });
-        AutoplayBot.Attach(world, log);
-        world.Scenes.LoadScene(Level);
-        using var host = new RaylibHost(world);
-        try
-        {
-            host.Open();
-        }
-        catch (InvalidOperationException e)
-        {
-            output.WriteLine($"window: skipped: {e.Message}");
-            return;
-        }
-        host.AddOverlay(new UiOverlay(host.Textures, log));
-        var costs = new List<double>();
-        var sw = new Stopwatch();
-        for (int i = 0; i < WindowFrames; i++)
-        {
-            // The level's manager asks for 60 frames per second; the cost is measured uncapped.
-            world.Time.TargetFrameRate = -1;
-            world.Time.VSyncCount = 0;
-            sw.Restart();
-            host.RunFrame(1f / 60f);
-            if (i >= 60) costs.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        costs.Sort();
-        output.WriteLine($"window 540x960, first {WindowFrames / 60} s of the level: median ms/frame {costs[costs.Count / 2]:F2}, 95th percentile {costs[costs.Count * 95 / 100]:F2}");
-    }
-
-    private const int WindowFrames = 1200;
+    private static string Line(string label, double value, string format) =>
+        $"{label}: {value.ToString(format, CultureInfo.InvariantCulture)}";
 }

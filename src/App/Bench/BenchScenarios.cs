@@ -9,7 +9,9 @@ public static class BenchScenarios
         new AnimationUiBench(),
         new RenderBench(),
         new AutoplayBench(),
+        new LevelWindowBench(),
         new PhysicsBench(),
         new NavBench(),
+        new StartupBench(),
     };
 }

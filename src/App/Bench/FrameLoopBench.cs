@@ -6,6 +6,8 @@ namespace Bridgeshot.App.Bench;
 /// <summary>1,000 objects with per-frame and physics-step callbacks and 200 live timed routines.</summary>
 public sealed class FrameLoopBench : IBenchScenario
 {
+    public string Key => "frame-loop";
+
     public string Name => "frame loop: 1000 objects, 200 routines";
 
     private sealed class Spinner : Component

@@ -12,6 +12,8 @@ namespace Bridgeshot.App.Bench;
 /// </summary>
 public sealed class NavBench : IBenchScenario
 {
+    public string Key => "navigation";
+
     public string Name => "navigation: path queries on a three-part course, 60 chasing agents";
 
     public void Run(AppOptions options, TextWriter output) => Run(output);

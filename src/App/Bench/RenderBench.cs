@@ -26,6 +26,8 @@ public sealed class RenderBench : IBenchScenario
 
     public bool NeedsDisplay => true;
 
+    public string Key => "render";
+
     public string Name => "render: level view ours vs one call per object, demo scene (540x960 window)";
 
     private readonly List<(Vector3 Position, Vector3 Size, EColor Color)> _boxes = new();

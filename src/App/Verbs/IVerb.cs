@@ -5,5 +5,8 @@ public interface IVerb
 {
     string Name { get; }
     string Summary { get; }
+
+    /// <summary>Whether words may follow the verb on the command line (<see cref="AppOptions.Words"/>).</summary>
+    bool TakesWords => false;
     int Run(AppOptions options, TextWriter output);
 }

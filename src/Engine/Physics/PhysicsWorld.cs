@@ -68,6 +68,17 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         }
     }
 
+    /// <summary>Tests every pair instead of using the broad-phase grid: the cost the grid saves, for benchmarks.</summary>
+    public bool BruteForce
+    {
+        get => _grid.BruteForce;
+        set
+        {
+            _grid.BruteForce = value;
+            _gridStale = true;
+        }
+    }
+
     public int ColliderCount { get; private set; }
     public int BodyCount { get; private set; }
 

@@ -42,6 +42,9 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>Every shape goes into the list every query checks: pair testing without a broad phase, to measure the grid against.</summary>
+    public bool BruteForce { get; set; }
+
     public int LargeCount => _largeCount;
     public int LargeAt(int i) => _large[i];
 
@@ -59,7 +62,7 @@ internal sealed class SpatialGrid
             if (!include[i]) continue;
             CellRange(shapes[i].Min, shapes[i].Max, margin, out var lo, out var hi);
             double cells = CellCount(lo, hi);
-            if (!(cells <= MaxCellsPerShape))
+            if (BruteForce || !(cells <= MaxCellsPerShape))
             {
                 Append(ref _large, ref _largeCount, i);
                 continue;
