@@ -71,5 +71,6 @@ public static class GameSetup
         UI.FortuneWheel.instance = null!;
         Shop.instance = null!;
         ShopGetMoney.instance = null!;
+        Tutorial.instance = null!;
     }
 }

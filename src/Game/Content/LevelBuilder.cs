@@ -91,6 +91,7 @@ public sealed class LevelBuilder
         ctx.Manager.currentLevelName = level.currentLevelName;
         ctx.Manager.nextLevelName = level.nextLevelName;
         LevelScreen.Build(world, ctx.Manager);
+        if (level.Tutorial is { } tutorial) TutorialBuilder.Build(ctx, tutorial);
         managerObject.AddComponent<PauseKey>().manager = ctx.Manager;
 
         foreach (var actor in _actors) actor.Build(ctx);

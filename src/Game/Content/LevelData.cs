@@ -20,4 +20,6 @@ public sealed record LevelData
     public required Vector3 RescuePoint { get; init; }
     public required Vector3 PlayerStart { get; init; }
     public required CameraFraming Camera { get; init; }
+    /// <summary>The hints of the level a new player starts in; null in every other level.</summary>
+    public TutorialData? Tutorial { get; init; }
 }

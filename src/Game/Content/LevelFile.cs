@@ -26,6 +26,7 @@ public static class LevelFile
             RescuePoint = Position(root.Object("rescuePoint")),
             PlayerStart = Position(root.Object("player")),
             Camera = Camera(root.Object("camera")),
+            Tutorial = root.OptionalObject("tutorial") is { } tutorial ? Tutorial(tutorial) : null,
         };
         root.RejectUnknown();
         return load.Errors.Count == before ? level : null;
@@ -73,6 +74,17 @@ public static class LevelFile
             o.Path);
         o.RejectUnknown();
         return part;
+    }
+
+    private static TutorialData Tutorial(JsonFields o)
+    {
+        var tutorial = new TutorialData(
+            o.OptionalString("hostage", ""),
+            o.OptionalObject("zone") is { } zone ? Box(zone) : null,
+            o.Has("pointer") ? o.Vector3("pointer") : null,
+            o.Path);
+        o.RejectUnknown();
+        return tutorial;
     }
 
     private static CameraFraming Camera(JsonFields o)

@@ -56,6 +56,8 @@ public static class LevelValidator
 
         CheckMembers(level, level.Enemies, p => p.Enemies, "enemies", "enemy", Error, o => catalog.Has<Barrel>(o.Template));
         CheckMembers(level, level.Hostages, p => p.Hostages, "hostages", "hostage", Error, _ => false);
+        if (level.Tutorial is { Hostage.Length: > 0 } tutorial && !level.Hostages.Any(h => h.Id == tutorial.Hostage))
+            Error($"{tutorial.Field}.hostage", $"names '{tutorial.Hostage}', which no hostage has");
         LevelClosure.Check(level, catalog, Error);
     }
 

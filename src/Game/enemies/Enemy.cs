@@ -60,6 +60,11 @@ public abstract class Enemy : Component
     protected bool _deathVib;
     protected Transform? _machanismParent;
     protected Vector3 _startRotation;
+    /// <summary>The tutorial of the level that teaches the game; absent everywhere else.</summary>
+    protected Tutorial? _tuts;
+
+    /// <summary>Closer than this, an enemy of the tutorial's level raises its shoot hint.</summary>
+    public const float TutorialShootDistance = 10f;
 
     /// <summary>Distance to the player, refreshed every physics step.</summary>
     public virtual float Distance { get; protected set; }
@@ -92,6 +97,7 @@ public abstract class Enemy : Component
         if (_rigidbody) _rigidbody.IsKinematic = true;
 
         if (_manager && !_manager.enemies.Contains(this)) _manager.enemies.Add(this);
+        _tuts = FindObjectOfType<Tutorial>();
 
         Setup();
     }
@@ -111,6 +117,7 @@ public abstract class Enemy : Component
             Distance = Vector3.Distance(Transform.Position, _player.Transform.Position);
             Transform.EulerAngles = _startRotation;
             PlayerDetect();
+            if (_tuts && Distance < TutorialShootDistance) _tuts!.shoot = true;
         }
 
         Hit();

@@ -6,4 +6,6 @@ namespace Bridgeshot.Game;
 public class HostageController : Component
 {
     public PartControl part;
+    /// <summary>Freed: the hostage runs to the rescue point.</summary>
+    public bool run;
 }

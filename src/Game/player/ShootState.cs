@@ -10,8 +10,11 @@ public class ShootState : State
     private Transform? _target;
     private Vector3 _targetPosition;
     private Enemy? _enemy;
+    private Tutorial? _tutorial;
 
     internal Enemy? Target => _enemy;
+
+    protected override void Start() => _tutorial = Tutorial.instance;
 
     protected override void OnEnable()
     {
@@ -36,6 +39,7 @@ public class ShootState : State
         _gun.fire = true;
         if (_animator) _animator.SetTrigger(_animBoolParam);
         LookAtTarget();
+        if (_tutorial) _tutorial!.shoot = false;
     }
 
     /// <summary>The nearest attackable enemy closer than 150; an equally near later one does not replace it.</summary>

@@ -52,6 +52,7 @@ public sealed class ContentTests : IDisposable
         { "chain", "nextLevelName: 'Level 99' names no level (levels: Level 1, Level 2, Level 3, Level 11)" },
         { "partOrder", "parts[0].type: part 1 must be startPart, found middlePart" },
         { "partNumber", "enemies[0].part: 5 is not a part number (1, 2 or 3)" },
+        { "tutorialHostage", "tutorial.hostage: names 'h9', which no hostage has" },
         { "listedBarrel", "parts[0].enemies[0]: 'x1' is a barrel ('explosiveBarrel'), which never leaves a part's list and would keep the part from being cleared: list it in no part" },
     };
 
@@ -84,6 +85,7 @@ public sealed class ContentTests : IDisposable
                 case "chain": root["nextLevelName"] = "Level 99"; break;
                 case "partOrder": parts[0]!["type"] = "middlePart"; break;
                 case "partNumber": root["enemies"] = new JsonArray(Enemy("e1", 5)); break;
+                case "tutorialHostage": root["tutorial"] = new JsonObject { ["hostage"] = "h9" }; break;
                 case "listedBarrel":
                     // The unlisted one is as it should be.
                     root["enemies"] = new JsonArray(Barrel("x1"), Barrel("x2"));

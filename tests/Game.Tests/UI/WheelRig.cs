@@ -5,35 +5,25 @@ using Bridgeshot.Game.UI;
 
 namespace Bridgeshot.Game.Tests.UI;
 
-/// <summary>
-/// The first level with no enemies, booted as on a first launch with the gunman in it, and the fortune
-/// wheel opened the way a fortune booster opens it. Test ads load in half a second and close themselves
-/// once watched.
-/// </summary>
+/// <summary>The first level with no enemies, booted with the gunman in it, and its fortune wheel.</summary>
 internal sealed class WheelRig
 {
+    private readonly BootedLevel _level;
+
     public WheelRig(ServiceOptions? ads = null)
     {
-        Game = new GameWorld();
-        Audio = RecordingAudio.Install(World);
-        var level = LevelFixture.WithoutEnemies(LevelFixture.Content.Level("Level 11")!);
-        GameSetup.RegisterScenes(World, LevelFixture.Content.WithLevel(level), ads ?? new ServiceOptions { AdLoadSeconds = 0.5f, AutoCloseAds = true });
-        World.Scenes.LoadScene(GameSetup.BootScene);
-        Assert.True(Game.Host.RunUntil(() => World.Scenes.ActiveSceneName == "Level 11", 30));
-        Game.Host.RunFrames(2);
-        Manager = GameManager.instance;
-        Player = PlayerController.instance;
-        Screen = World.Find("LevelCanvas")!.GetComponentsInChildren<FortuneWheel>(includeInactive: true).Single().GameObject;
+        _level = new BootedLevel(ads);
+        Screen = _level.Canvas.GetComponentsInChildren<FortuneWheel>(includeInactive: true).Single().GameObject;
     }
 
-    public GameWorld Game { get; }
-    public World World => Game.World;
-    public RecordingAudio Audio { get; }
-    public GameManager Manager { get; }
-    public PlayerController Player { get; }
+    public GameWorld Game => _level.Game;
+    public RecordingAudio Audio => _level.Audio;
+    public GameManager Manager => _level.Manager;
+    public PlayerController Player => _level.Player;
     public GameObject Screen { get; }
     public FortuneWheel Wheel => Screen.GetComponent<FortuneWheel>()!;
 
+    /// <summary>What a fortune booster does when the gunman takes it.</summary>
     public void Open()
     {
         Manager.pause = true;

@@ -1,0 +1,113 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Animation;
+using Bridgeshot.Engine.Input;
+using Bridgeshot.Engine.Platform;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// The first-level hints, shown until the player has won once: move, shoot, free the hostage, go to the
+/// exit. It steers nothing; it reads the flags the enemies, the shoot state and its own trigger zone set,
+/// and switches the hints and two animation controllers.
+/// </summary>
+public class Tutorial : Component
+{
+    public static Tutorial instance;
+
+    public Animator canvasAnim;
+    public Animator objectAnim;
+    public GameObject moveObj;
+    public GameObject shootObj;
+    public GameObject hostageObj;
+    public GameObject exitObj;
+    public HostageController? hostageControl;
+    public GameManager manager;
+    public PlayerController? player;
+    /// <summary>An enemy is near: set by the enemies of the tutorial's level, cleared by the shoot state while it fires.</summary>
+    public bool shoot;
+    public bool hostage;
+    public bool tutorial;
+
+    private bool _steered;
+
+    protected override void Awake()
+    {
+        if (!instance) instance = this;
+    }
+
+    protected override void Start()
+    {
+        tutorial = Settings.GetInt("Tutorial", 0) == 0;
+        GameObject.SetActive(tutorial);
+        manager = GameManager.instance;
+        player = FindObjectOfType<PlayerController>();
+        ShowAnimated(tutorial);
+        Show(moveObj, true);
+        Show(shootObj, false);
+        Show(hostageObj, false);
+        Show(exitObj, false);
+    }
+
+    protected override void Update()
+    {
+        if (manager.endGame)
+        {
+            tutorial = false;
+            ShowAnimated(false);
+            return;
+        }
+        if (!tutorial)
+        {
+            ShowAnimated(false);
+            return;
+        }
+
+        // The desktop's first touch: the stick or the keys start moving the gunman.
+        if (InputState.Of(World).PointerPressedThisFrame || StartedSteering()) ShowOnly(null);
+        if (shoot)
+        {
+            canvasAnim.SetBool("shoot", true);
+            ShowOnly(shootObj);
+        }
+        if (player && shoot) canvasAnim.SetBool("shoot", false);
+        if (hostage) ShowOnly(hostageObj);
+        if (hostageControl && hostageControl.run)
+        {
+            ShowOnly(exitObj);
+            objectAnim.SetTrigger("exit");
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.CompareTag("Player")) hostage = true;
+    }
+
+    private bool StartedSteering()
+    {
+        var input = InputState.Of(World);
+        bool steering = input.LeftStick != default || input.KeyAxes != default;
+        bool started = steering && !_steered;
+        _steered = steering;
+        return started;
+    }
+
+    private void ShowOnly(GameObject? hint)
+    {
+        Show(moveObj, hint == moveObj);
+        Show(shootObj, hint == shootObj);
+        Show(hostageObj, hint == hostageObj);
+        Show(exitObj, hint == exitObj);
+    }
+
+    private void ShowAnimated(bool visible)
+    {
+        if (canvasAnim) canvasAnim.GameObject.SetActive(visible);
+        if (objectAnim) objectAnim.GameObject.SetActive(visible);
+    }
+
+    private static void Show(GameObject? go, bool visible)
+    {
+        if (go) go!.SetActive(visible);
+    }
+}
