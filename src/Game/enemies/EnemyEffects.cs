@@ -11,7 +11,11 @@ namespace Bridgeshot.Game;
 /// </summary>
 public sealed class EnemyEffects
 {
-    public const float BulletSize = 0.16f;
+    /// <summary>What an enemy bullet hits with: small, so a near miss is a miss.</summary>
+    public const float BulletHitRadius = 0.08f;
+
+    /// <summary>What it shows: about 12 px across from the game camera, with a short trail, to see and dodge.</summary>
+    public const float BulletLookSize = 0.3f;
 
     public required Bloom Bloom { get; init; }
     public required GameObject Coin { get; init; }
@@ -32,13 +36,25 @@ public sealed class EnemyEffects
         };
     }
 
-    /// <summary>An enemy bullet: a glowing ball that hurts only the player.</summary>
+    /// <summary>An enemy bullet: a glowing ball with a dark rim and a short fading trail; it hurts only the player.</summary>
     public BulletControl Bullet(string name, Color color)
     {
         var go = new GameObject(name) { Layer = Layers.IgnoreRaycast };
-        go.Transform.LocalScale = new Vector3(BulletSize);
-        Shapes.Paint(go, PrimitiveType.Sphere, new Material(color, name) { Unlit = true });
+        var look = new GameObject("Glow") { Layer = Layers.IgnoreRaycast };
+        look.Transform.SetParent(go.Transform, false);
+        look.Transform.LocalScale = new Vector3(BulletLookSize);
+        var material = new Material(color, name) { Unlit = true };
+        material.SetFloat(Material.OutlineProperty, 0.04f);
+        material.SetColor(Material.OutlineColorProperty, new Color(color.R * 0.45f, color.G * 0.2f, color.B * 0.1f));
+        Shapes.Paint(look, PrimitiveType.Sphere, material);
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.Lifetime = 0.15f;
+        trail.StartWidth = BulletLookSize * 0.7f;
+        trail.EndWidth = 0f;
+        trail.StartColor = color.WithAlpha(0.8f);
+        trail.EndColor = color.WithAlpha(0f);
         var collider = go.AddComponent<SphereCollider>();
+        collider.Radius = BulletHitRadius;
         collider.IsTrigger = true;
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;

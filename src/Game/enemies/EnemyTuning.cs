@@ -60,6 +60,11 @@ public sealed record EnemyTuning
         if (t.Blast is null && kind == EnemyKind.barrel) o.Error("blast", "missing (a barrel needs its blast)");
         if (t.Laser is null && kind == EnemyKind.sniper) o.Error("laser", "missing (a sniper needs its laser)");
         if (t.Reward < 0) o.Error("reward", "must not be negative");
+        // Fairness: whatever can hit the gunman, he may aim back at from as far.
+        float reach = EnemyRanges.Reach(t);
+        if (t.TargetDistance < reach)
+            o.Error("targetDistance", FormattableString.Invariant(
+                $"{t.TargetDistance} is less than the {reach} it hurts the gunman from: he could not shoot back (make it at least {reach})"));
         o.RejectUnknown();
         return t;
     }

@@ -113,8 +113,13 @@ public class PlayerController : Component
 
     private static readonly Vector3[] FootingProbes = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
 
+    /// <summary>
+    /// Damage from every enemy source. Once the last part is cleared nothing left in the air (a bullet, a bomb
+    /// on its fuse) can still cost the won level.
+    /// </summary>
     public void HitPlayer(float hit)
     {
+        if (manager && manager.finalPart03) return;
         health -= hit;
         ShowHealth();
         ShakeAndFade();

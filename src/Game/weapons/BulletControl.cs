@@ -5,7 +5,7 @@ namespace Bridgeshot.Game;
 
 /// <summary>
 /// A projectile of either side: flies straight along its own forward axis, lives <see cref="destoryTime"/>
-/// seconds, stops at props and walls, and hurts only the other side.
+/// seconds, stops at props and walls, and hurts only the other side; an enemy's is gone once the level is cleared.
 /// </summary>
 public class BulletControl : Component
 {
@@ -33,7 +33,17 @@ public class BulletControl : Component
         Destroy(GameObject, destoryTime);
     }
 
-    protected override void FixedUpdate() => Move();
+    protected override void FixedUpdate()
+    {
+        // Once the last part is cleared the fight is won: enemy shots still in the air fizzle out
+        // instead of turning a won level into a lost one.
+        if (enemy && GameManager.instance is { finalPart03: true })
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Move();
+    }
 
     protected virtual void Move()
     {

@@ -131,6 +131,22 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void Enemy_shots_in_the_air_when_the_last_part_is_cleared_fizzle_and_nothing_hurts_the_gunman_after()
+    {
+        var bullet = Fire("Automat", new Vector3(0f, 1f, 14f), -Vector3.UnitZ, speed: 20f, hit: 30f, enemy: true);
+        _rig.Steps(8);
+        Assert.True(bullet);
+
+        _rig.Manager.finalPart03 = true;
+        _rig.Steps(1);
+        Assert.False(bullet);
+        _rig.Player.HitPlayer(50f);
+        _rig.Steps(40);
+        Assert.Equal(100f, _rig.Player.health);
+        Assert.False(_rig.Player.death);
+    }
+
+    [Fact]
     public void A_grenade_on_a_wall_hurts_every_enemy_in_its_radius_once_per_collider()
     {
         var record = _rig.Items.Weapon("GrenadeGun");
