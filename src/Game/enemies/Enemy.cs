@@ -187,10 +187,9 @@ public abstract class Enemy : Component
         _root.EulerAngles = new Vector3(0f, euler.Y, 0f);
 
         _rayPos = new Vector3(_root.Position.X, _height, _root.Position.Z);
-        // Triggers (part zones, projectiles, pickups) never block sight.
-        if (Physics.Raycast(_rayPos, _root.Forward, out var hit, float.PositiveInfinity, _shootCast, QueryTriggerInteraction.Ignore))
+        if (SightHit(_rayPos, _root.Forward) is { } seen)
         {
-            if (hit.Collider.GameObject.Name == _playerColliderName)
+            if (seen.GameObject.Name == _playerColliderName)
             {
                 LookPlayer = true;
                 if (Distance <= _distanceForPlayerCanAttack)
@@ -206,6 +205,10 @@ public abstract class Enemy : Component
         }
         CanAttack = false;
     }
+
+    /// <summary>The first collider the sight ray meets. Triggers (part zones, projectiles, pickups) never block sight.</summary>
+    protected virtual Collider? SightHit(Vector3 origin, Vector3 direction) =>
+        Physics.Raycast(origin, direction, out var hit, float.PositiveInfinity, _shootCast, QueryTriggerInteraction.Ignore) ? hit.Collider : null;
 
     protected virtual void DeathConsequences() { }
 

@@ -63,6 +63,14 @@ public static class EnemyAnimations
         return c;
     }
 
+    /// <summary>The sniper stands aiming (his hands are on the rifle through IK) until he dies.</summary>
+    public static AnimatorController Sniper()
+    {
+        var c = Base("Sniper", out _);
+        AddDeath(c);
+        return c;
+    }
+
     /// <summary>The nest has no body to animate; its controller only knows it died.</summary>
     public static AnimatorController Nest() => Still("Nest");
 

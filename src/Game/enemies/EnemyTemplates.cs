@@ -110,16 +110,19 @@ public static class EnemyTemplates
         enemy._bloomColor = effects.Bloom.bloomColor;
         enemy._bloomDeltaPos = t.BloomScatter;
         enemy._coin = effects.Coin;
-        enemy._cointSpawnPos = Child(go, "CoinSpawn", new Vector3(0f, t.Height * 0.6f, 0f));
+        // A sniper stands on his tower: his coins and bar are that much higher.
+        float standing = t.Laser?.TowerHeight ?? 0f;
+        enemy._cointSpawnPos = Child(go, "CoinSpawn", new Vector3(0f, standing + t.Height * 0.6f, 0f));
         enemy._rootAnimator = animator;
         enemy._specialAnimBoolName = "hit";
-        enemy._root = model;
+        // The sniper's heading follows his laser; his sight ray turns on its own root at the tower's foot.
+        enemy._root = enemy is Sniper ? Child(go, "SightRoot", Vector3.Zero) : model;
         enemy._body = body;
         enemy._lookPoint = Child(go, "LookPoint", new Vector3(0f, t.SightHeight, 0f));
         enemy._height = t.SightHeight;
         enemy._shootCast = Layers.DefaultRaycastLayers;
 
-        var bar = Child(go, "HealthBar", new Vector3(0f, t.Height + (t.Kind == EnemyKind.machineGunNest ? 0.2f : 0.45f), 0f));
+        var bar = Child(go, "HealthBar", new Vector3(0f, standing + t.Height + (t.Kind == EnemyKind.machineGunNest ? 0.2f : 0.45f), 0f));
         var worldBar = bar.GameObject.AddComponent<WorldBar>();
         worldBar.Width = t.Boss ? 1.6f : 1.1f;
         worldBar.Height = t.Boss ? 0.2f : 0.14f;
@@ -135,6 +138,11 @@ public static class EnemyTemplates
         SoundBank sounds, Animator animator, Enemy? hatch)
     {
         var rig = new Rig(model);
+        if (t.Kind == EnemyKind.sniper)
+        {
+            animator.Controller = EnemyAnimations.Sniper();
+            return SniperParts.Build(go, model, rig, t, effects, bulletColor, sounds);
+        }
         // The bomber's own throw component takes its footsteps.
         if (t.Kind == EnemyKind.bomber)
         {
