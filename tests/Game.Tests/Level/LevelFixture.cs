@@ -37,12 +37,14 @@ internal sealed class LevelFixture
         return store;
     }
 
-    public LevelFixture(Func<LevelData, LevelData>? edit = null, MemorySettingsStore? settings = null, string level = "Level 11")
+    /// <param name="withActors">Also builds the actors every shipped level gets: the gunman, the camera rig, the shop.</param>
+    public LevelFixture(Func<LevelData, LevelData>? edit = null, MemorySettingsStore? settings = null, string level = "Level 11", bool withActors = false)
     {
         Game = new GameWorld(settings);
         var data = Content.Level(level)!;
         Level = (edit ?? WithoutEnemies)(data);
-        var builder = new LevelBuilder(Content, Array.Empty<ILevelActorFactory>()) { AddManager = go => go.AddComponent<RecordingManager>() };
+        var actors = withActors ? GameSetup.LevelActors(Game.World, Content) : new List<ILevelActorFactory>();
+        var builder = new LevelBuilder(Content, actors) { AddManager = go => go.AddComponent<RecordingManager>() };
         World.Scenes.Register(TestScene, w =>
         {
             ServicesInstaller.Install(w, new ServiceOptions());
