@@ -1,3 +1,4 @@
 using Bridgeshot.App;
 
+ParentConsole.Attach();
 return AppMain.Run(args, Console.Out);

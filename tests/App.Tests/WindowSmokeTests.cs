@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Bridgeshot.App.Tests;
 
 /// <summary>Starts the real App in a window on a virtual X server and looks at what it drew.</summary>
@@ -8,7 +6,7 @@ public class WindowSmokeTests
     [Fact]
     public async Task Demo_scene_draws_a_picture_and_logs_no_error()
     {
-        if (FindOnPath("xvfb-run") is not { } xvfb)
+        if (ChildProcess.FindOnPath("xvfb-run") is not { } xvfb)
         {
             Console.WriteLine("window smoke test skipped: xvfb-run is not installed (apt-get install xvfb xauth)");
             return;
@@ -19,22 +17,11 @@ public class WindowSmokeTests
             string shot = Path.Combine(dir.FullName, "demo.png");
             string data = Path.Combine(dir.FullName, "data");
             string app = Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll");
-            var psi = new ProcessStartInfo(xvfb)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", app, "--scene", "Demo", "--frames", "300", "--screenshot", shot, "--data-dir", data })
-                psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var stderr = p.StandardError.ReadToEndAsync();
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-            await p.WaitForExitAsync(timeout.Token);
-            string console = await stdout + await stderr;
+            var run = await ChildProcess.Run(xvfb,
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", app, "--scene", "Demo", "--frames", "300", "--screenshot", shot, "--data-dir", data]);
+            string console = run.Output;
 
-            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}:\n{console}");
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{console}");
             Assert.True(File.Exists(shot), $"no screenshot:\n{console}");
             var png = PngImage.Load(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
@@ -48,15 +35,5 @@ public class WindowSmokeTests
         {
             dir.Delete(recursive: true);
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

@@ -95,7 +95,8 @@ public sealed class LevelReportVerb : IVerb
         else
         {
             start.FileName = "dotnet";
-            start.ArgumentList.Add(typeof(LevelReportVerb).Assembly.Location);
+            // A single-file release has no assembly path of its own; this branch is only for `dotnet Bridgeshot.dll`.
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"));
         }
         start.ArgumentList.Add("level-run");
         start.ArgumentList.Add("--runs");
