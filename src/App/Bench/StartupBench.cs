@@ -54,9 +54,7 @@ public sealed class StartupBench : IBenchScenario
     /// <summary>Seconds from starting the process to its first-frame log line, read by this process's clock.</summary>
     private static (double? Seconds, string Last) Launch(string content, string data)
     {
-        string exe = Environment.ProcessPath ?? "dotnet";
-        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") info.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
+        var info = SelfProcess.StartInfo();
         foreach (var a in new[] { "--frames", "30", "--data-dir", data, "--content-dir", content }) info.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info)!;

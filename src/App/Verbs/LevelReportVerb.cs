@@ -89,15 +89,7 @@ public sealed class LevelReportVerb : IVerb
     /// <summary>The same program again: the executable itself, or the host running this assembly.</summary>
     private static ProcessStartInfo WorkerStart(string runs, string? contentDir)
     {
-        string exe = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(exe).Equals("Bridgeshot", StringComparison.OrdinalIgnoreCase)) start.FileName = exe;
-        else
-        {
-            start.FileName = "dotnet";
-            // A single-file release has no assembly path of its own; this branch is only for `dotnet Bridgeshot.dll`.
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"));
-        }
+        var start = SelfProcess.StartInfo();
         start.ArgumentList.Add("level-run");
         start.ArgumentList.Add("--runs");
         start.ArgumentList.Add(runs);
