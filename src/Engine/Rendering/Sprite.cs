@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bridgeshot.Engine.Rendering;
 
 /// <summary>
@@ -27,6 +29,9 @@ public sealed class Sprite
     public System.Numerics.Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public int Version { get; private set; }
 
+    // The pixel methods run for every pixel of pictures painted during loading: inlined into their
+    // (optimised) painting loops they cost a fraction of a call each.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
@@ -37,6 +42,7 @@ public sealed class Sprite
         Pixels[i + 3] = c.A8;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;
@@ -44,6 +50,7 @@ public sealed class Sprite
     }
 
     /// <summary>Alpha-composites <paramref name="c"/> over the pixel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void BlendPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || c.A <= 0f) return;

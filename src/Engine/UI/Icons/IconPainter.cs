@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Engine.UI.Icons;
@@ -24,10 +25,10 @@ public sealed class IconPainter
     public Sprite Sprite => _sprite;
 
     public IconPainter Circle(float cx, float cy, float r, Color c, bool cut = false) =>
-        Shape(p => Vector2.Distance(p, new Vector2(cx, cy)) - r, c, cut);
+        Paint(new CircleDistance(new Vector2(cx, cy), r), c, cut, Around(cx, cy, r));
 
     public IconPainter Ring(float cx, float cy, float r, float thickness, Color c, bool cut = false) =>
-        Shape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - thickness * 0.5f, c, cut);
+        Shape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - thickness * 0.5f, c, cut, Around(cx, cy, r + thickness * 0.5f));
 
     /// <summary>Part of a ring between two angles in degrees, 0 pointing right, growing clockwise on screen.</summary>
     public IconPainter Arc(float cx, float cy, float r, float thickness, float fromDeg, float toDeg, Color c, bool cut = false)
@@ -42,7 +43,7 @@ public sealed class IconPainter
             if (MathF.Abs(angle) <= half) return MathF.Abs(d.Length() - r) - thickness * 0.5f;
             var end = centre + r * new Vector2(MathF.Cos(mid + MathF.Sign(angle) * half), MathF.Sin(mid + MathF.Sign(angle) * half));
             return Vector2.Distance(p, end) - thickness * 0.5f;
-        }, c, cut);
+        }, c, cut, Around(cx, cy, r + thickness * 0.5f));
     }
 
     public IconPainter RoundRect(float x, float y, float w, float h, float radius, Color c, bool cut = false)
@@ -53,7 +54,7 @@ public sealed class IconPainter
         {
             var q = Vector2.Abs(p - centre) - half;
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-        }, c, cut);
+        }, c, cut, new Box(x, y, x + w, y + h));
     }
 
     /// <summary>A stroke with round caps.</summary>
@@ -66,7 +67,7 @@ public sealed class IconPainter
         {
             float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
             return Vector2.Distance(p, a + ab * t) - width * 0.5f;
-        }, c, cut);
+        }, c, cut, new Box(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1)).Grown(width * 0.5f));
     }
 
     /// <summary>Any simple polygon, points as x, y pairs.</summary>
@@ -75,8 +76,13 @@ public sealed class IconPainter
     public IconPainter Polygon(Color c, bool cut, params float[] xy)
     {
         var pts = new Vector2[xy.Length / 2];
-        for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
-        return Shape(p => PolygonDistance(pts, p), c, cut);
+        var box = new Box(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (int i = 0; i < pts.Length; i++)
+        {
+            pts[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
+            box = new Box(MathF.Min(box.X0, pts[i].X), MathF.Min(box.Y0, pts[i].Y), MathF.Max(box.X1, pts[i].X), MathF.Max(box.Y1, pts[i].Y));
+        }
+        return Paint(new PolygonDistance(pts), c, cut, box);
     }
 
     /// <summary>Shifts and rotates a polygon given about its own origin: repeated teeth, blades, spokes.</summary>
@@ -92,14 +98,30 @@ public sealed class IconPainter
         return result;
     }
 
-    public IconPainter Shape(Func<Vector2, float> distance, Color c, bool cut = false)
+    public IconPainter Shape(Func<Vector2, float> distance, Color c, bool cut = false) =>
+        Shape(distance, c, cut, new Box(0f, 0f, 1f, 1f));
+
+    private IconPainter Shape(Func<Vector2, float> distance, Color c, bool cut, Box bounds) =>
+        Paint(new FuncDistance(distance), c, cut, bounds);
+
+    /// <summary>
+    /// Paints only the pixels near <paramref name="bounds"/>, which holds every point where the distance is
+    /// under half a pixel: the others get no coverage, and a 512-pixel sprite has a quarter million of them.
+    /// </summary>
+    // Sprites are painted while a level loads, long before the JIT would get round to optimising these loops;
+    // a distance struct per shape kind lets the loop inline the shape's sum instead of calling a delegate per pixel.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private IconPainter Paint<TDistance>(TDistance distance, Color c, bool cut, Box bounds) where TDistance : struct, IDistance
     {
         int n = _sprite.Width;
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
+        // Two pixels of margin: coverage reaches half a pixel out, and pixels are sampled at their centres.
+        int x0 = Math.Max(0, (int)MathF.Floor(bounds.X0 * _size) - 2), x1 = Math.Min(n - 1, (int)MathF.Ceiling(bounds.X1 * _size) + 2);
+        int y0 = Math.Max(0, (int)MathF.Floor(bounds.Y0 * _size) - 2), y1 = Math.Min(n - 1, (int)MathF.Ceiling(bounds.Y1 * _size) + 2);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
             {
                 var p = new Vector2((x + 0.5f) / _size, (y + 0.5f) / _size);
-                float cover = Math.Clamp(0.5f - distance(p) * _size, 0f, 1f);
+                float cover = Math.Clamp(0.5f - distance.At(p) * _size, 0f, 1f);
                 if (cover <= 0f) continue;
                 if (cut)
                 {
@@ -117,19 +139,47 @@ public sealed class IconPainter
         return _sprite;
     }
 
-    private static float PolygonDistance(Vector2[] v, Vector2 p)
+    private static Box Around(float cx, float cy, float r) => new(cx - r, cy - r, cx + r, cy + r);
+
+    /// <summary>A box in sprite fractions, y down.</summary>
+    private readonly record struct Box(float X0, float Y0, float X1, float Y1)
     {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        bool inside = false;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        public Box Grown(float by) => new(X0 - by, Y0 - by, X1 + by, Y1 + by);
+    }
+
+    /// <summary>Signed distance from a point in sprite fractions to a shape: negative inside.</summary>
+    private interface IDistance
+    {
+        float At(Vector2 p);
+    }
+
+    private readonly struct FuncDistance(Func<Vector2, float> f) : IDistance
+    {
+        public float At(Vector2 p) => f(p);
+    }
+
+    private readonly struct CircleDistance(Vector2 centre, float r) : IDistance
+    {
+        public float At(Vector2 p) => Vector2.Distance(p, centre) - r;
+    }
+
+    private readonly struct PolygonDistance(Vector2[] v) : IDistance
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public float At(Vector2 p)
         {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / MathF.Max(e.LengthSquared(), 1e-12f), 0f, 1f);
-            d = MathF.Min(d, b.LengthSquared());
-            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
-                inside = !inside;
+            float d = Vector2.DistanceSquared(p, v[0]);
+            bool inside = false;
+            for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+            {
+                var e = v[j] - v[i];
+                var w = p - v[i];
+                var b = w - e * Math.Clamp(Vector2.Dot(w, e) / MathF.Max(e.LengthSquared(), 1e-12f), 0f, 1f);
+                d = MathF.Min(d, b.LengthSquared());
+                if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
+                    inside = !inside;
+            }
+            return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
         }
-        return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
     }
 }
