@@ -24,6 +24,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly ILog _log;
     private readonly AutoplaySteering _steering = new();
     private readonly ButtonTapper _tapper = new();
+    private readonly ShopSkill _shop = new();
     private readonly List<AutoplayResult> _results = new();
     private readonly HashSet<string> _levelsPlayed = new();
     private readonly InputFrame _state = new();
@@ -126,6 +127,7 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
+        if (_shop.Step(_world, manager, _tapper)) return;
         if (manager.pause || !player || player.death) return;
         if (Shown(manager.playBtn) && manager.playBtn.GetComponent<Button>() is { } play && play.IsInteractable())
         {
@@ -185,6 +187,7 @@ public sealed class AutoplayBot : IInputSource
         _loseShownAt = -1f;
         _steering.Reset();
         _tapper.Reset();
+        _shop.Reset();
     }
 
     private void Report(AutoplayOutcome outcome, PlayerController? player)

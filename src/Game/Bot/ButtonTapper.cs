@@ -13,6 +13,7 @@ internal sealed class ButtonTapper
     private const int RestFrames = 10;
 
     private Button? _target;
+    private Vector2? _point;
     private int _phase;
 
     public bool Busy => _phase > 0;
@@ -20,12 +21,22 @@ internal sealed class ButtonTapper
     public void Tap(Button button)
     {
         _target = button;
+        _point = null;
+        _phase = 1;
+    }
+
+    /// <summary>A tap on a point of the screen, as on a 3D object seen there.</summary>
+    public void TapAt(Vector2 screenPoint)
+    {
+        _target = null;
+        _point = screenPoint;
         _phase = 1;
     }
 
     public void Reset()
     {
         _target = null;
+        _point = null;
         _phase = 0;
     }
 
@@ -34,12 +45,13 @@ internal sealed class ButtonTapper
         state.LeftStick = Vector2.Zero;
         if (_phase == 1)
         {
-            if (!_target || _target.GetComponent<RectTransform>() is not { } rect)
+            if (_point is { } point) state.PointerPosition = point;
+            else if (_target && _target!.GetComponent<RectTransform>() is { } rect) state.PointerPosition = rect.ScreenRect.Center;
+            else
             {
                 Reset();
                 return;
             }
-            state.PointerPosition = rect.ScreenRect.Center;
             state.PointerDown = true;
         }
         else
