@@ -43,6 +43,8 @@ internal sealed class AutoplaySteering
     public Vector2 Stick(World world, GameManager manager, PlayerController player, float now)
     {
         var me = player.Transform.Position;
+        if (player.IsPlay && BlastDodge.Away(world, me) is { } away)
+            return Towards(world, me, me + away * 3f, now);
         // The gunman shoots by himself only once he has run in this level.
         if (player.IsPlay && ClosingRunner(manager, me) is { } runner)
             return Towards(world, me, me + Vector3.Normalize(Flat3(me - runner.Transform.Position)) * 3f, now);
@@ -161,7 +163,8 @@ internal sealed class AutoplaySteering
         float bestDistance = float.MaxValue;
         foreach (var enemy in enemies)
         {
-            if (!enemy || enemy.IsDeath) continue;
+            // A barrel is no threat and no goal: the gunman shoots it when it is the nearest target in sight.
+            if (!enemy || enemy.IsDeath || enemy is Barrel) continue;
             float d = Vector3.DistanceSquared(enemy.Transform.Position, me);
             if (d < bestDistance)
             {

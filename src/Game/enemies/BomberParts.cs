@@ -13,7 +13,7 @@ namespace Bridgeshot.Game;
 /// </summary>
 internal static class BomberParts
 {
-    /// <summary>The bomb's mass: with the default physics step a throw force of 50 leaves the hand at 10 units a second.</summary>
+    /// <summary>The bomb's mass: with the default physics step a throw force of 42 leaves the hand at 8.4 units a second, some eight units of flight.</summary>
     public const float BombMass = 0.1f;
     public const float BombSize = 0.5f;
     /// <summary>The throw leaves the hand this many degrees above the horizontal.</summary>
@@ -79,10 +79,10 @@ internal static class BomberParts
         var shellPart = Part(go.Transform, "Shell", PrimitiveType.Sphere, Vector3.Zero, new Vector3(BombSize), shell);
         shellPart.CastsBlobShadow = true;
         var cap = Part(go.Transform, "Cap", PrimitiveType.Cylinder, new Vector3(0f, BombSize * 0.5f, 0f), new Vector3(0.14f, 0.06f, 0.14f), new Color(0.55f, 0.55f, 0.58f));
-        var light = Part(go.Transform, "FuseLight", PrimitiveType.Sphere, new Vector3(0f, BombSize * 0.62f, 0f), new Vector3(0.2f), FuseRed);
+        var light = Part(go.Transform, "FuseLight", PrimitiveType.Sphere, new Vector3(0f, BombSize * 0.62f, 0f), new Vector3(0.28f), FuseRed);
         light.SharedMaterial.Unlit = true;
         fuse._fuseLight = light;
-        var ring = Part(go.Transform, "Reach", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(tuning.Radius * 2f, 0.01f, tuning.Radius * 2f), FuseRed.WithAlpha(0.22f));
+        var ring = Part(go.Transform, "Reach", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(tuning.Radius * 2f, 0.01f, tuning.Radius * 2f), new Color(1f, 0f, 0f, 0.5f));
         ring.SharedMaterial.Unlit = true;
         ring.GameObject.Layer = Layers.IgnoreRaycast;
         fuse._reachRing = ring.Transform;
