@@ -25,6 +25,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly AutoplaySteering _steering = new();
     private readonly ButtonTapper _tapper = new();
     private readonly ShopSkill _shop = new();
+    private readonly TripleCoinsSkill _tripleCoins = new();
     private readonly List<AutoplayResult> _results = new();
     private readonly HashSet<string> _levelsPlayed = new();
     private readonly InputFrame _state = new();
@@ -90,6 +91,7 @@ public sealed class AutoplayBot : IInputSource
         if (Shown(manager.winPanel))
         {
             Report(AutoplayOutcome.won, player);
+            if (_tripleCoins.Step(manager, _tapper)) return;
             if (MayLeave(now)) TapFirst(manager.winPanel, except: manager.x3Btn);
             return;
         }
@@ -188,6 +190,7 @@ public sealed class AutoplayBot : IInputSource
         _steering.Reset();
         _tapper.Reset();
         _shop.Reset();
+        _tripleCoins.Reset();
     }
 
     private void Report(AutoplayOutcome outcome, PlayerController? player)

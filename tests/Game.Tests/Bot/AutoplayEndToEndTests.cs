@@ -55,7 +55,8 @@ public sealed class AutoplayEndToEndTests : IDisposable
 
         var s = SettingsFile();
         Assert.Equal("Level 1", (string?)s["lvlName"]);
-        Assert.Equal((2, 2, 20), ((int)s["levelNum"]!, (int)s["reallevelNum"]!, (int)s["Coins"]!));
+        // The level's 20 coins and, through the triple-coins video the bot takes, 40 more.
+        Assert.Equal((2, 2, 60), ((int)s["levelNum"]!, (int)s["reallevelNum"]!, (int)s["Coins"]!));
         Assert.Equal((1, 1), ((int)s["Tutorial"]!, (int)s["getMoneyInShop"]!));
         Assert.Equal((1, 2, 2), ((int)s["Analytics_SessionCounter"]!, (int)s["Analytics_TotalLevelStartCounter"]!, (int)s["Analytics_LevelIncrementalNumber"]!));
         Assert.Equal("2", (string?)s["Analytics_LevelPreviousNumber"]);
