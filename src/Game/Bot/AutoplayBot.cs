@@ -37,6 +37,7 @@ public sealed class AutoplayBot : IInputSource
     private float _loseShownAt = -1f;
     private int _lostInARow;
     private GameManager? _manager;
+    private GameObject? _adScreen;
 
     public AutoplayBot(World world, ILog log)
     {
@@ -214,13 +215,27 @@ public sealed class AutoplayBot : IInputSource
     /// </summary>
     private bool TapAdOverlay()
     {
-        var screen = _world.Find(AdScreenName);
+        var screen = AdScreen();
         if (screen is null || !screen.ActiveInHierarchy) return false;
         var close = screen.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == AdCloseName);
         var countdown = screen.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == AdCountdownName);
         bool watched = countdown is null || countdown.Value == AdWatchedText;
         if (close is not null && watched && close.IsInteractable()) _tapper.Tap(close);
         return true;
+    }
+
+    /// <summary>
+    /// The ad overlay's screen, shown or not. It lives for the whole run, so it is looked up once rather than
+    /// searched for by name among every object of the level on every frame.
+    /// </summary>
+    private GameObject? AdScreen()
+    {
+        if (_adScreen is not null && !_adScreen.IsDestroyed && _adScreen.Name == AdScreenName) return _adScreen;
+        _adScreen = null;
+        var objects = _world.Objects;
+        for (int i = 0; i < objects.Count && _adScreen is null; i++)
+            if (!objects[i].IsDestroyed && objects[i].Name == AdScreenName) _adScreen = objects[i];
+        return _adScreen;
     }
 
     private const string AdScreenName = "TestAdScreen";
