@@ -52,9 +52,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        _grid.BeginQuery();
+        _solidGrid.BeginQuery();
         var sweep = new Vector3(ContactOffset);
-        int count = _grid.Gather(Vector3.Min(min, min + disp) - sweep, Vector3.Max(max, max + disp) + sweep, ref _candidates, 0);
+        int count = _solidGrid.Gather(Vector3.Min(min, min + disp) - sweep, Vector3.Max(max, max + disp) + sweep, ref _candidates, 0);
         if (count == 0)
         {
             TranslateBody(b, disp);

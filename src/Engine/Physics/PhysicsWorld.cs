@@ -20,7 +20,10 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
     private const int ResolveIterations = 4;
 
     private readonly World _world;
+    // Queries and contacts look in the grid of every collider; bodies moving through the step are pushed out
+    // of the solids, which have a grid of their own so that neither is rebuilt from scratch while it holds still.
     private readonly SpatialGrid _grid = new();
+    private readonly SpatialGrid _solidGrid = new();
 
     private Collider?[] _colliders = new Collider?[64];
     private WorldShape[] _shapes = new WorldShape[64];
@@ -64,6 +67,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         set
         {
             _grid.CellSize = value;
+            _solidGrid.CellSize = value;
             _gridStale = true;
         }
     }
@@ -75,6 +79,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         set
         {
             _grid.BruteForce = value;
+            _solidGrid.BruteForce = value;
             _gridStale = true;
         }
     }
@@ -94,7 +99,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
 
         for (int i = 0; i < _colliderEnd; i++)
             _gridInclude[i] = _colliders[i] is not null && !_colliderTrigger[i] && !IsDynamicBody(_colliderBody[i]);
-        _grid.Build(_shapes, _gridInclude, _colliderEnd, ContactOffset);
+        _solidGrid.Build(_shapes, _gridInclude, _colliderEnd, ContactOffset);
         for (int b = 0; b < _bodyEnd; b++)
         {
             _bodyMoved[b] = false;

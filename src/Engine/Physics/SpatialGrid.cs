@@ -24,6 +24,14 @@ internal sealed class SpatialGrid
     private int[] _large = new int[16];
     private int _largeCount;
     private int[] _stamp = Array.Empty<int>();
+    // Each shape slot's place at the last build (left out, in the large list, or its cell range), to tell whether anything moved across a cell.
+    private const byte Excluded = 0, Large = 1, Gridded = 2;
+    private byte[] _rangeKind = Array.Empty<byte>();
+    private (int X, int Y, int Z)[] _rangeLo = Array.Empty<(int, int, int)>();
+    private (int X, int Y, int Z)[] _rangeHi = Array.Empty<(int, int, int)>();
+    private int _rangeCount = -1;
+    private float _rangeMargin;
+    private bool _rangeBruteForce;
     private int _stampValue;
 
     /// <summary>Bounds of all gridded shapes: rays are clipped to it.</summary>
@@ -39,6 +47,7 @@ internal sealed class SpatialGrid
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "cell size must be positive");
             _cellSize = value;
             _inverseCell = 1f / value;
+            _rangeCount = -1;
         }
     }
 
@@ -48,26 +57,61 @@ internal sealed class SpatialGrid
     public int LargeCount => _largeCount;
     public int LargeAt(int i) => _large[i];
 
-    /// <summary>Rebuilds from the shapes whose <paramref name="include"/> flag is set; bounds are grown by <paramref name="margin"/>.</summary>
+    /// <summary>
+    /// Rebuilds from the shapes whose <paramref name="include"/> flag is set; bounds are grown by <paramref name="margin"/>.
+    /// When every shape covers the same cells as at the last build (resting bodies, level geometry) the
+    /// cells are kept and only the bounds are refreshed: what a query finds, and in which order, depends
+    /// only on those cells.
+    /// </summary>
     public void Build(WorldShape[] shapes, bool[] include, int count, float margin)
     {
         if (_stamp.Length < shapes.Length) _stamp = new int[shapes.Length];
-        _largeCount = 0;
-        int entries = 0;
+        if (_rangeKind.Length < count)
+        {
+            int size = Math.Max(count, _rangeKind.Length * 2);
+            Array.Resize(ref _rangeKind, size);
+            Array.Resize(ref _rangeLo, size);
+            Array.Resize(ref _rangeHi, size);
+        }
+        bool same = count == _rangeCount && margin == _rangeMargin && BruteForce == _rangeBruteForce;
         var gridMin = new Vector3(float.PositiveInfinity);
         var gridMax = new Vector3(float.NegativeInfinity);
-
         for (int i = 0; i < count; i++)
         {
-            if (!include[i]) continue;
-            CellRange(shapes[i].Min, shapes[i].Max, margin, out var lo, out var hi);
-            double cells = CellCount(lo, hi);
-            if (BruteForce || !(cells <= MaxCellsPerShape))
+            byte kind = Excluded;
+            (int X, int Y, int Z) lo = default, hi = default;
+            if (include[i])
             {
-                Append(ref _large, ref _largeCount, i);
-                continue;
+                CellRange(shapes[i].Min, shapes[i].Max, margin, out lo, out hi);
+                kind = BruteForce || !(CellCount(lo, hi) <= MaxCellsPerShape) ? Large : Gridded;
+                if (kind == Gridded)
+                {
+                    gridMin = Vector3.Min(gridMin, shapes[i].Min - new Vector3(margin));
+                    gridMax = Vector3.Max(gridMax, shapes[i].Max + new Vector3(margin));
+                }
             }
-            EnsureBuild(entries + (int)cells);
+            if (kind != _rangeKind[i] || kind == Gridded && (lo != _rangeLo[i] || hi != _rangeHi[i])) same = false;
+            _rangeKind[i] = kind;
+            _rangeLo[i] = lo;
+            _rangeHi[i] = hi;
+        }
+        for (int i = count; i < _rangeCount; i++) _rangeKind[i] = Excluded;
+        _rangeCount = count;
+        _rangeMargin = margin;
+        _rangeBruteForce = BruteForce;
+        GridMin = gridMin;
+        GridMax = gridMax;
+        if (same) return;
+
+        _largeCount = 0;
+        int entries = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (_rangeKind[i] == Large) Append(ref _large, ref _largeCount, i);
+            if (_rangeKind[i] != Gridded) continue;
+            var lo = _rangeLo[i];
+            var hi = _rangeHi[i];
+            EnsureBuild(entries + (int)CellCount(lo, hi));
             for (int x = lo.X; x <= hi.X; x++)
                 for (int y = lo.Y; y <= hi.Y; y++)
                     for (int z = lo.Z; z <= hi.Z; z++)
@@ -76,8 +120,6 @@ internal sealed class SpatialGrid
                         _buildCell[entries] = Key(x, y, z);
                         entries++;
                     }
-            gridMin = Vector3.Min(gridMin, shapes[i].Min - new Vector3(margin));
-            gridMax = Vector3.Max(gridMax, shapes[i].Max + new Vector3(margin));
         }
 
         int tableSize = 64;
@@ -107,8 +149,6 @@ internal sealed class SpatialGrid
         for (int b = tableSize; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
         _bucketStart[0] = 0;
         _entryCount = entries;
-        GridMin = gridMin;
-        GridMax = gridMax;
     }
 
     /// <summary>Starts a query: each shape is reported at most once until the next call.</summary>

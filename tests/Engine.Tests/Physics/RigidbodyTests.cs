@@ -37,6 +37,26 @@ public class RigidbodyTests
         Assert.Equal(2f, body.Position.Z, 3);
     }
 
+    /// <summary>The solids' grid is kept while nothing moves across a cell; a block moved away must stop holding the body up.</summary>
+    [Fact]
+    public void BodyRestingOnABlockFallsWhenTheBlockIsMovedAwayAndLandsOnItWhereItIsPut()
+    {
+        _f.Box("Ground", new Vector3(0f, -10.5f, 0f), new Vector3(40f, 1f, 40f));
+        var block = _f.Box("Block", new Vector3(0f, -0.5f, 0f), new Vector3(2f, 1f, 2f));
+        var body = PhysicsFixture.Body(Make(Shape.Box, new Vector3(0f, 2f, 0f)));
+        _f.Step(100);
+        Assert.InRange(body.Position.Y, 0.48f, 0.501f);
+
+        block.Transform.Position = new Vector3(6f, -0.5f, 0f);
+        _f.Step(100);
+        Assert.InRange(body.Position.Y, -9.52f, -9.499f);
+
+        block.Transform.Position = new Vector3(0f, -5.5f, 0f);
+        body.Position = new Vector3(0f, -2f, 0f);
+        _f.Step(100);
+        Assert.InRange(body.Position.Y, -4.52f, -4.499f);
+    }
+
     [Fact]
     public void FastBodyDoesNotPassThroughAThinFloor()
     {
