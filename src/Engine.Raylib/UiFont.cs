@@ -4,19 +4,11 @@ using Bridgeshot.Engine.Platform;
 namespace Bridgeshot.Engine.Raylib;
 
 /// <summary>
-/// The canvas's font: a bold TTF from the system when one is installed, raylib's built-in font otherwise.
+/// The canvas's font: a bold font the system ships (see <see cref="SystemFonts"/>), raylib's built-in font otherwise.
 /// Glyphs are baked large and mipmapped so both big titles and small labels stay clean.
 /// </summary>
 public sealed class UiFont : IDisposable
 {
-    public static readonly string[] Candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-    ];
-
     private const int BakeSize = 96;
     private readonly bool _owned;
 
@@ -31,24 +23,26 @@ public sealed class UiFont : IDisposable
     /// <summary>Gap between glyphs for a given size: TTF advances already include it, the built-in font needs some.</summary>
     public float Spacing(float size) => _owned ? 0f : size / 10f;
 
+    /// <summary>The first of the system's fonts that loads, else the built-in one; one log line says which.</summary>
     public static UiFont Load(ILog log, IEnumerable<string>? candidates = null)
     {
-        foreach (var path in candidates ?? Candidates)
+        var codepoints = Codepoints();
+        foreach (var path in candidates ?? SystemFonts.Installed())
         {
-            if (!File.Exists(path)) continue;
-            var codepoints = Codepoints();
             var font = LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
             if (!IsFontValid(font) || font.GlyphCount == 0)
             {
-                log.Warning($"could not load font {path}; using the built-in font");
-                break;
+                log.Warning($"could not load font {path}; trying the next one");
+                continue;
             }
             var texture = font.Texture;
             GenTextureMipmaps(ref texture);
             SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
+            log.Info($"UI font: {path}");
             return new UiFont(font, owned: true);
         }
+        log.Info("UI font: built-in (none of the system's fonts was found)");
         return new UiFont(GetFontDefault(), owned: false);
     }
 

@@ -29,6 +29,7 @@ public class WindowSmokeTests
 
             var logLines = File.ReadAllLines(Path.Combine(data, "bridgeshot.log"));
             Assert.DoesNotContain(logLines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
+            Assert.Single(logLines, l => l.Contains(" UI font: ", StringComparison.Ordinal));
             Assert.DoesNotContain(console.Split('\n'), l => l.StartsWith("error:", StringComparison.Ordinal) || l.Contains("ERROR:", StringComparison.Ordinal));
         }
         finally
