@@ -24,11 +24,15 @@ public static class WindowRunner
             },
         });
         host.Open();
+        var session = new WindowSession(dataDir, world.Services.Log, reportFocus: bot is null);
+        session.Restore();
+        host.AddInput(session);
         if (bot is null) host.AddInput(new RaylibInput());
         host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log));
         // Without a sound card the world keeps its silent backend, which keeps the same timing.
         using var audio = RaylibAudioBackend.TryOpen(world.Services.Log);
         if (audio is not null) AudioSystem.Of(world).Backend = audio;
         host.Run();
+        session.Save();
     }
 }

@@ -88,6 +88,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _ended.Clear();
     }
 
+    public void SetMuted(bool muted) => SetMasterVolume(muted ? 0f : 1f);
+
     public void Dispose()
     {
         foreach (var (alias, _) in _voices.Values) UnloadSoundAlias(alias);

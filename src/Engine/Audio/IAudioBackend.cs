@@ -17,4 +17,6 @@ public interface IAudioBackend
     void SetPitch(int voice, float pitch);
     void SetLoop(int voice, bool loop);
     void Advance(float deltaTime);
+    /// <summary>Silences the whole output without touching any voice (while the game is in the background).</summary>
+    void SetMuted(bool muted) { }
 }

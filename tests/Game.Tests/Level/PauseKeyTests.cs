@@ -1,3 +1,5 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Input;
 using Bridgeshot.Game.Services;
 
@@ -34,5 +36,38 @@ public class PauseKeyTests
         Tap();
         Assert.False(manager.pause);
         Assert.False(manager.pausePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_focus_mutes_the_game_and_pauses_a_level_in_play_which_stays_paused_when_focus_returns()
+    {
+        var game = new GameWorld();
+        GameSetup.RegisterScenes(game.World, LevelFixture.Content, new ServiceOptions { AutoCloseAds = true });
+        game.World.Scenes.LoadScene("Level 11");
+        game.Host.RunFrames(2);
+        var manager = GameManager.instance;
+        var focus = ApplicationFocus.Of(game.World);
+        var audio = AudioSystem.Of(game.World);
+
+        void Focus(bool focused)
+        {
+            focus.Report(focused);
+            game.Host.RunFrames(1);
+        }
+
+        Focus(false);
+        Assert.True(audio.IsMuted);
+        Assert.False(manager.pause, "the menu before play has no pause");
+        Focus(true);
+        Assert.False(audio.IsMuted);
+
+        manager.PlayGame();
+        game.Host.RunFrames(1);
+        Focus(false);
+        Assert.True(manager.pause && manager.pausePanel.ActiveSelf);
+        Assert.True(audio.IsMuted);
+        Focus(true);
+        Assert.False(audio.IsMuted);
+        Assert.True(manager.pause && manager.pausePanel.ActiveSelf, "the player resumes when ready");
     }
 }
