@@ -43,19 +43,25 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
 
     public void Dispose() => _font?.Dispose();
 
+    /// <summary>
+    /// Turns everything drawn until the matching pop about the rectangle's centre: the batch transforms each
+    /// vertex as it is added, so every kind of picture turns the same way. raylib's angles run clockwise on
+    /// its y-down screen, ours anticlockwise.
+    /// </summary>
+    private static void BeginTurn(UiDrawCommand cmd, ViewportRect vp)
+    {
+        var c = ToWindow(cmd.Rect.Center, vp);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, c.Y, 0f);
+        Rlgl.Rotatef(-cmd.Angle, 0f, 0f, 1f);
+        Rlgl.Translatef(-c.X, -c.Y, 0f);
+    }
+
     private static Rectangle ToWindow(UiRect r, ViewportRect vp) =>
         new(vp.X + r.X, vp.Y + vp.Height - r.YMax, r.Width, r.Height);
 
     private static Vector2 ToWindow(Vector2 p, ViewportRect vp) => new(vp.X + p.X, vp.Y + vp.Height - p.Y);
 
-    /// <summary>A destination placed by its centre, for drawing turned about it.</summary>
-    private static Rectangle Turned(UiRect r, ViewportRect vp)
-    {
-        var c = ToWindow(r.Center, vp);
-        return new Rectangle(c.X, c.Y, r.Width, r.Height);
-    }
-
-    private static Vector2 Half(UiRect r) => new(r.Width * 0.5f, r.Height * 0.5f);
 
     private void DrawImage(EngineImage image, UiDrawCommand cmd, ViewportRect vp)
     {
@@ -64,7 +70,6 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         if (image.Sprite is null)
         {
             if (image.Type == ImageType.Filled) DrawFilled(image, null, rect, color, vp);
-            else if (cmd.Angle != 0f) DrawRectanglePro(Turned(rect, vp), Half(rect), -cmd.Angle, color);
             else DrawRectangleRec(ToWindow(rect, vp), color);
             return;
         }
@@ -79,9 +84,7 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
                 DrawFilled(image, tex, rect, color, vp);
                 break;
             default:
-                // raylib turns clockwise on its y-down screen about the origin given inside the destination.
-                if (cmd.Angle != 0f) DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), Turned(rect, vp), Half(rect), -cmd.Angle, color);
-                else DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToWindow(rect, vp), Vector2.Zero, 0f, color);
+                DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToWindow(rect, vp), Vector2.Zero, 0f, color);
                 break;
         }
     }

@@ -72,5 +72,6 @@ public static class GameSetup
         Shop.instance = null!;
         ShopGetMoney.instance = null!;
         Tutorial.instance = null!;
+        UI.ReviveProps.instance = null!;
     }
 }

@@ -26,6 +26,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly ButtonTapper _tapper = new();
     private readonly ShopSkill _shop = new();
     private readonly TripleCoinsSkill _tripleCoins = new();
+    private readonly RewardScreenSkill _rewards = new();
     private readonly List<AutoplayResult> _results = new();
     private readonly HashSet<string> _levelsPlayed = new();
     private readonly InputFrame _state = new();
@@ -118,11 +119,7 @@ public sealed class AutoplayBot : IInputSource
             if (revive is not null && revive._watchedVideo && revive._watchedVideo.IsInteractable()) _tapper.Tap(revive._watchedVideo);
             return;
         }
-        if (Shown(manager.EndGameRevivePanel))
-        {
-            TapFirst(manager.EndGameRevivePanel, except: null);
-            return;
-        }
+        if (_rewards.Act(manager, _tapper, now)) return;
         if (!_levelReported && now - _levelStart > LevelTimeLimit)
         {
             Report(AutoplayOutcome.timeout, player);
@@ -192,6 +189,7 @@ public sealed class AutoplayBot : IInputSource
         _tapper.Reset();
         _shop.Reset();
         _tripleCoins.Reset();
+        _rewards.Reset();
     }
 
     private void Report(AutoplayOutcome outcome, PlayerController? player)

@@ -72,11 +72,15 @@ public static class FortuneWheelScreen
         wheel.root_icons = banner.GameObject;
         (wheel.cure, wheel.hitUp, wheel.coin_70, wheel.healthUp, wheel.coin_50, wheel.coin_30) = (won[0], won[1], won[2], won[3], won[4], won[5]);
 
-        wheel.playBtn = UiFactory.Button(screen.Transform, UiAnchors.Centered(new Vector2(620f, 160f), new Vector2(0f, -330f)), "SPIN!", LevelScreen.Green, wheel.StartWheel, 76f, "playBtn").GameObject;
+        var play = UiFactory.Button(screen.Transform, UiAnchors.Centered(new Vector2(620f, 160f), new Vector2(0f, -330f)), "SPIN!", LevelScreen.Green, wheel.StartWheel, 76f, "playBtn");
+        play.IsDefault = true;
+        wheel.playBtn = play.GameObject;
         var buy = UiFactory.Button(screen.Transform, UiAnchors.Centered(new Vector2(620f, 140f), new Vector2(0f, -530f)), "SPIN AGAIN", LevelScreen.Orange, wheel.StartReviveTurn, 60f, "reviveStartBtn");
         UiFactory.Icon(buy.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(40f, 0f), new Vector2(70f, 70f)), "play").RaycastTarget = false;
         wheel.reviveStartBtn = buy.GameObject;
-        wheel.closeBtn = UiFactory.Button(screen.Transform, UiAnchors.Centered(new Vector2(620f, 130f), new Vector2(0f, -710f)), "CONTINUE", LevelScreen.Blue, wheel.Close, 60f, "closeBtn").GameObject;
+        var close = UiFactory.Button(screen.Transform, UiAnchors.Centered(new Vector2(620f, 130f), new Vector2(0f, -710f)), "CONTINUE", LevelScreen.Blue, wheel.Close, 60f, "closeBtn");
+        close.IsDefault = close.IsCancel = true;
+        wheel.closeBtn = close.GameObject;
 
         screen.SetActive(false);
         return wheel;

@@ -58,7 +58,7 @@ public static class LevelScreen
         manager.winPanel = BuildWinPanel(root, manager, icons);
         manager.losePanel = BuildLosePanel(root, manager);
         manager.revivePanel = BuildRevivePanel(root, icons);
-        manager.EndGameRevivePanel = BuildGiftBoxScreen(root, manager, icons);
+        manager.EndGameRevivePanel = GiftBoxScreen.Build(root, icons);
         FortuneWheelScreen.Build(root, icons, sounds);
 
         var fade = UiFactory.Group(root, UiAnchors.Fill(), 1f, "fadeScreen");
@@ -212,25 +212,6 @@ public static class LevelScreen
         ring.RaycastTarget = false;
         ring.Filled(FillMethod.Radial360, FillOrigin.Top);
         ReviveScreen.AddRevive(panel, ring);
-        return panel;
-    }
-
-    private static GameObject BuildGiftBoxScreen(Transform root, GameManager manager, IconLibrary icons)
-    {
-        var panel = Backdrop(root, "EndGameRevivePanel");
-        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 150f), new Vector2(0f, 560f)), "GIFT BOX!", 120f, Gold, name: "title"));
-        Outline(UiFactory.Text(panel.Transform, UiAnchors.Centered(new Vector2(900f, 80f), new Vector2(0f, 450f)), "for clearing the level", 52f, new Color(1f, 1f, 1f, 0.85f), name: "subtitle"));
-        CardAt(panel, new Vector2(860f, 900f), -150f);
-        var shine = UiFactory.Image(panel.Transform, UiAnchors.Centered(new Vector2(800f, 800f), new Vector2(0f, 60f)), icons.Get("softGlow"), Gold.WithAlpha(0.45f), "shine");
-        shine.RaycastTarget = false;
-        var box = UiFactory.Rect(panel.Transform, UiAnchors.Centered(new Vector2(420f, 420f), new Vector2(0f, 60f)), "giftBox");
-        UiFactory.Panel(box.Transform, UiAnchors.Span(Vector2.Zero, new Vector2(1f, 0.72f)), Red, rounded: true, name: "box");
-        UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(-0.06f, 0.66f), new Vector2(1.06f, 0.9f)), Color.FromBytes(250, 95, 95), rounded: true, name: "lid");
-        UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.42f, 0f), new Vector2(0.58f, 0.9f)), Gold, name: "ribbon");
-        UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.2f, 0.88f), new Vector2(0.48f, 1.04f)), Gold, rounded: true, name: "bowLeft");
-        UiFactory.Panel(box.Transform, UiAnchors.Span(new Vector2(0.52f, 0.88f), new Vector2(0.8f, 1.04f)), Gold, rounded: true, name: "bowRight");
-        box.GameObject.AddComponent<Pulse>();
-        UiFactory.Button(panel.Transform, UiAnchors.Centered(new Vector2(560f, 130f), new Vector2(0f, -440f)), "SKIP", Orange, manager.EndGameRevive, 64f, "skip").IsCancel = true;
         return panel;
     }
 

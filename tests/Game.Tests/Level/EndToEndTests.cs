@@ -63,7 +63,11 @@ public class EndToEndTests
         Assert.True(m.winGame);
         Assert.False(m.winPanel.ActiveSelf);
 
-        ButtonOf(m.EndGameRevivePanel, "skip").OnClick.Invoke();
+        // The first gift: the starter hat, free, opened and taken onto the gunman.
+        ButtonOf(m.EndGameRevivePanel, "openPresent").OnClick.Invoke();
+        ButtonOf(m.EndGameRevivePanel, "getItem").OnClick.Invoke();
+        var starter = Shop.instance.hats[0].SelectedHat;
+        Assert.True(starter.IsBuy && starter.IsSelect);
         Assert.True(m.winPanel.ActiveSelf);
         Assert.Equal("20", m._coinsPerLevelText.Value);
         Assert.Equal((20, 1), (s.GetInt("Coins"), s.GetInt("Tutorial")));

@@ -70,8 +70,13 @@ public class KeyboardPlayTests
         m.winGame = true;
         m.EndGame();
         _game.Host.RunFrames(1);
-        Assert.Equal("skip", Focused);
+        // The first gift is free and has no decline: open it, then take it.
+        Assert.Equal("openPresent", Focused);
+        Tap(Key.Enter);
+        Assert.Equal("getItem", Focused);
         Tap(Key.Escape);
+        Assert.False(m.winPanel.ActiveSelf);
+        Tap(Key.Enter);
         Assert.True(m.winPanel.ActiveSelf);
         Assert.Equal("next", Focused);
         Tap(Key.Space);
