@@ -36,6 +36,7 @@ public sealed class ShopSkillTests : IDisposable
         Assert.Equal(AutoplayOutcome.won, bot.Results[0].Result);
         world.Services.Settings.Flush();
         var s = JsonNode.Parse(File.ReadAllText(Path.Combine(_data.Path, "settings.json")))!.AsObject();
-        Assert.Equal(1, (int)s["HatCap_select"]!);
+        // Bought for good; the first gift box of the run may put another hat on him after the win.
+        Assert.Equal(1, (int)s["HatCap_buy"]!);
     }
 }
