@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Bridgeshot.Game.Content;
 
-/// <summary>The camera rig's framing of this level.</summary>
+/// <summary>The camera rig's framing of this level: the camera tuning's defaults with the level's own values over them.</summary>
 public sealed record CameraFraming(
     Vector3 Position,
     Vector3 Rotation,
@@ -12,4 +12,5 @@ public sealed record CameraFraming(
     float YOffset,
     float Speed,
     Vector3 DancePosition,
-    Vector3 DanceRotation);
+    Vector3 DanceRotation,
+    float FieldOfView);

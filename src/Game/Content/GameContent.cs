@@ -53,12 +53,13 @@ public sealed class GameContent
         var catalog = new TemplateCatalog();
         var tuning = LevelObjectTemplates.Register(catalog, load);
         registerTemplates(catalog, load);
+        var camera = CameraTuning.Read(load);
 
         var levels = new List<LevelData>();
         bool allRead = true;
         foreach (var file in load.FilesIn(LevelsFolder, ".json"))
         {
-            var level = LevelFile.Read(load, file);
+            var level = LevelFile.Read(load, file, camera);
             if (level is null) allRead = false;
             else levels.Add(level);
         }

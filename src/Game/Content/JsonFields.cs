@@ -70,6 +70,8 @@ public sealed class JsonFields
 
     public bool OptionalBool(string name, bool fallback) => Has(name) ? Bool(name) : Mark(name, fallback);
 
+    public Vector2 Vector2(string name) => Numbers(name, 2) is { } v ? new Vector2(v[0], v[1]) : System.Numerics.Vector2.Zero;
+
     public Vector3 Vector3(string name) => Numbers(name, 3) is { } v ? new Vector3(v[0], v[1], v[2]) : System.Numerics.Vector3.Zero;
 
     public Vector3 OptionalVector3(string name, Vector3 fallback) => Has(name) ? Vector3(name) : Mark(name, fallback);

@@ -3,12 +3,14 @@ namespace Bridgeshot.Game.Content;
 /// <summary>Reads a level file into <see cref="LevelData"/>; every faulty field is reported to the load.</summary>
 public static class LevelFile
 {
-    public static LevelData? Read(ContentLoad load, string relative)
+    public static LevelData? Read(ContentLoad load, string relative, CameraTuning? camera = null)
     {
         var root = load.ReadFile(relative);
         if (root is null) return null;
         int before = load.Errors.Count;
 
+        var finish = Box(root.Object("finish"));
+        var start = Position(root.Object("player"));
         var level = new LevelData
         {
             File = root.File,
@@ -22,10 +24,10 @@ public static class LevelFile
             Enemies = root.Objects("enemies").Select(o => Placed(o, idRequired: true, partAllowed: true)).ToList(),
             Hostages = root.Objects("hostages").Select(o => Placed(o, idRequired: true, partAllowed: true)).ToList(),
             Boosters = root.Objects("boosters").Select(o => Placed(o, idRequired: false, partAllowed: true)).ToList(),
-            Finish = Box(root.Object("finish")),
+            Finish = finish,
             RescuePoint = Position(root.Object("rescuePoint")),
-            PlayerStart = Position(root.Object("player")),
-            Camera = Camera(root.Object("camera")),
+            PlayerStart = start,
+            Camera = Camera(root.OptionalObject("camera"), camera ?? CameraTuning.Default, start, finish.Position),
             Tutorial = root.OptionalObject("tutorial") is { } tutorial ? Tutorial(tutorial) : null,
         };
         root.RejectUnknown();
@@ -87,19 +89,32 @@ public static class LevelFile
         return tutorial;
     }
 
-    private static CameraFraming Camera(JsonFields o)
+    /// <summary>
+    /// Every field may be left out. By default the camera stands at the tuned height and pitch, placed so the
+    /// gunman's start is already where the follow holds him (no glide at the first frame), and the victory is
+    /// framed from in front of the gate.
+    /// </summary>
+    private static CameraFraming Camera(JsonFields? o, CameraTuning d, System.Numerics.Vector3 start, System.Numerics.Vector3 finish)
     {
+        float fov = o?.OptionalFloat("fieldOfView", d.FieldOfView) ?? d.FieldOfView;
+        if (o is not null && o.Has("fieldOfView") && !(fov is >= 10f and <= 120f)) o.Error("fieldOfView", "must lie between 10 and 120 degrees");
+        var rotation = o?.OptionalVector3("rotation", new(d.Pitch, 0f, 0f)) ?? new(d.Pitch, 0f, 0f);
+        float height = o is not null && o.Has("position") ? o.Vector3("position").Y : d.Height;
+        var screen = d.PlayerOnScreen;
+        var offset = new System.Numerics.Vector3(screen.X, screen.Y, CameraTuning.GroundDistance(height, rotation.X, fov, screen.Y));
+        var position = new System.Numerics.Vector3(start.X, height, start.Z - CameraTuning.GroundRun(height, rotation.X, fov, screen.Y));
         var framing = new CameraFraming(
-            o.Vector3("position"),
-            o.Vector3("rotation"),
-            o.Vector3("offset"),
-            o.Float("dampTime"),
-            o.Float("rayOffset"),
-            o.Float("yOffset"),
-            o.Float("speed"),
-            o.Vector3("dancePosition"),
-            o.Vector3("danceRotation"));
-        o.RejectUnknown();
+            o?.OptionalVector3("position", position) ?? position,
+            rotation,
+            o?.OptionalVector3("offset", offset) ?? offset,
+            o?.OptionalFloat("dampTime", d.DampTime) ?? d.DampTime,
+            o?.OptionalFloat("rayOffset", d.RayOffset) ?? d.RayOffset,
+            o?.OptionalFloat("yOffset", height) ?? height,
+            o?.OptionalFloat("speed", d.Speed) ?? d.Speed,
+            o?.OptionalVector3("dancePosition", finish + d.DanceOffset) ?? finish + d.DanceOffset,
+            o?.OptionalVector3("danceRotation", d.DanceRotation) ?? d.DanceRotation,
+            fov);
+        o?.RejectUnknown();
         return framing;
     }
 }

@@ -21,6 +21,9 @@ public class CameraControl : Component
     public float rayOffset;
     public float Zlim;
     public float yOffset = 28f;
+    /// <summary>Where the game-mode placement puts the camera across and up (the level's framing).</summary>
+    public float gameX = 2f;
+    public float gameHeight = 22f;
     public Transform rayT;
     public Transform danceCamPos;
     public Transform shopWeaponCamPos;
@@ -112,7 +115,7 @@ public class CameraControl : Component
     {
         if (!change)
         {
-            Transform.Position = new Vector3(2f, 22f, gamePos.Z);
+            Transform.Position = new Vector3(gameX, gameHeight, gamePos.Z);
             _selectedRotation = gameRot;
             Transform.Rotation = gameRot;
             change = true;

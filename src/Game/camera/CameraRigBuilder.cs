@@ -17,13 +17,15 @@ public static class CameraRigBuilder
         var world = camera.World;
         var go = camera.GameObject;
         camera.BackgroundColor = tuning.CameraBlue;
-        camera.FieldOfView = tuning.CameraFieldOfView;
+        camera.FieldOfView = framing.FieldOfView;
 
         var rig = go.AddComponent<CameraControl>();
         rig._speed = framing.Speed;
         rig.dampTime = framing.DampTime;
         rig.rayOffset = framing.RayOffset;
         rig.yOffset = framing.YOffset;
+        rig.gameX = framing.Position.X;
+        rig.gameHeight = framing.Position.Y;
         rig.offset = framing.Offset;
         rig.blue = tuning.CameraBlue;
         rig.orange = tuning.CameraOrange;

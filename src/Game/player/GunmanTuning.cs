@@ -17,8 +17,7 @@ public sealed record GunmanTuning(
     string CoinSound,
     string FootstepSound,
     Color CameraBlue,
-    Color CameraOrange,
-    float CameraFieldOfView)
+    Color CameraOrange)
 {
     public const string File = "tuning/gunman.json";
 
@@ -40,9 +39,7 @@ public sealed record GunmanTuning(
             o.Sound("coinSound"),
             o.Sound("footstepSound"),
             o.Color("cameraBlue"),
-            o.Color("cameraOrange"),
-            o.Float("cameraFieldOfView"));
-        if (o.Has("cameraFieldOfView") && !(tuning.CameraFieldOfView is >= 10f and <= 120f)) o.Error("cameraFieldOfView", "must lie between 10 and 120 degrees");
+            o.Color("cameraOrange"));
         if (o.Has("health") && !(tuning.Health > 0f)) o.Error("health", "must be above 0");
         if (o.Has("runSpeed") && tuning.RunSpeed <= 0) o.Error("runSpeed", "must be above 0");
         if (o.Has("height") && !(tuning.Height is > 0.5f and < 4f)) o.Error("height", "must lie between 0.5 and 4");

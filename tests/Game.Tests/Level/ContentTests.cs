@@ -121,7 +121,7 @@ public sealed class ContentTests : IDisposable
     [Fact]
     public void Broken_content_never_half_loads()
     {
-        Edit(root => root.Remove("camera"));
+        Edit(root => root.Remove("finish"));
         Assert.Throws<ContentException>(() => GameContent.Load(_content.Path, GameSetup.RegisterTemplates));
     }
 

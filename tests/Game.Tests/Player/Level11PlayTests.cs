@@ -80,7 +80,7 @@ public class Level11PlayTests
         Assert.True(view.ViewportToWorldPoint(camera.offset).Z < camera.Zlim + 1f, "the camera stopped following before the gate");
         Assert.InRange(cameraMinX, -4f, 4f);
         Assert.InRange(cameraMaxX, -4f, 4f);
-        Assert.Equal(22f, camera.Transform.Position.Y);
+        Assert.Equal(level.Camera.Position.Y, camera.Transform.Position.Y);
     }
 
     private static void Steer(ScriptedInput keys, float x, float wantX)
