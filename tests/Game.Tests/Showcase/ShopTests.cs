@@ -145,7 +145,7 @@ public class ShopTests
 
         shop.CloseShop();
         rig.Run(0.05f);
-        Assert.Equal(22f, camera.Transform.Position.Y);
+        Assert.Equal(camera.gameHeight, camera.Transform.Position.Y);
         Assert.True(Mathx.Approx(playRotation, camera.Transform.Rotation));
         Assert.False(shop.root.GameObject.ActiveSelf);
         Assert.False(rig.Manager.pause);
