@@ -318,6 +318,8 @@ public class Shop : Component
 
     private void OpenTab(Transform[] directories, bool weapons)
     {
+        // No item of the new tab is chosen yet, so no price is shown.
+        if (princTxt) princTxt.Value = "";
         Show(bayBtn, false);
         Show(equipedBtn, false);
         Show(EquipBtn, true);
