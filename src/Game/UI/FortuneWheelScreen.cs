@@ -50,7 +50,7 @@ public static class FortuneWheelScreen
 
         var glow = UiFactory.Image(screen.Transform, UiAnchors.Centered(new Vector2(1000f, 1000f), new Vector2(0f, 180f)), icons.Get("softGlow"), LevelScreen.Gold.WithAlpha(0.35f), "glow");
         glow.RaycastTarget = false;
-        var disc = UiFactory.Image(screen.Transform, UiAnchors.Centered(new Vector2(DiscSize, DiscSize), new Vector2(0f, 180f)), DiscSprite(), null, "wheel");
+        var disc = UiFactory.Image(screen.Transform, UiAnchors.Centered(new Vector2(DiscSize, DiscSize), new Vector2(0f, 180f)), Disc.Value, null, "wheel");
         disc.RaycastTarget = false;
         wheel.wheel = disc.Transform;
 
@@ -62,7 +62,7 @@ public static class FortuneWheelScreen
         var hub = UiFactory.Image(screen.Transform, UiAnchors.Centered(new Vector2(130f, 130f), new Vector2(0f, 180f)), icons.Get("circle"), Color.White, "hub");
         hub.RaycastTarget = false;
         UiFactory.Icon(hub.Transform, UiAnchors.Fill(28f), "wheel").RaycastTarget = false;
-        var pointer = UiFactory.Image(screen.Transform, UiAnchors.Centered(new Vector2(120f, 130f), new Vector2(0f, 180f + DiscSize * 0.5f - 10f)), PointerSprite(), null, "pointer");
+        var pointer = UiFactory.Image(screen.Transform, UiAnchors.Centered(new Vector2(120f, 130f), new Vector2(0f, 180f + DiscSize * 0.5f - 10f)), Pointer.Value, null, "pointer");
         pointer.RaycastTarget = false;
 
         var banner = UiFactory.Panel(screen.Transform, UiAnchors.Centered(new Vector2(760f, 160f), new Vector2(0f, -330f)), LevelScreen.Card, rounded: true, name: "root_icons");
@@ -118,6 +118,11 @@ public static class FortuneWheelScreen
         LevelScreen.Outline(text);
         return row.GameObject;
     }
+
+    // Painted once for the run: the pictures never change, and painting the disc for every level load cost more
+    // than the rest of the level's build, with a fresh texture for the window each time.
+    private static readonly Lazy<Sprite> Disc = new(DiscSprite);
+    private static readonly Lazy<Sprite> Pointer = new(PointerSprite);
 
     private static Sprite DiscSprite()
     {
