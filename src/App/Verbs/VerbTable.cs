@@ -8,6 +8,7 @@ public static class VerbTable
         new BenchVerb(),
         new AnalyticsReportVerb(),
         new ValidateContentVerb(),
+        new MonkeyVerb(),
         new LevelReportVerb(),
         new LevelRunVerb(),
     };
