@@ -14,6 +14,7 @@ public class MonkeyRunTests
         Assert.Equal("monkey seed=2 events=20000 exceptions=0 softlocks=0", result.Line[..result.Line.IndexOf(" screens=", StringComparison.Ordinal)]);
         Assert.Equal("", output.ToString());
         // The wheel opens from a fortune booster, and no shipped level holds one yet.
-        Assert.Empty(ScreenReader.KnownLabels.Except(new[] { "wheel" }).Except(result.Labels));
+        var missed = ScreenReader.KnownLabels.Except(new[] { "wheel" }).Except(result.Labels).ToList();
+        Assert.True(missed.Count == 0, $"the monkey never saw: {string.Join(", ", missed)} (seen: {string.Join(", ", result.Labels)})");
     }
 }

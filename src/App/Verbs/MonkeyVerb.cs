@@ -21,6 +21,7 @@ public sealed class MonkeyVerb : IVerb
     public int Run(AppOptions options, TextWriter output)
     {
         var result = Play(options.Seed, options.Events ?? DefaultEvents, options.ContentDir, output);
+        output.WriteLine($"monkey: screens seen: {string.Join(", ", result.Labels)}");
         output.WriteLine(result.Line);
         return result.Exceptions == 0 && result.SoftLocks == 0 ? 0 : 1;
     }

@@ -9,8 +9,8 @@ namespace Bridgeshot.Game.Bot;
 
 /// <summary>
 /// A seeded monkey tester as the world's input: random taps, drags, keys and stick pushes anywhere, half of
-/// the taps aimed at a button on screen, and now and then a stretch of the autoplay bot so levels are also won
-/// and the screens after a win are reached. Everything it does comes from its seed, so a run is repeated
+/// the taps aimed at a button on screen, and now and then a stretch of the autoplay bot, playing well (levels
+/// are won and the screens after a win are reached) or recklessly (the gunman dies). Everything it does comes from its seed, so a run is repeated
 /// exactly by the same seed and event count.
 /// <para>
 /// Soft-lock: a screen from which no input leads back to play. After <see cref="PatienceSeconds"/> of game time
@@ -24,7 +24,7 @@ public sealed class Monkey : IInputSource
     public const float PatienceSeconds = 30f;
     public const float RescueSeconds = 60f;
     private const int RescueTapFrames = 90;
-    private const int SignatureEveryFrames = 10;
+    private const int SignatureEveryFrames = 2;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
@@ -189,6 +189,14 @@ public sealed class Monkey : IInputSource
                 _bot.Read(_state);
                 if (_framesLeft == 1) Release();
                 break;
+            // The bot's way through the level, but never letting go of the stick to shoot: the gunman runs into
+            // the enemies and dies, which is how the revive and lose screens are met.
+            case Act.Reckless:
+                _bot.Read(_state);
+                if (_state.LeftStick == Vector2.Zero && !_state.PointerDown) _state.LeftStick = _to;
+                else if (_state.LeftStick != Vector2.Zero) _to = _state.LeftStick;
+                if (_framesLeft == 1) Release();
+                break;
             case Act.Rest:
                 break;
         }
@@ -207,6 +215,7 @@ public sealed class Monkey : IInputSource
             < 680 => (Act.Key, 1),
             < 900 => (Act.Stick, 1 + _random.Next(3)),
             < 903 => (Act.Bot, 400 + _random.Next(1000)),
+            < 905 => (Act.Reckless, 300 + _random.Next(600)),
             _ => (Act.Rest, 1),
         };
         _framesLeft = _actFrames;
@@ -218,8 +227,8 @@ public sealed class Monkey : IInputSource
             if (open.Count > 0) _from = Centre(open[_random.Next(open.Count)]);
         }
         if (_act == Act.Key) _key = AllKeys[_random.Next(AllKeys.Length)];
-        if (_act == Act.Stick) _to = JoystickMath.ClampToUnit(new Vector2(_random.NextSingle() * 2f - 1f, _random.NextSingle() * 2f - 1f) * 1.3f);
-        if (_act == Act.Bot && _bot.Finished) _bot = NewBot();
+        if (_act is Act.Stick or Act.Reckless) _to = JoystickMath.ClampToUnit(new Vector2(_random.NextSingle() * 2f - 1f, _random.NextSingle() * 2f - 1f) * 1.3f);
+        if (_act is Act.Bot or Act.Reckless && _bot.Finished) _bot = NewBot();
     }
 
     private void Release()
@@ -248,6 +257,7 @@ public sealed class Monkey : IInputSource
         Key,
         Stick,
         Bot,
+        Reckless,
         Rest,
     }
 }
