@@ -178,14 +178,31 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var go in _objects)
-        {
-            if (!go.IsLive) continue;
-            var comps = go.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T t && !comps[i].IsDestroyed) list.Add(t);
-        }
+        FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>As <see cref="FindObjectsOfType{T}()"/>, into a list the caller keeps (cleared first), for per-frame use.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        for (int o = 0; o < _objects.Count; o++)
+        {
+            var go = _objects[o];
+            var comps = go.Components;
+            // Few objects hold a T: look at the components before walking up the parents for activation.
+            bool checkedLive = false;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not T t || comps[i].IsDestroyed) continue;
+                if (!checkedLive)
+                {
+                    if (!go.IsLive) break;
+                    checkedLive = true;
+                }
+                results.Add(t);
+            }
+        }
     }
 
     public GameObject? FindWithTag(string tag)

@@ -106,8 +106,10 @@ public sealed class FocusNavigator
         _steerable.Clear();
         (_defaultsBefore, _defaultsNow) = (_defaultsNow, _defaultsBefore);
         _defaultsNow.Clear();
-        foreach (var (canvas, start, end) in snapshot.Layers)
+        var layers = snapshot.Layers;
+        for (int c = 0; c < layers.Count; c++)
         {
+            var (canvas, start, end) = layers[c];
             float k = canvas.ScaleFactor;
             for (int i = start; i < end; i++)
             {

@@ -20,6 +20,7 @@ internal sealed class AutoplaySteering
     private const float RunnerMargin = 1.2f;
 
     private readonly List<Vector3> _corners = new();
+    private readonly List<BombaControll> _bombs = new();
     private readonly List<PartControl> _parts = new();
     private GameManager? _partsOf;
     private Finish? _finish;
@@ -43,7 +44,7 @@ internal sealed class AutoplaySteering
     public Vector2 Stick(World world, GameManager manager, PlayerController player, float now)
     {
         var me = player.Transform.Position;
-        if (player.IsPlay && BlastDodge.Away(world, me) is { } away)
+        if (player.IsPlay && BlastDodge.Away(world, me, _bombs) is { } away)
             return Towards(world, me, me + away * 3f, now);
         // The gunman shoots by himself only once he has run in this level.
         if (player.IsPlay && ClosingRunner(manager, me) is { } runner)

@@ -12,11 +12,12 @@ internal static class BlastDodge
     /// <summary>How far past the ring the bot keeps, so the blast does not catch his edge.</summary>
     private const float Margin = 1.2f;
 
-    /// <summary>A flat direction out of every live bomb's reach that covers <paramref name="me"/>, or none.</summary>
-    public static Vector3? Away(World world, Vector3 me)
+    /// <summary>A flat direction out of every live bomb's reach that covers <paramref name="me"/>, or none; <paramref name="scratch"/> is the caller's list to find the bombs in.</summary>
+    public static Vector3? Away(World world, Vector3 me, List<BombaControll> scratch)
     {
         var away = Vector3.Zero;
-        foreach (var bomb in world.FindObjectsOfType<BombaControll>())
+        world.FindObjectsOfType(scratch);
+        foreach (var bomb in scratch)
         {
             if (bomb.barrel || bomb.HasExploded) continue;
             var from = me - bomb.Transform.Position;
