@@ -107,9 +107,9 @@ public sealed class FocusNavigator
         (_defaultsBefore, _defaultsNow) = (_defaultsNow, _defaultsBefore);
         _defaultsNow.Clear();
         var layers = snapshot.Layers;
-        for (int c = 0; c < layers.Count; c++)
+        for (int layer = 0; layer < layers.Count; layer++)
         {
-            var (canvas, start, end) = layers[c];
+            var (canvas, start, end) = layers[layer];
             float k = canvas.ScaleFactor;
             for (int i = start; i < end; i++)
             {
