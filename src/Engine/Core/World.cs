@@ -20,6 +20,10 @@ public sealed partial class World
     private readonly List<Component> _doomedComponents = new();
     private readonly List<IWorldSubsystem> _subsystems = new();
     private readonly TemplateCloner _cloner;
+    // Bumped whenever an object or component may have joined, left, or changed activation: a search by type
+    // made since then can be answered again without walking every object.
+    private int _structureVersion;
+    private readonly Dictionary<Type, (int Version, object Found)> _foundByType = new();
     private int _loadingDepth;
 
     public World(WorldServices services)
@@ -103,6 +107,7 @@ public sealed partial class World
     {
         var go = new GameObject(name) { World = this };
         _objects.Add(go);
+        _structureVersion++;
         if (parent is not null) go.Transform.SetParent(parent, false);
         RefreshSubtree(go);
         return go;
@@ -129,6 +134,7 @@ public sealed partial class World
     internal void AdoptClone(GameObject root, List<GameObject> created)
     {
         _objects.AddRange(created);
+        _structureVersion++;
         if (!IsLoading) RefreshSubtree(root);
     }
 
@@ -186,6 +192,12 @@ public sealed partial class World
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
         results.Clear();
+        _foundByType.TryGetValue(typeof(T), out var cached);
+        if (cached.Found is List<T> known && cached.Version == _structureVersion)
+        {
+            results.AddRange(known);
+            return;
+        }
         for (int o = 0; o < _objects.Count; o++)
         {
             var go = _objects[o];
@@ -203,6 +215,10 @@ public sealed partial class World
                 results.Add(t);
             }
         }
+        var found = cached.Found as List<T> ?? new List<T>();
+        found.Clear();
+        found.AddRange(results);
+        _foundByType[typeof(T)] = (_structureVersion, found);
     }
 
     public GameObject? FindWithTag(string tag)
@@ -236,17 +252,20 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
+        _structureVersion++;
         if (!IsLoading) RefreshComponent(c);
     }
 
     internal void OnReparented(GameObject go)
     {
+        _structureVersion++;
         if (!IsLoading) RefreshSubtree(go);
     }
 
     /// <summary>Brings every component of the subtree in line with its object's activation.</summary>
     internal void RefreshSubtree(GameObject go)
     {
+        _structureVersion++;
         if (go.World is null || IsLoading) return;
         bool live = go.IsLive;
         var comps = go.Components;
@@ -344,6 +363,7 @@ public sealed partial class World
     internal void DestroyNow(EngineObject target)
     {
         if (target.IsDestroyed) return;
+        _structureVersion++;
         // Callbacks here only queue further destroys, so the scratch lists are free; fresh ones keep a nested call safe.
         bool reuse = _doomedObjects.Count == 0 && _doomedComponents.Count == 0;
         var objects = reuse ? _doomedObjects : new List<GameObject>();
