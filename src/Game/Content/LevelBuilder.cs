@@ -85,6 +85,13 @@ public sealed class LevelBuilder
             part._hostages.Add(hostage);
         }
         foreach (var data in level.Boosters) Copy(ctx, data, null);
+        foreach (var data in level.LegacyEnemies)
+        {
+            var go = Copy(ctx, data, null);
+            var part = ctx.Parts[data.Part - 1];
+            if (go.GetComponent<EnemyController>() is { } legacy) legacy.part = part;
+            if (go.GetComponent<SniperController>() is { } sniper) sniper.part = part;
+        }
 
         var managerObject = world.CreateObject("GameManager");
         ctx.Manager = AddManager(managerObject);

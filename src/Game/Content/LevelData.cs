@@ -16,6 +16,8 @@ public sealed record LevelData
     public required IReadOnlyList<PlacedObject> Enemies { get; init; }
     public required IReadOnlyList<PlacedObject> Hostages { get; init; }
     public required IReadOnlyList<PlacedObject> Boosters { get; init; }
+    /// <summary>Enemies of the earlier design: placed in a part for their coins, listed by none.</summary>
+    public IReadOnlyList<PlacedObject> LegacyEnemies { get; init; } = Array.Empty<PlacedObject>();
     public required BoxData Finish { get; init; }
     public required Vector3 RescuePoint { get; init; }
     public required Vector3 PlayerStart { get; init; }

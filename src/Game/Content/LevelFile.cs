@@ -24,6 +24,9 @@ public static class LevelFile
             Enemies = root.Objects("enemies").Select(o => Placed(o, idRequired: true, partAllowed: true)).ToList(),
             Hostages = root.Objects("hostages").Select(o => Placed(o, idRequired: true, partAllowed: true)).ToList(),
             Boosters = root.Objects("boosters").Select(o => Placed(o, idRequired: false, partAllowed: true)).ToList(),
+            LegacyEnemies = root.Has("legacyEnemies")
+                ? root.Objects("legacyEnemies").Select(o => Placed(o, idRequired: false, partAllowed: true)).ToList()
+                : new List<PlacedObject>(),
             Finish = finish,
             RescuePoint = Position(root.Object("rescuePoint")),
             PlayerStart = start,

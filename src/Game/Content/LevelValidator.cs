@@ -33,6 +33,7 @@ public static class LevelValidator
         CheckTemplates(level.Enemies, TemplateKind.Enemy, catalog, Error);
         CheckTemplates(level.Hostages, TemplateKind.Hostage, catalog, Error);
         CheckTemplates(level.Boosters, TemplateKind.Booster, catalog, Error);
+        CheckTemplates(level.LegacyEnemies, TemplateKind.LegacyEnemy, catalog, Error);
 
         var ids = new Dictionary<string, PlacedObject>(StringComparer.Ordinal);
         foreach (var o in level.Bridges.Concat(level.Enemies).Concat(level.Hostages).Concat(level.Props).Concat(level.Boosters))

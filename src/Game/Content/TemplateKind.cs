@@ -8,4 +8,6 @@ public enum TemplateKind
     Enemy,
     Hostage,
     Booster,
+    /// <summary>An enemy of the earlier design (<see cref="EnemyController"/>, <see cref="SniperController"/>): outside every part and list.</summary>
+    LegacyEnemy,
 }

@@ -21,30 +21,45 @@ internal static class BarrelParts
         var blast = t.Blast!;
         barrel._damage = blast.Damage;
         barrel._radius = blast.Radius;
-        float h = t.Height, r = 0.5f * t.Bulk;
+        barrel._barrelObj = Drum(model, t);
+        barrel._smokeVfx = Smoke(model, t.Height);
+        barrel._explotionVfx = Blast(model, t.Height, sounds);
+        body = barrel._barrelObj.Transform.Find("Body")!;
+        return barrel;
+    }
 
-        var drum = Child(model, "Drum", Vector3.Zero);
-        body = Part(drum.Transform, "Body", PrimitiveType.Cylinder, new Vector3(0f, h * 0.5f, 0f), new Vector3(r * 2f, h * 0.5f, r * 2f), t.Body).Transform;
-        body.GameObject.GetComponent<MeshRenderer>()!.CastsBlobShadow = true;
+    /// <summary>The drum itself, hidden at the blast.</summary>
+    internal static GameObject Drum(Transform parent, EnemyTuning t)
+    {
+        float h = t.Height, r = 0.5f * t.Bulk;
+        var drum = Child(parent, "Drum", Vector3.Zero);
+        Part(drum.Transform, "Body", PrimitiveType.Cylinder, new Vector3(0f, h * 0.5f, 0f), new Vector3(r * 2f, h * 0.5f, r * 2f), t.Body).CastsBlobShadow = true;
         foreach (float at in new[] { 0.25f, 0.75f })
             Part(drum.Transform, "Hoop", PrimitiveType.Cylinder, new Vector3(0f, h * at, 0f), new Vector3(r * 2.08f, h * 0.045f, r * 2.08f), Hoop);
         Part(drum.Transform, "Lid", PrimitiveType.Cylinder, new Vector3(0f, h + 0.01f, 0f), new Vector3(r * 1.9f, 0.02f, r * 1.9f), Lid);
         Part(drum.Transform, "Mark", PrimitiveType.Cube, new Vector3(0f, h * 0.5f, r * 0.98f), new Vector3(r * 0.7f, h * 0.28f, 0.02f), t.Accent, new Vector3(0f, 0f, 45f));
-        barrel._barrelObj = drum;
+        return drum;
+    }
 
+    /// <summary>Smoke from the lid, shown once the barrel is hit.</summary>
+    internal static GameObject Smoke(Transform parent, float height)
+    {
         var smoke = EnemyEffects.Effect("Smoke", ParticlePreset.Smoke);
-        smoke.Transform.SetParent(model, false);
-        smoke.Transform.LocalPosition = new Vector3(0f, h + 0.1f, 0f);
+        smoke.Transform.SetParent(parent, false);
+        smoke.Transform.LocalPosition = new Vector3(0f, height + 0.1f, 0f);
         smoke.SetActive(false);
-        barrel._smokeVfx = smoke;
+        return smoke;
+    }
 
+    /// <summary>The blast with its sound, shown when the barrel goes off.</summary>
+    internal static GameObject Blast(Transform parent, float height, SoundBank sounds)
+    {
         var explosion = EnemyEffects.Effect("Explosion", ParticlePreset.Explosion);
-        explosion.Transform.SetParent(model, false);
-        explosion.Transform.LocalPosition = new Vector3(0f, h * 0.5f, 0f);
+        explosion.Transform.SetParent(parent, false);
+        explosion.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
         explosion.Transform.LocalScale = new Vector3(1.6f);
         explosion.SetActive(false);
         explosion.AddComponent<AudioSource>().Clip = sounds.Get("explosion");
-        barrel._explotionVfx = explosion;
-        return barrel;
+        return explosion;
     }
 }

@@ -22,7 +22,7 @@ internal static class BomberParts
     private static readonly Color BombBlack = new(0.1f, 0.1f, 0.12f);
     private static readonly Color FuseRed = new(1f, 0.15f, 0.1f);
 
-    public static EnemyBomberDrop Build(GameObject go, Transform model, Rig rig, EnemyTuning t, Bomber bomber, SoundBank sounds, Enemy? hatch)
+    public static EnemyBomberDrop Build(GameObject go, Transform model, Rig rig, EnemyTuning t, Bomber? bomber, SoundBank sounds, Enemy? hatch)
     {
         var bomb = t.Bomb!;
         float k = t.Bulk;
@@ -48,7 +48,7 @@ internal static class BomberParts
         return drop;
     }
 
-    private static Rigidbody Bomb(GameObject owner, BombTuning tuning, Bomber bomber, Enemy? hatch, SoundBank sounds, Color shell)
+    private static Rigidbody Bomb(GameObject owner, BombTuning tuning, Bomber? bomber, Enemy? hatch, SoundBank sounds, Color shell)
     {
         var go = Child(owner.Transform, "Bomb", Vector3.Zero);
         go.Layer = Layers.IgnoreRaycast;
@@ -67,7 +67,7 @@ internal static class BomberParts
         if (hatch is not null)
         {
             var spawn = go.AddComponent<EnemySpawnBomb>();
-            spawn._bomber = bomber;
+            spawn._bomber = bomber!;
             spawn._enemyAfterBomb = hatch;
             fuse = spawn;
         }

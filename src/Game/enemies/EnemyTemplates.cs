@@ -37,15 +37,19 @@ public static class EnemyTemplates
         fx.RejectUnknown();
 
         var enemies = root.Object("enemies");
+        var tunings = new Dictionary<string, EnemyTuning>(StringComparer.Ordinal);
         foreach (var name in enemies.Names())
         {
             var fields = enemies.Object(name);
             var tuning = EnemyTuning.Read(fields);
             var hatch = Hatch(catalog, fields, tuning);
             if (load.HasErrors) continue;
+            tunings[name] = tuning;
             catalog.Register(name, TemplateKind.Enemy, Build(name, tuning, effects, bulletColor, sounds, hatch));
         }
         enemies.RejectUnknown();
+        // The legacy templates borrow from those above; after a fault there every borrowing would be reported too.
+        if (root.OptionalObject("legacy") is { } legacy && !load.HasErrors) LegacyTemplates.Register(catalog, legacy, tunings, effects, bulletColor, sounds);
         root.RejectUnknown();
     }
 

@@ -45,50 +45,15 @@ internal static class SniperParts
         sniper._rootCollider = rootCollider;
         sniper._sniperRoot = model;
 
-        var towers = new List<GameObject>();
-        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-            towers.Add(Piece(go, "Leg", new Vector3(x * 0.6f * k, tower * 0.5f, z * 0.6f * k), new Vector3(0.16f, tower, 0.16f) * new Vector3(k, 1f, k), Wood));
-        towers.Add(Piece(go, "Brace", new Vector3(0f, tower * 0.45f, -0.6f * k), new Vector3(1.3f * k, 0.1f, 0.1f), Wood));
-        towers.Add(Piece(go, "Brace", new Vector3(0f, tower * 0.45f, 0.6f * k), new Vector3(1.3f * k, 0.1f, 0.1f), Wood));
-        towers.Add(Piece(go, "Deck", new Vector3(0f, tower - 0.08f, 0f), new Vector3(1.7f * k, 0.16f, 1.7f * k), Wood));
-        towers.Add(Piece(go, "Rail", new Vector3(0f, tower + 0.25f, 0.8f * k), new Vector3(1.7f * k, 0.35f, 0.08f), Wood));
-        sniper._towers = towers.ToArray();
+        sniper._towers = Tower(go, tower, k);
         sniper._darkColor = new Color(0.18f, 0.15f, 0.13f);
 
         if (rig.Bone(RigBones.Head) is { } head)
             Part(head, "Hood", PrimitiveType.Sphere, new Vector3(0f, t.Height * 0.06f, -0.02f), new Vector3(t.Height * 0.19f, t.Height * 0.16f, t.Height * 0.2f), t.Accent);
 
-        // The rifle is held out in front at shoulder height; the hands are put on it in the IK pass.
-        float shoulder = MathF.Min(t.Height * 0.75f, 1.4f);
-        var rifle = Child(model, "Rifle", new Vector3(0.12f * k, shoulder, 0.35f * k));
-        rifle.Layer = Layers.IgnoreRaycast;
-        Part(rifle.Transform, "Stock", PrimitiveType.Cube, new Vector3(0f, 0f, 0f), new Vector3(0.1f, 0.14f, 0.5f) * k, Dark);
-        Part(rifle.Transform, "Barrel", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0.6f * k), new Vector3(0.05f, 0.4f, 0.05f) * k, Dark, new Vector3(90f, 0f, 0f));
-        Part(rifle.Transform, "Scope", PrimitiveType.Cylinder, new Vector3(0f, 0.12f * k, 0.15f * k), new Vector3(0.07f, 0.14f, 0.07f) * k, t.Accent, new Vector3(90f, 0f, 0f));
-        var rifleBody = rifle.AddComponent<Rigidbody>();
-        rifleBody.IsKinematic = true;
-        rifle.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.16f, 1.2f) * k;
-        sniper._weapon = rifleBody;
-        sniper._firePoint = Child(model, "FirePoint", new Vector3(0.12f * k, shoulder + 0.02f, 1.05f * k)).Transform;
+        (sniper._weapon, sniper._firePoint) = Rifle(model, t);
 
-        var hands = model.GameObject.AddComponent<SniperAnimController>();
-        hands.ikActive = true;
-        hands.rightHandObj = Child(rifle.Transform, "GripRight", new Vector3(0f, -0.05f, -0.05f)).Transform;
-        hands.leftHandObj = Child(rifle.Transform, "GripLeft", new Vector3(0f, -0.03f, 0.4f * k)).Transform;
-
-        var beam = Child(go.Transform, "Beam", Vector3.Zero);
-        beam.Layer = Layers.IgnoreRaycast;
-        var trail = beam.AddComponent<TrailRenderer>();
-        trail.Emitting = false;
-        trail.Lifetime = 0.05f;
-        trail.StartWidth = trail.EndWidth = 0.07f;
-        trail.StartColor = Laser.WithAlpha(0.9f);
-        trail.EndColor = Laser.WithAlpha(0.6f);
-        sniper._trail = trail;
-        var dot = Part(go.Transform, "LaserDot", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.32f), Laser);
-        dot.SharedMaterial.Unlit = true;
-        dot.GameObject.Layer = Layers.IgnoreRaycast;
-        sniper._laserDot = dot.Transform;
+        (sniper._trail, sniper._laserDot) = Beam(go, Laser);
 
         sniper._lazerMoveSpeed = laser.Speed;
         sniper._interval = laser.Interval;
@@ -103,6 +68,57 @@ internal static class SniperParts
         sniper._muzzleFlash = effects.MuzzleFlash;
         go.GetComponent<AudioSource>()!.Clip = sounds.Get(shot.Sound);
         return sniper;
+    }
+
+    /// <summary>The wooden tower: four legs, braces, a deck and a rail, each a piece that can fall on its own.</summary>
+    internal static GameObject[] Tower(GameObject go, float tower, float k)
+    {
+        var towers = new List<GameObject>();
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+            towers.Add(Piece(go, "Leg", new Vector3(x * 0.6f * k, tower * 0.5f, z * 0.6f * k), new Vector3(0.16f * k, tower, 0.16f * k), Wood));
+        towers.Add(Piece(go, "Brace", new Vector3(0f, tower * 0.45f, -0.6f * k), new Vector3(1.3f * k, 0.1f, 0.1f), Wood));
+        towers.Add(Piece(go, "Brace", new Vector3(0f, tower * 0.45f, 0.6f * k), new Vector3(1.3f * k, 0.1f, 0.1f), Wood));
+        towers.Add(Piece(go, "Deck", new Vector3(0f, tower - 0.08f, 0f), new Vector3(1.7f * k, 0.16f, 1.7f * k), Wood));
+        towers.Add(Piece(go, "Rail", new Vector3(0f, tower + 0.25f, 0.8f * k), new Vector3(1.7f * k, 0.35f, 0.08f), Wood));
+        return towers.ToArray();
+    }
+
+    /// <summary>The long rifle held out at shoulder height with the hands put on it in the IK pass, and its muzzle.</summary>
+    internal static (Rigidbody Rifle, Transform FirePoint) Rifle(Transform model, EnemyTuning t)
+    {
+        float k = t.Bulk;
+        float shoulder = MathF.Min(t.Height * 0.75f, 1.4f);
+        var rifle = Child(model, "Rifle", new Vector3(0.12f * k, shoulder, 0.35f * k));
+        rifle.Layer = Layers.IgnoreRaycast;
+        Part(rifle.Transform, "Stock", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.1f, 0.14f, 0.5f) * k, Dark);
+        Part(rifle.Transform, "Barrel", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0.6f * k), new Vector3(0.05f, 0.4f, 0.05f) * k, Dark, new Vector3(90f, 0f, 0f));
+        Part(rifle.Transform, "Scope", PrimitiveType.Cylinder, new Vector3(0f, 0.12f * k, 0.15f * k), new Vector3(0.07f, 0.14f, 0.07f) * k, t.Accent, new Vector3(90f, 0f, 0f));
+        var body = rifle.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        rifle.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.16f, 1.2f) * k;
+
+        var hands = model.GameObject.AddComponent<SniperAnimController>();
+        hands.ikActive = true;
+        hands.rightHandObj = Child(rifle.Transform, "GripRight", new Vector3(0f, -0.05f, -0.05f)).Transform;
+        hands.leftHandObj = Child(rifle.Transform, "GripLeft", new Vector3(0f, -0.03f, 0.4f * k)).Transform;
+        return (body, Child(model, "FirePoint", new Vector3(0.12f * k, shoulder + 0.02f, 1.05f * k)).Transform);
+    }
+
+    /// <summary>The laser: a beam drawn from points added by hand, and the dot where it lands.</summary>
+    internal static (TrailRenderer Beam, Transform Dot) Beam(GameObject go, Color color)
+    {
+        var beam = Child(go.Transform, "Beam", Vector3.Zero);
+        beam.Layer = Layers.IgnoreRaycast;
+        var trail = beam.AddComponent<TrailRenderer>();
+        trail.Emitting = false;
+        trail.Lifetime = 0.05f;
+        trail.StartWidth = trail.EndWidth = 0.07f;
+        trail.StartColor = color.WithAlpha(0.9f);
+        trail.EndColor = color.WithAlpha(0.6f);
+        var dot = Part(go.Transform, "LaserDot", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.32f), color);
+        dot.SharedMaterial.Unlit = true;
+        dot.GameObject.Layer = Layers.IgnoreRaycast;
+        return (trail, dot.Transform);
     }
 
     private static GameObject Piece(GameObject go, string name, Vector3 at, Vector3 size, Color color)
