@@ -104,6 +104,12 @@ public class Shop : Component
             _startWeapon.BuyWeapon();
             Settings.SetInt(_saveKey, 1);
         }
+        // A damaged save can leave no weapon equipped, and an unarmed gunman cannot win a level.
+        if (!Array.Exists(_arsenal, w => w.IsSelect))
+        {
+            Log.Warning($"{_saveKey}: the save equips no weapon; equipping {_startWeapon.ItemName}");
+            _startWeapon.Restore();
+        }
         Select();
         var player = PlayerController.instance;
         if (player)

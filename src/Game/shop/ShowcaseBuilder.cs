@@ -29,7 +29,7 @@ public static class ShowcaseBuilder
         shop.rootWeapon = Child(root, "Weapons", Vector3.Zero).Transform;
         shop.Weapons = items.Weapons.Select((w, i) => WeaponPedestal(shop, w, RowPoint(i, tuning), tuning, icons)).ToArray();
         shop.rootHats = Child(root, "Hats", Vector3.Zero).Transform;
-        shop.hats = items.Hats.Select((h, i) => HatPedestal(shop.rootHats, h, RowPoint(i, tuning), tuning, icons)).ToArray();
+        shop.hats = items.Hats.Select((h, i) => HatPedestal(shop.rootHats, h, RowPoint(i, tuning), tuning)).ToArray();
 
         shop._weaponsDirectories = CameraPositions(root, "WeaponCamPos", items.Weapons.Length, tuning);
         shop._clothesDirectories = CameraPositions(root, "HatCamPos", items.Hats.Length, tuning);
@@ -84,7 +84,7 @@ public static class ShowcaseBuilder
         return view;
     }
 
-    private static ItemControl HatPedestal(Transform row, HatData record, Vector3 at, ShopTuning tuning, IconLibrary icons)
+    private static ItemControl HatPedestal(Transform row, HatData record, Vector3 at, ShopTuning tuning)
     {
         var go = Pedestal(row, record.Look, at, tuning);
         var model = Child(go.Transform.Find("Item")!, "Model", new Vector3(0f, -0.3f, 0f));
@@ -97,7 +97,7 @@ public static class ShowcaseBuilder
         control._outLine = tuning.HatOutline;
         control._selectedScale = tuning.HatSelectedScale;
         control.speed = tuning.HatSpeed;
-        control.icon = icons.Get(HatIcon(record.Look));
+        control.icon = HatIcons.Get(row.GameObject.World!, record.Look);
         return control;
     }
 
@@ -145,14 +145,5 @@ public static class ShowcaseBuilder
         "GrenadeGun" => "grenadeLauncher",
         "SniperGun" => "sniper",
         _ => "pistol",
-    };
-
-    public static string HatIcon(string look) => look switch
-    {
-        "TopHat" => "topHat",
-        "Cowboy" or "Pirate" => "cowboyHat",
-        "Crown" => "crown",
-        "Party" or "Santa" => "partyHat",
-        _ => "cap",
     };
 }

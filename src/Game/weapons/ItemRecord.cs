@@ -58,4 +58,11 @@ public abstract class ItemRecord
     }
 
     private protected void Deselect() => _isSelect = false;
+
+    /// <summary>Owned and selected again, reporting nothing: for a save that lost the item it equipped.</summary>
+    internal void Restore()
+    {
+        _isBuy = true;
+        _isSelect = true;
+    }
 }

@@ -53,6 +53,21 @@ public class ShopTests
         Assert.True(s.HasKey(cap._buyInfoKey));
     }
 
+    [Fact]
+    public void A_save_that_equips_no_weapon_gets_the_start_weapon_back_with_one_line_and_no_unlock_report()
+    {
+        var first = new ShopRig();
+        var start = first.Shop._startWeapon;
+        first.Settings.SetInt(start._selectInfoKey, 2);
+
+        var again = new ShopRig(first.Settings);
+        Assert.True(again.Shop._startWeapon.IsSelect);
+        Assert.Equal(1, again.Settings.GetInt(start._selectInfoKey));
+        Assert.Equal(start.Kind, PlayerController.instance.Gun.CurrentWeapon!._weaponData.Kind);
+        Assert.Single(again.Game.Log.Lines, l => l.Contains("the save equips no weapon"));
+        Assert.DoesNotContain(again.Game.Log.Lines, l => l.Contains("SkinUnlock", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Theory]
     [InlineData(150, true, false)]
     [InlineData(149, false, false)]

@@ -120,4 +120,18 @@ public sealed class ItemRecordTests : IDisposable
         Assert.Null(ItemCatalog.Read(load, _store));
         ContentErrorAssert.Names(load.Errors[0], "weapons.json", field, reason);
     }
+
+    [Theory]
+    [InlineData("\"look\": \"Cap\",", "\"look\": \"Fedora\",", "hats[0].look", "unknown hat look 'Fedora'")]
+    [InlineData("\"look\": \"Cap\",", "\"look\": \"Cap\", \"levelNumInNoGive\": 2.5,", "hats[0].levelNumInNoGive", "expected a whole number")]
+    public void A_broken_hats_file_names_the_file_and_field(string original, string broken, string field, string reason)
+    {
+        using var dir = new TempFolder("bridgeshot-items-");
+        dir.CopyContentFile(ItemCatalog.WeaponsFile);
+        dir.WriteContentFile(ItemCatalog.HatsFile, original, broken);
+
+        var load = new ContentLoad(dir.Path);
+        Assert.Null(ItemCatalog.Read(load, _store));
+        ContentErrorAssert.Names(load.Errors[0], "hats.json", field, reason);
+    }
 }
