@@ -22,6 +22,7 @@ internal sealed class AutoplaySteering
     private readonly List<Vector3> _corners = new();
     private readonly List<BombaControll> _bombs = new();
     private readonly List<PartControl> _parts = new();
+    private readonly LevelObjectSkills _objects = new();
     private GameManager? _partsOf;
     private Finish? _finish;
     private Vector3 _lastPosition;
@@ -48,7 +49,7 @@ internal sealed class AutoplaySteering
             return Towards(world, me, me + away * 3f, now);
         // The gunman shoots by himself only once he has run in this level.
         if (player.IsPlay && ClosingRunner(manager, me) is { } runner)
-            return Towards(world, me, me + Vector3.Normalize(Flat3(me - runner.Transform.Position)) * 3f, now);
+            return Towards(world, me, Retreat(world, me, runner.Transform.Position), now);
         if (player.IsPlay && AnyAttackable(manager))
         {
             _lastProgress = now;
@@ -57,7 +58,11 @@ internal sealed class AutoplaySteering
             if (threat is not null && player.health < player.startHealth * DodgeHealth) return Dodge(me, threat.Transform.Position, now);
             return Vector2.Zero;
         }
-        return Towards(world, me, Goal(world, manager, me), now);
+        if (_objects.HandsOff(world, manager, player)) return Vector2.Zero;
+        var goal = Goal(world, manager, me);
+        if (_objects.RopeBoarding(world, manager, me, goal) is { } boarding)
+            return boarding.Direct ? StickFor(Flat(boarding.Point - me)) : Towards(world, me, boarding.Point, now);
+        return Towards(world, me, goal, now);
     }
 
     /// <summary>
@@ -79,11 +84,31 @@ internal sealed class AutoplaySteering
         {
             if (part.complated) continue;
             if (NearestLiving(part.enemies, me) is { } enemy) return enemy.Transform.Position;
-            return part.Transform.Position;
+            return LevelObjectSkills.Hostage(part, me) ?? part.Transform.Position;
         }
         if (NearestLiving(manager.enemies, me) is { } straggler) return straggler.Transform.Position;
         return _finish is not null && _finish ? _finish.Transform.Position : me;
     }
+
+    /// <summary>
+    /// Where to back off from a runner: straight away if there is ground there, else turned aside, so that a
+    /// bridge closed behind the gunman or a bank does not corner him.
+    /// </summary>
+    private static Vector3 Retreat(World world, Vector3 me, Vector3 runner)
+    {
+        var away = Vector3.Normalize(Flat3(me - runner));
+        var nav = world.Navigation;
+        if (!nav.HasMesh) return me + away * 3f;
+        foreach (float turn in RetreatTurns)
+        {
+            var direction = Vector3.Transform(away, Mathx.Euler(0f, turn, 0f));
+            var point = me + direction * 3f;
+            if (nav.SamplePosition(point, out var hit, 0.3f, -1) && Flat(hit.Position - point).LengthSquared() < 0.09f) return point;
+        }
+        return me + away * 3f;
+    }
+
+    private static readonly float[] RetreatTurns = { 0f, 40f, -40f, 80f, -80f, 120f, -120f };
 
     private Vector2 Dodge(Vector3 me, Vector3 threat, float now)
     {

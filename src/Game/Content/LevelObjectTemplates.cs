@@ -1,10 +1,11 @@
 using System.Numerics;
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Game.Content;
 
-/// <summary>Prop and bridge templates, and the colours of ground, walls and gate, from "tuning/level-objects.json".</summary>
+/// <summary>Prop, bridge and hostage templates, and the colours of ground, walls and gate, from "tuning/level-objects.json".</summary>
 public static class LevelObjectTemplates
 {
     public const string File = "tuning/level-objects.json";
@@ -21,10 +22,9 @@ public static class LevelObjectTemplates
             catalog.Register(name, TemplateKind.Prop, Prop(name, props.Object(name)));
         props.RejectUnknown();
 
-        var bridges = root.Object("bridges");
-        foreach (var name in bridges.Names())
-            catalog.Register(name, TemplateKind.Bridge, BridgeTemplate(name, bridges.Object(name)));
-        bridges.RejectUnknown();
+        var sounds = new SoundBank();
+        Section(catalog, root, "bridges", TemplateKind.Bridge, (name, o) => BridgeTemplate.Build(name, o, sounds));
+        Section(catalog, root, "hostages", TemplateKind.Hostage, (name, o) => HostageTemplate.Build(name, o, sounds));
 
         var looks = root.Object("level");
         var tuning = new LevelTuning(looks.Color("ground"), looks.Color("wall"), looks.Color("gate"), looks.Color("sky"));
@@ -46,23 +46,17 @@ public static class LevelObjectTemplates
         return go;
     }
 
-    private static GameObject BridgeTemplate(string name, JsonFields o)
+    /// <summary>Registers one template of the kind per record of the section; a faulty record is reported, not registered.</summary>
+    private static void Section(TemplateCatalog catalog, JsonFields root, string section, TemplateKind kind, Func<string, JsonFields, GameObject> build)
     {
-        var go = new GameObject(name);
-        var bridge = go.AddComponent<Bridge>();
-        var deck = new GameObject("deck");
-        deck.Transform.SetParent(go.Transform, false);
-        Solid(deck, PrimitiveType.Cube, o.Vector3("deckSize"), o.Color("deckColor"));
-        LevelPhysics.AddWalkableTop(deck);
-
-        var block = new GameObject("blockCollider") { Tag = "block" };
-        block.Transform.SetParent(go.Transform, false);
-        var blockSize = o.Vector3("blockSize");
-        block.Transform.LocalPosition = new Vector3(0f, blockSize.Y * 0.5f, 0f);
-        Solid(block, PrimitiveType.Cube, blockSize, o.Color("blockColor"));
-        bridge.blockCollider = block;
-        o.RejectUnknown();
-        return go;
+        var records = root.Object(section);
+        foreach (var name in records.Names())
+        {
+            int faults = root.Load.Errors.Count;
+            var template = build(name, records.Object(name));
+            if (root.Load.Errors.Count == faults) catalog.Register(name, kind, template);
+        }
+        records.RejectUnknown();
     }
 
     /// <summary>A drawn and solid shape of the given size, scaled on the object itself.</summary>

@@ -130,7 +130,7 @@ public sealed class EnemyEffects
         }
     }
 
-    private static GameObject CoinTemplate(float speed, AudioClip sound)
+    internal static GameObject CoinTemplate(float speed, AudioClip sound)
     {
         var go = new GameObject("Coin") { Layer = Layers.IgnoreRaycast };
         var collider = go.AddComponent<SphereCollider>();

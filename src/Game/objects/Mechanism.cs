@@ -2,5 +2,19 @@ using Bridgeshot.Engine;
 
 namespace Bridgeshot.Game;
 
-/// <summary>Marks a moving platform: enemies and splats that touch it ride along as its children.</summary>
-public class Mechanism : Component;
+/// <summary>
+/// A moving platform. The gunman standing in its trigger rides it as its child; enemies and splats that
+/// touch it ride along too, and a caged hostage it reaches is gone.
+/// </summary>
+public class Mechanism : Component
+{
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.GetComponent<PlayerController>() is { } player) player.TriggPlatform(Transform);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GetComponent<PlayerController>() is { } player) player.TriggPlatform(null);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Animation;
+
+namespace Bridgeshot.Game.Bot;
+
+/// <summary>
+/// What the bot knows about the level's objects, as a player who reads the screen would: it stands by a
+/// cage until the hostage is out, waits for a drawbridge to come down, walks to a rope's handle and lets
+/// go of the stick while it carries him across.
+/// </summary>
+internal sealed class LevelObjectSkills
+{
+    /// <summary>Near this to the handle the bot walks straight at it: the last step onto the landing is off the walkable mesh.</summary>
+    private const float BoardingReach = 2.5f;
+    private const float DeckWaitReach = 4f;
+
+    private readonly List<Bridge> _bridges = new();
+    private readonly List<HostageController> _hostages = new();
+    private GameManager? _of;
+
+    /// <summary>The stick stays released: a ride under way, a hostage being freed, a drawbridge still coming down ahead.</summary>
+    public bool HandsOff(World world, GameManager manager, PlayerController player)
+    {
+        Refresh(world, manager);
+        if (player.ropeMode) return true;
+        var me = player.Transform.Position;
+        foreach (var bridge in _bridges)
+        {
+            if (!bridge) continue;
+            if (bridge.handPoint && player.Transform.Parent == bridge.handPoint) return true;
+            if (bridge._isWood && IsLowering(bridge) && Flat(me - bridge.Transform.Position).Length() < DeckWaitReach + HalfLength(bridge)) return true;
+        }
+        foreach (var hostage in _hostages)
+            if (hostage && hostage.playerIn && !hostage.run) return true;
+        return false;
+    }
+
+    /// <summary>The caged hostage of the part nearest the bot, once the part has no enemy left to fight.</summary>
+    public static Vector3? Hostage(PartControl part, Vector3 me)
+    {
+        HostageController? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var hostage in part._hostages)
+        {
+            if (!hostage || hostage.run) continue;
+            float d = Vector3.DistanceSquared(hostage.Transform.Position, me);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = hostage;
+            }
+        }
+        return best ? best!.Transform.Position : null;
+    }
+
+    /// <summary>
+    /// An open rope bridge between the bot and its goal: the point under the handle to walk to, and whether
+    /// to walk straight at it.
+    /// </summary>
+    public (Vector3 Point, bool Direct)? RopeBoarding(World world, GameManager manager, Vector3 me, Vector3 goal)
+    {
+        Refresh(world, manager);
+        foreach (var bridge in _bridges)
+        {
+            if (!bridge || bridge._isWood || bridge.end || !bridge.handPoint) continue;
+            if (bridge.blockCollider && bridge.blockCollider.ActiveSelf) continue;
+            var t = bridge.Transform;
+            var handle = bridge.handPoint.Position;
+            float handleZ = t.InverseTransformPoint(handle).Z;
+            if (t.InverseTransformPoint(goal).Z <= 0f || t.InverseTransformPoint(me).Z > handleZ + 0.5f) continue;
+            var point = new Vector3(handle.X, me.Y, handle.Z);
+            return (point, Flat(point - me).Length() < BoardingReach);
+        }
+        return null;
+    }
+
+    private void Refresh(World world, GameManager manager)
+    {
+        if (ReferenceEquals(_of, manager)) return;
+        _of = manager;
+        _bridges.Clear();
+        _bridges.AddRange(world.FindObjectsOfType<Bridge>());
+        _hostages.Clear();
+        _hostages.AddRange(world.FindObjectsOfType<HostageController>());
+    }
+
+    private static bool IsLowering(Bridge bridge) =>
+        bridge.woodAnim is { } anim && anim && anim.IsInState("Opening") && anim.NormalizedTime < 1f;
+
+    private static float HalfLength(Bridge bridge) => bridge.endPos ? MathF.Abs(bridge.endPos.LocalPosition.Z) : Bridge.RopeEndZ;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
