@@ -46,7 +46,7 @@ public sealed class ValidateContentTests : IDisposable
     public void A_broken_level_fails_with_a_line_naming_file_and_field()
     {
         string file = Path.Combine(_dir, "levels", "level-01.json");
-        File.WriteAllText(file, File.ReadAllText(file).Replace("\"nextLevelName\": \"Level 2\"", "\"nextLevelName\": 2"));
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), "\"nextLevelName\": \"[^\"]*\"", "\"nextLevelName\": 2"));
 
         var (code, _, error) = Validate();
 

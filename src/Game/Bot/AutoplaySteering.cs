@@ -48,8 +48,8 @@ internal sealed class AutoplaySteering
         if (player.IsPlay && BlastDodge.Away(world, me, _bombs) is { } away)
             return Towards(world, me, me + away * 3f, now);
         // The gunman shoots by himself only once he has run in this level.
-        if (player.IsPlay && ClosingRunner(manager, me) is { } runner)
-            return Towards(world, me, Retreat(world, me, runner.Transform.Position), now);
+        if (player.IsPlay && ClosingRunner(manager, me) is { } runner && Retreat(world, me, runner.Transform.Position) is { } retreat)
+            return Towards(world, me, retreat, now);
         if (player.IsPlay && AnyAttackable(manager))
         {
             _lastProgress = now;
@@ -91,24 +91,66 @@ internal sealed class AutoplaySteering
     }
 
     /// <summary>
-    /// Where to back off from a runner: straight away if there is ground there, else turned aside, so that a
-    /// bridge closed behind the gunman or a bank does not corner him.
+    /// Where to back off from a runner: the way that gains the most distance from him among those with open
+    /// ground ahead, so that a bridge closed behind the gunman, a bank or a corner does not trap him; he
+    /// circles round the runner rather than into a wall. With no way open he stands and shoots.
     /// </summary>
-    private static Vector3 Retreat(World world, Vector3 me, Vector3 runner)
+    private static Vector3? Retreat(World world, Vector3 me, Vector3 runner)
     {
         var away = Vector3.Normalize(Flat3(me - runner));
         var nav = world.Navigation;
-        if (!nav.HasMesh) return me + away * 3f;
-        foreach (float turn in RetreatTurns)
+        if (!nav.HasMesh) return me + away * RetreatStep;
+        var corners = new List<Vector3>();
+        Vector3? best = null;
+        float bestScore = float.NegativeInfinity;
+        for (int i = 0; i < RetreatDirections; i++)
         {
-            var direction = Vector3.Transform(away, Mathx.Euler(0f, turn, 0f));
-            var point = me + direction * 3f;
-            if (nav.SamplePosition(point, out var hit, 0.3f, -1) && Flat(hit.Position - point).LengthSquared() < 0.09f) return point;
+            var direction = Vector3.Transform(away, Mathx.Euler(0f, i * 360f / RetreatDirections, 0f));
+            float gain = Vector3.Dot(direction, away);
+            if (gain < -0.2f) continue;
+            float open = Open(world, me, direction);
+            if (open < RetreatStep * 0.5f) continue;
+            var point = me + direction * RetreatStep;
+            if (!nav.CalculatePath(me, point, -1, corners) || PathLength(me, corners) > RetreatStep * 1.5f) continue;
+            float score = gain + open / RetreatLook;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = point;
+            }
         }
-        return me + away * 3f;
+        return best;
     }
 
-    private static readonly float[] RetreatTurns = { 0f, 40f, -40f, 80f, -80f, 120f, -120f };
+    private const float RetreatStep = 3f;
+    private const float RetreatLook = 5f;
+    private const int RetreatDirections = 12;
+
+    /// <summary>How far he could run that way before a wall or block, up to a few steps.</summary>
+    private static float Open(World world, Vector3 me, Vector3 direction)
+    {
+        var side = new Vector3(direction.Z, 0f, -direction.X) * 0.3f;
+        float open = RetreatLook;
+        foreach (float k in new[] { -1f, 0f, 1f })
+        {
+            var origin = me + new Vector3(0f, 0.5f, 0f) + side * k;
+            if (world.Physics.Raycast(origin, direction, out var hit, RetreatLook, Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+                && !hit.Collider.CompareTag("Enemy") && !hit.Collider.CompareTag("Player"))
+                open = MathF.Min(open, hit.Distance);
+        }
+        return open;
+    }
+
+    private static float PathLength(Vector3 from, List<Vector3> corners)
+    {
+        float length = 0f;
+        foreach (var corner in corners)
+        {
+            length += Flat(corner - from).Length();
+            from = corner;
+        }
+        return length;
+    }
 
     private Vector2 Dodge(Vector3 me, Vector3 threat, float now)
     {
