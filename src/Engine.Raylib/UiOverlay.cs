@@ -34,9 +34,12 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
         BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var cmd in _list.Commands)
         {
+            bool turned = cmd.Angle != 0f;
+            if (turned) BeginTurn(cmd, viewport);
             if (cmd.Kind == UiDrawKind.Focus) DrawFocusRing(cmd, viewport);
             else if (cmd.Image is { } image) DrawImage(image, cmd, viewport);
             else if (cmd.Text is { } text) DrawText(text, cmd, viewport);
+            if (turned) Rlgl.PopMatrix();
         }
         EndScissorMode();
     }
