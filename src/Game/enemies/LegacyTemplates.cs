@@ -85,6 +85,8 @@ public static class LegacyTemplates
         bar = Child(go.Transform, "HealthBar", new Vector3(0f, standing + t.Height + 0.45f, 0f)).AddComponent<WorldBar>();
         bar.Width = t.Boss ? 1.6f : 1.1f;
         bar.Height = t.Boss ? 0.2f : 0.14f;
+        // Nothing can harm a sentry: a bar over its head would only invite the player to try.
+        bar.GameObject.SetActive(false);
         return go;
     }
 
