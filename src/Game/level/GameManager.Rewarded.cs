@@ -77,7 +77,9 @@ public partial class GameManager
             _audio.Pitch = 2.3f;
             _audio.Play();
         }
-        Show(CountUpPanel(), true);
+        var panel = CountUpPanel();
+        Show(panel, true);
+        if (panel && panel!.GetComponentInChildren<Engine.UI.Text>() is { } label) label.Value = "+" + money.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int step = CountUpStep(money);
         for (int paid = 0; paid < money; paid += step)
         {

@@ -366,11 +366,12 @@ public class Shop : Component
     private static void AskInterstitial() =>
         MyAdsManager.InterstitialShow(GameManager.instance ? GameManager.instance.OnAdsInterstitialClosed : null, InterstitialPlacement);
 
-    /// <summary>Offers the coin button (enabled, unlocked) or locks it.</summary>
+    /// <summary>Offers the coin button (enabled, unlocked, no longer waiting on a video) or locks it.</summary>
     private void SetCoinButton(bool offered)
     {
         SetCoinButtonInteractable(offered);
         CoinAnimator()?.SetBool("lock", !offered);
+        if (offered) CoinAnimator()?.SetBool("click", false);
     }
 
     private void SetCoinButtonInteractable(bool on)

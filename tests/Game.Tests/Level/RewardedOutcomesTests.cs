@@ -62,6 +62,7 @@ public class RewardedOutcomesTests
         CloseAd(rig, reward: true);
         Assert.False(m.TripleRevTRUE);
         Assert.True(m.x3AnimPanel.ActiveSelf);
+        Assert.Equal("+" + 2 * paid, m.x3AnimPanel.GetComponentInChildren<Text>()!.Value);
         var steps = CountUp(rig, before);
         Assert.Equal(Enumerable.Repeat(step, stepCount), steps);
         Assert.Equal(total, m.coins);
@@ -110,6 +111,12 @@ public class RewardedOutcomesTests
         Assert.Equal(200, m.coins);
         Assert.False(shop.GetMoneyAnim.ActiveSelf);
         Assert.Equal(1, ShopGetMoney.instance.ShowCount);
+
+        // The next video loads: the button is offered again, no longer showing the wait.
+        rig.Run(2.5f);
+        var anim = shop.reviveBtn.GetComponent<Animator>()!;
+        Assert.True(shop.reviveBtn.GetComponent<Button>()!.Interactable);
+        Assert.False(anim.GetBool("click") || anim.GetBool("lock"));
     }
 
     [Fact]
