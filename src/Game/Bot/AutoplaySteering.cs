@@ -59,7 +59,7 @@ internal sealed class AutoplaySteering
             return Vector2.Zero;
         }
         if (_objects.HandsOff(world, manager, player)) return Vector2.Zero;
-        var goal = Goal(world, manager, me);
+        var goal = _objects.Booster(world, manager, player) ?? Goal(world, manager, me);
         if (_objects.RopeBoarding(world, manager, me, goal) is { } boarding)
             return boarding.Direct ? StickFor(Flat(boarding.Point - me)) : Towards(world, me, boarding.Point, now);
         return Towards(world, me, goal, now);

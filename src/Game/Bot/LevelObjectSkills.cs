@@ -7,7 +7,7 @@ namespace Bridgeshot.Game.Bot;
 /// <summary>
 /// What the bot knows about the level's objects, as a player who reads the screen would: it stands by a
 /// cage until the hostage is out, waits for a drawbridge to come down, walks to a rope's handle and lets
-/// go of the stick while it carries him across.
+/// go of the stick while it carries him across, and turns aside for a booster lying near his way.
 /// </summary>
 internal sealed class LevelObjectSkills
 {
@@ -17,6 +17,8 @@ internal sealed class LevelObjectSkills
 
     private readonly List<Bridge> _bridges = new();
     private readonly List<HostageController> _hostages = new();
+    private readonly List<Busters> _boosters = new();
+    private readonly List<Vector3> _corners = new();
     private GameManager? _of;
 
     /// <summary>The stick stays released: a ride under way, a hostage being freed, a drawbridge still coming down ahead.</summary>
@@ -75,6 +77,42 @@ internal sealed class LevelObjectSkills
         return null;
     }
 
+    /// <summary>
+    /// A booster worth a short detour: one that would do something now (a health booster only to a hurt
+    /// gunman, a fortune booster only where a wheel would open), within a few steps along the ground.
+    /// </summary>
+    public Vector3? Booster(World world, GameManager manager, PlayerController player)
+    {
+        Refresh(world, manager);
+        var me = player.Transform.Position;
+        Vector3? best = null;
+        float bestLength = BoosterDetour;
+        foreach (var booster in _boosters)
+        {
+            if (!booster || booster.enter || !booster.GameObject.ActiveInHierarchy) continue;
+            if (booster.busterType == BusterType.Heath && player.health >= player.startHealth) continue;
+            if (booster.busterType == BusterType.Fortune && !booster.fortuneUI) continue;
+            var at = booster.Transform.Position;
+            if (Flat(at - me).Length() > BoosterDetour) continue;
+            if (!world.Navigation.CalculatePath(me, at, -1, _corners)) continue;
+            float length = 0f;
+            var from = me;
+            foreach (var corner in _corners)
+            {
+                length += Flat(corner - from).Length();
+                from = corner;
+            }
+            if (length < bestLength)
+            {
+                bestLength = length;
+                best = at;
+            }
+        }
+        return best;
+    }
+
+    private const float BoosterDetour = 9f;
+
     private void Refresh(World world, GameManager manager)
     {
         if (ReferenceEquals(_of, manager)) return;
@@ -83,6 +121,8 @@ internal sealed class LevelObjectSkills
         _bridges.AddRange(world.FindObjectsOfType<Bridge>());
         _hostages.Clear();
         _hostages.AddRange(world.FindObjectsOfType<HostageController>());
+        _boosters.Clear();
+        _boosters.AddRange(world.FindObjectsOfType<Busters>());
     }
 
     private static bool IsLowering(Bridge bridge) =>
