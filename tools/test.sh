@@ -3,12 +3,18 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-if ! command -v xvfb-run >/dev/null 2>&1; then
+# Debian packages the tests need: a virtual X server for the window tests, a PulseAudio server and its
+# recorder for the sound test.
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
+if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
-    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null) \
-      || echo "warning: could not install xvfb; the window smoke test will be skipped"
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null) \
+      || echo "warning: could not install ${need[*]}; the tests that need them will be skipped"
   else
-    echo "warning: xvfb-run missing (sudo apt-get install xvfb); the window smoke test will be skipped"
+    echo "warning: missing ${need[*]} (sudo apt-get install ${need[*]}); the tests that need them will be skipped"
   fi
 fi
 

@@ -14,6 +14,8 @@ public sealed class AppOptions
     public bool SeedGiven { get; private set; }
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>A file that gets one line per sound started (time, clip, length, volume), to match a recording of the output against.</summary>
+    public string? AudioTrace { get; private set; }
     public string? ContentDir { get; private set; }
     public bool Autoplay { get; private set; }
     public float AdFill { get; private set; } = 1f;
@@ -32,7 +34,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
         "                  [--screenshot FILE] [--content-dir DIR] [--autoplay] [--ad-fill 0..1] [--ad-load-seconds S] [--help] [--version]\n" +
-        "                  [--record FILE] [--replay FILE] [--speed X]\n" +
+        "                  [--record FILE] [--replay FILE] [--speed X] [--audio-trace FILE]\n" +
         "verbs: " ;
 
     /// <summary>How the services run for these options; a run without a player lets a watched test ad close itself.</summary>
@@ -64,6 +66,7 @@ public sealed class AppOptions
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
+                case "--audio-trace": o.AudioTrace = Next(); break;
                 case "--content-dir": o.ContentDir = Next(); break;
                 case "--frames": o.Frames = ParseInt(a, Next(), min: 1); break;
                 case "--seed": o.Seed = ParseInt(a, Next(), min: int.MinValue); o.SeedGiven = true; break;
@@ -88,6 +91,7 @@ public sealed class AppOptions
         }
         // A headless run draws nothing, so there is no frame to save.
         if (o.Headless && o.Screenshot is not null) throw new OptionException("--screenshot needs the window; it cannot be used with --headless");
+        if (o.Headless && o.AudioTrace is not null) throw new OptionException("--audio-trace needs the window's sound; it cannot be used with --headless");
         return o;
     }
 

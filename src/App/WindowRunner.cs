@@ -32,6 +32,8 @@ public static class WindowRunner
         // Without a sound card the world keeps its silent backend, which keeps the same timing.
         using var audio = RaylibAudioBackend.TryOpen(world.Services.Log);
         if (audio is not null) AudioSystem.Of(world).Backend = audio;
+        using var trace = options.AudioTrace is { } tracePath ? new TracingAudioBackend(AudioSystem.Of(world).Backend, tracePath) : null;
+        if (trace is not null) AudioSystem.Of(world).Backend = trace;
         host.Run();
         session.Save();
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Platform;
 
@@ -6,7 +8,8 @@ namespace Bridgeshot.Engine.Raylib;
 /// <summary>
 /// Sound through raylib's audio device. Timing comes from the same playhead model as the silent backend,
 /// so whether a voice is playing never depends on the device; the device only makes it heard. Each clip
-/// is uploaded once and voices play aliases of it, so one clip can overlap itself.
+/// is uploaded once and voices play aliases of it, so one clip can overlap itself. The device's mix goes
+/// through a peak limiter before it leaves, so overlapping sounds never clip.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -15,13 +18,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, (Sound Alias, bool Loop)> _voices = new();
     private readonly List<int> _ended = new();
 
+    // The device mixes on its own thread and calls the limiter there; raylib has one device, so one limiter.
+    private const int DeviceChannels = 2;
+    private static readonly PeakLimiter Limiter = new(sampleRate: 48000);
+
     private RaylibAudioBackend() { }
 
     /// <summary>Opens the audio device; null when the machine has none (the caller falls back to silence).</summary>
     public static RaylibAudioBackend? TryOpen(ILog log)
     {
         InitAudioDevice();
-        if (IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (IsAudioDeviceReady())
+        {
+            unsafe { AttachAudioMixedProcessor(&LimitMix); }
+            return new RaylibAudioBackend();
+        }
         log.Info("no audio device; sound is silent");
         return null;
     }
@@ -96,7 +107,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _voices.Clear();
         foreach (var s in _sounds.Values) UnloadSound(s);
         _sounds.Clear();
-        if (IsAudioDeviceReady()) CloseAudioDevice();
+        if (!IsAudioDeviceReady()) return;
+        unsafe { DetachAudioMixedProcessor(&LimitMix); }
+        CloseAudioDevice();
     }
 
     // A paused voice is not playing, but it is still alive in the clock until stopped.
@@ -108,6 +121,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         StopSound(v.Alias);
         UnloadSoundAlias(v.Alias);
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        Limiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels), DeviceChannels);
 
     private static float DevicePitch(float pitch) => Math.Clamp(pitch, 0.05f, 8f);
 
