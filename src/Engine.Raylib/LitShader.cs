@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Bridgeshot.Engine.Raylib;
 
 /// <summary>
-/// The mesh shader: per-instance model matrix, one directional light plus ambient, and an outline mode that
+/// The mesh shader: per-instance model matrix and colour (in the matrix's spare bottom row, so meshes of
+/// every colour go in one draw call), one directional light plus ambient, and an outline mode that
 /// pushes vertices out along their normals (drawn with front faces culled). Static batches go through the
 /// same instanced path with a single identity instance.
 /// </summary>
@@ -29,10 +30,17 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The bottom row of an affine transform is always 0 0 0 1, so it carries the instance's colour.
+            vec4 tint = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec3 n = normalize(mat3(model) * vertexNormal);
+            vec4 world = model * vec4(vertexPosition, 1.0);
             world.xyz += n * outline;
-            vec4 base = colDiffuse * vertexColor;
+            vec4 base = colDiffuse * vertexColor * tint;
             vec3 light = ambient + lightColor * max(dot(n, -lightDir), 0.0);
             fragColor = vec4(mix(base.rgb * light, base.rgb, unlit), base.a);
             fragTexCoord = vertexTexCoord;

@@ -142,12 +142,12 @@ public sealed class SceneDrawer : IDisposable
             if (merged) continue;
             var mat = r.SharedMaterial;
             var color = mat.Color;
-            var key = new MeshKey(r.Mesh, color, mat.MainTexture, mat.Unlit);
+            var key = new MeshKey(r.Mesh, mat.MainTexture, mat.Unlit);
             var model = ZMirror.Model(world);
-            Add(color.A < 1f ? _transparent : _opaque, key, model);
+            Add(color.A < 1f ? _transparent : _opaque, key, Tinted(model, color.ToRaylib()));
             float outline = mat.GetFloat(Rendering.Material.OutlineProperty);
             if (outline > 0f)
-                Add(_outlines, new OutlineKey(r.Mesh, mat.GetColor(Rendering.Material.OutlineColorProperty), outline), model);
+                Add(_outlines, new OutlineKey(r.Mesh, mat.GetColor(Rendering.Material.OutlineColorProperty), outline), Tinted(model, RColor.White));
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class SceneDrawer : IDisposable
         {
             if (list.Count == 0) continue;
             var shader = key.Texture is null ? _plain : _textured;
-            shader.SetColor(key.Color.ToRaylib());
+            shader.SetColor(RColor.White);
             shader.SetUnlit(key.Unlit);
             if (key.Texture is not null) shader.SetTexture(Textures.Get(key.Texture));
             DrawInstances(shader, _primitives[key.Mesh], list);
@@ -202,7 +202,7 @@ public sealed class SceneDrawer : IDisposable
         radius *= 1f + lift * 0.15f;
         var pos = new Vector3((min.X + max.X) * 0.5f, ground + 0.02f, (min.Z + max.Z) * 0.5f);
         var engineWorld = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(pos);
-        _shadows.Add(ZMirror.Model(Matrix4x4.CreateScale(0.1f) * engineWorld));
+        _shadows.Add(Tinted(ZMirror.Model(Matrix4x4.CreateScale(0.1f) * engineWorld), RColor.White));
     }
 
     /// <summary>Top of the highest merged level box under (x, z) that is not above <paramref name="below"/>; none gives −∞.</summary>
@@ -407,7 +407,17 @@ public sealed class SceneDrawer : IDisposable
         _textured.Dispose();
     }
 
-    private readonly record struct MeshKey(PrimitiveType Mesh, EColor Color, Sprite? Texture, bool Unlit);
+    /// <summary>A raylib-layout model matrix carrying <paramref name="color"/> in its bottom row, where the lit shader reads it.</summary>
+    private static Matrix4x4 Tinted(Matrix4x4 model, RColor color)
+    {
+        model.M41 = color.R / 255f;
+        model.M42 = color.G / 255f;
+        model.M43 = color.B / 255f;
+        model.M44 = color.A / 255f;
+        return model;
+    }
+
+    private readonly record struct MeshKey(PrimitiveType Mesh, Sprite? Texture, bool Unlit);
 
     private readonly record struct OutlineKey(PrimitiveType Mesh, EColor Color, float Width);
 }
