@@ -36,7 +36,9 @@ public static class ShopScreen
 
         var bar = UiFactory.Panel(root, UiAnchors.At(UiAnchors.TopCenter, Vector2.Zero, new Vector2(1080f, 190f)), LevelScreen.Card.WithAlpha(1f), name: "topBar");
         Outlined(UiFactory.Text(bar.Transform, UiAnchors.Centered(new Vector2(420f, 120f), new Vector2(-40f, -10f)), "SHOP", 84f, LevelScreen.Gold, name: "title"));
-        UiFactory.Button(bar.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(40f, -10f), new Vector2(130f, 130f)), "X", LevelScreen.Red, shop.CloseShop, 72f, "close");
+        // Esc and the gamepad's east button close the shop.
+        UiFactory.Button(bar.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(40f, -10f), new Vector2(130f, 130f)), "X", LevelScreen.Red, shop.CloseShop, 72f, "close")
+            .IsCancel = true;
         var balance = UiFactory.Panel(bar.Transform, UiAnchors.At(UiAnchors.MiddleRight, new Vector2(-30f, -10f), new Vector2(330f, 110f)), LevelScreen.Chip, rounded: true, name: "balance");
         UiFactory.Icon(balance.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(14f, 0f), new Vector2(86f, 86f)), "coin").RaycastTarget = false;
         var coins = UiFactory.Text(balance.Transform, new UiAnchors(Vector2.Zero, Vector2.One, UiAnchors.Center, new Vector2(50f, 0f), new Vector2(-120f, 0f)),

@@ -245,4 +245,18 @@ public class ShopTests
         Assert.Equal(1, shop.CurrentIndex);
         Assert.Same(ping.SelectedWeapon, shop.ChosenWeapon);
     }
+
+    [Fact]
+    public void Esc_closes_the_shop()
+    {
+        var rig = new ShopRig();
+        rig.Shop.OpenShop();
+        rig.Run(0.2f);
+        var keys = rig.Game.World.Input.Script;
+        keys.KeyDown(Engine.Input.Key.Escape);
+        rig.Game.Host.RunFrames(2);
+        keys.KeyUp(Engine.Input.Key.Escape);
+        Assert.False(rig.Shop.open);
+        Assert.False(rig.Manager.pause);
+    }
 }
