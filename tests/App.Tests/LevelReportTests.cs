@@ -25,7 +25,7 @@ public class LevelReportTests
     [Fact]
     public void RunLineReadsBackAsTheSameRecord()
     {
-        var record = new LevelRunRecord("Level 7", -3, "won", 41.25f, 62f, 1, 120);
+        var record = new LevelRunRecord("Level 7", -3, "won", 41.25f, 62f, 1, 120, 3);
         Assert.Equal(record, LevelRunRecord.Parse(record.ToLine()));
         Assert.Null(LevelRunRecord.Parse("autoplay level=\"Level 7\" result=won"));
     }

@@ -5,10 +5,10 @@ using Bridgeshot.Game.Bot;
 namespace Bridgeshot.App.Report;
 
 /// <summary>
-/// How one bot run of one level went. A worker process prints it as one line and the report reads it back,
+/// How one bot run of one level went, down to how many of its parts were cleared when it ended. A worker process prints it as one line and the report reads it back,
 /// so the line is the contract between the two.
 /// </summary>
-public sealed record LevelRunRecord(string Level, int Seed, string Result, float Seconds, float Health, int Deaths, int Coins)
+public sealed record LevelRunRecord(string Level, int Seed, string Result, float Seconds, float Health, int Deaths, int Coins, int Cleared)
 {
     /// <summary>The result of a level whose scene never came up.</summary>
     public const string NotLoaded = "not-loaded";
@@ -16,7 +16,7 @@ public sealed record LevelRunRecord(string Level, int Seed, string Result, float
     public bool Won => Result == nameof(AutoplayOutcome.won);
 
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
-        $"run level=\"{Level}\" seed={Seed} result={Result} seconds={Seconds:0.00} health={Health:0} deaths={Deaths} coins={Coins}");
+        $"run level=\"{Level}\" seed={Seed} result={Result} seconds={Seconds:0.00} health={Health:0} deaths={Deaths} coins={Coins} cleared={Cleared}");
 
     public static LevelRunRecord? Parse(string line)
     {
@@ -25,10 +25,10 @@ public sealed record LevelRunRecord(string Level, int Seed, string Result, float
         var inv = CultureInfo.InvariantCulture;
         return new LevelRunRecord(m.Groups["level"].Value, int.Parse(m.Groups["seed"].Value, inv), m.Groups["result"].Value,
             float.Parse(m.Groups["seconds"].Value, inv), float.Parse(m.Groups["health"].Value, inv),
-            int.Parse(m.Groups["deaths"].Value, inv), int.Parse(m.Groups["coins"].Value, inv));
+            int.Parse(m.Groups["deaths"].Value, inv), int.Parse(m.Groups["coins"].Value, inv), int.Parse(m.Groups["cleared"].Value, inv));
     }
 
     private static readonly Regex LinePattern = new(
         "^run level=\"(?<level>[^\"]*)\" seed=(?<seed>-?\\d+) result=(?<result>\\S+) seconds=(?<seconds>[-0-9.]+) " +
-        "health=(?<health>-?\\d+) deaths=(?<deaths>\\d+) coins=(?<coins>-?\\d+)$", RegexOptions.CultureInvariant);
+        "health=(?<health>-?\\d+) deaths=(?<deaths>\\d+) coins=(?<coins>-?\\d+) cleared=(?<cleared>[0-3])$", RegexOptions.CultureInvariant);
 }

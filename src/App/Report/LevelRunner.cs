@@ -43,10 +43,12 @@ public static class LevelRunner
         }, FrameCap);
 
         if (bot.Results.Count == 0 || bot.Results[0].Level != level)
-            return new LevelRunRecord(level, seed, LevelRunRecord.NotLoaded, 0f, 0f, deaths, 0);
+            return new LevelRunRecord(level, seed, LevelRunRecord.NotLoaded, 0f, 0f, deaths, 0, 0);
         var result = bot.Results[0];
         var manager = GameManager.instance;
-        int coins = manager && manager.World == world ? manager.coins : save.GetInt("Coins");
-        return new LevelRunRecord(level, seed, result.Result.ToString(), result.Seconds, MathF.Max(0f, MathF.Round(result.Health)), deaths, coins);
+        bool live = manager && manager.World == world;
+        int coins = live ? manager.coins : save.GetInt("Coins");
+        int cleared = live ? (manager.finalPart01 ? 1 : 0) + (manager.finalPart02 ? 1 : 0) + (manager.finalPart03 ? 1 : 0) : 0;
+        return new LevelRunRecord(level, seed, result.Result.ToString(), result.Seconds, MathF.Max(0f, MathF.Round(result.Health)), deaths, coins, cleared);
     }
 }

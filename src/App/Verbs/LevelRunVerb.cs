@@ -31,7 +31,7 @@ public sealed class LevelRunVerb : IVerb
         {
             int index = order.ToList().FindIndex(l => l.currentLevelName == level);
             var record = index < 0
-                ? new LevelRunRecord(level, seed, LevelRunRecord.NotLoaded, 0f, 0f, 0, 0)
+                ? new LevelRunRecord(level, seed, LevelRunRecord.NotLoaded, 0f, 0f, 0, 0, 0)
                 : LevelRunner.Play(content, level, index + 1, seed);
             output.WriteLine(record.ToLine());
             output.Flush();
