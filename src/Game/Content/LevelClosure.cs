@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Navigation;
 
@@ -23,20 +24,24 @@ internal static class LevelClosure
         public Vector2 Max => Vector2.Max(Vector2.Max(A, B), Vector2.Max(C, D));
 
         /// <summary>Distance from the outline, 0 inside it.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float DistanceTo(Vector2 p)
         {
             if (Inside(p)) return 0f;
             return MathF.Min(MathF.Min(Segment(p, A, B), Segment(p, B, C)), MathF.Min(Segment(p, C, D), Segment(p, D, A)));
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private bool Inside(Vector2 p)
         {
             float s1 = Cross(B - A, p - A), s2 = Cross(C - B, p - B), s3 = Cross(D - C, p - C), s4 = Cross(A - D, p - D);
             return (s1 >= 0f && s2 >= 0f && s3 >= 0f && s4 >= 0f) || (s1 <= 0f && s2 <= 0f && s3 <= 0f && s4 <= 0f);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static float Segment(Vector2 p, Vector2 a, Vector2 b)
         {
             var ab = b - a;
@@ -45,6 +50,9 @@ internal static class LevelClosure
         }
     }
 
+    // Runs once per level at start-up over a grid of some 100,000 cells: optimised from the first call, not
+    // left to the JIT's quick first pass.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Check(LevelData level, TemplateCatalog catalog, Action<string, string> error)
     {
         var walkable = new List<Footprint>();
@@ -71,6 +79,7 @@ internal static class LevelClosure
         var surfaceOf = new short[w * h];
         Vector2 CentreOf(int x, int z) => min + new Vector2((x + 0.5f) * Cell, (z + 0.5f) * Cell);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Paint(Footprint f, float grow, byte value, short surface)
         {
             var lo = f.Min - new Vector2(grow);
