@@ -83,7 +83,8 @@ internal sealed class AutoplaySteering
         foreach (var part in _parts)
         {
             if (part.complated) continue;
-            if (NearestLiving(part.enemies, me) is { } enemy) return enemy.Transform.Position;
+            // Its enemies sleep until the gunman enters its zone, and one may stand outside the zone.
+            if (part.stopAdd && NearestLiving(part.enemies, me) is { } enemy) return enemy.Transform.Position;
             return LevelObjectSkills.Hostage(part, me) ?? part.Transform.Position;
         }
         if (NearestLiving(manager.enemies, me) is { } straggler) return straggler.Transform.Position;
@@ -243,11 +244,15 @@ internal sealed class AutoplaySteering
         return best;
     }
 
+    /// <summary>
+    /// An enemy the gunman would shoot and hurt. One still asleep in a part not entered can be in sight (a long
+    /// weapon sees it) yet takes no hits, and standing to shoot it would keep the bot out of its part for ever.
+    /// </summary>
     private static bool AnyAttackable(GameManager manager)
     {
         foreach (var enemy in manager.enemies)
         {
-            if (enemy && !enemy.IsDeath && enemy.CanAttack && enemy.CompareTag("Enemy")) return true;
+            if (enemy && !enemy.IsDeath && enemy.IsActive && enemy.CanAttack && enemy.CompareTag("Enemy")) return true;
         }
         return false;
     }
