@@ -9,6 +9,7 @@ public static class VerbTable
         new AnalyticsReportVerb(),
         new ValidateContentVerb(),
         new MonkeyVerb(),
+        new SoakVerb(),
         new LevelReportVerb(),
         new LevelRunVerb(),
     };

@@ -25,6 +25,9 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 
     public ConsoleFileLog(string dataFolder) : this(dataFolder, Console.Out, () => DateTime.UtcNow) { }
 
+    /// <summary>Echoes to <paramref name="console"/> instead of stdout (<see cref="TextWriter.Null"/> for the file alone).</summary>
+    public ConsoleFileLog(string dataFolder, TextWriter console) : this(dataFolder, console, () => DateTime.UtcNow) { }
+
     internal ConsoleFileLog(string dataFolder, TextWriter console, Func<DateTime> utcNow, long maxBytes = DefaultMaxBytes)
     {
         _console = console;
