@@ -176,7 +176,9 @@ public sealed class FocusNavigator
             }
         if (Focused is { } focused && _candidates.Contains(focused)) return;
         EndSubmit();
-        _focused = _candidates.Count > 0 ? _candidates[0] : null;
+        // Where the focus was is gone (its screen closed, or it was the button just pressed): the screen's
+        // expected answer if it shows one, else its first button.
+        _focused = _candidates.Count > 0 ? _candidates.Find(b => b.IsDefault) ?? _candidates[0] : null;
     }
 
     private static Vector2 NavigationDirection(InputState input, bool keysSteer)

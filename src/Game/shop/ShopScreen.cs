@@ -16,7 +16,7 @@ namespace Bridgeshot.Game;
 public static class ShopScreen
 {
     public const int SortingOrder = 10;
-    private const string LabelLayer = "labels";
+    internal const string LabelLayer = "labels";
 
     public static void Build(World world, Shop shop, GameManager manager)
     {

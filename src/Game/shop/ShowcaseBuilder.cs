@@ -30,6 +30,7 @@ public static class ShowcaseBuilder
         shop.Weapons = items.Weapons.Select((w, i) => WeaponPedestal(shop, w, RowPoint(i, tuning), tuning, icons)).ToArray();
         shop.rootHats = Child(root, "Hats", Vector3.Zero).Transform;
         shop.hats = items.Hats.Select((h, i) => HatPedestal(shop.rootHats, h, RowPoint(i, tuning), tuning)).ToArray();
+        foreach (var pedestal in shop.Weapons.Select(w => w.GameObject).Concat(shop.hats.Select(h => h.GameObject))) PedestalPicker.Add(shop, pedestal);
 
         shop._weaponsDirectories = CameraPositions(root, "WeaponCamPos", items.Weapons.Length, tuning);
         shop._clothesDirectories = CameraPositions(root, "HatCamPos", items.Hats.Length, tuning);

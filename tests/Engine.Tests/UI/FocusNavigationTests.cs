@@ -8,7 +8,7 @@ namespace Bridgeshot.Engine.Tests.UI;
 /// <summary>
 /// A 540×960 viewport: six buttons in two rows of three (A B C over D E F) in the upper half, optionally a
 /// stick over the lower half, and a dialog on a higher canvas that covers everything when opened, with a
-/// cancel button above its default button.
+/// plain button over a cancel button over its default button.
 /// </summary>
 public class FocusNavigationTests
 {
@@ -30,6 +30,7 @@ public class FocusNavigationTests
 
         var top = UiFactory.Canvas(_world, "Dialogs", sortingOrder: 5);
         _dialog = UiFactory.Panel(top.Transform, UiAnchors.Fill(), new Color(0f, 0f, 0f, 0.6f), name: "dialog").GameObject;
+        AddButton(_dialog.Transform, "More", new Vector2(540f, 1500f));
         AddButton(_dialog.Transform, "Close", new Vector2(540f, 1100f)).IsCancel = true;
         AddButton(_dialog.Transform, "Ok", new Vector2(540f, 700f)).IsDefault = true;
         _dialog.SetActive(false);
@@ -168,12 +169,18 @@ public class FocusNavigationTests
         _dialog.SetActive(true);
         Frame();
         Assert.Equal("Ok", Focused);
-        Assert.Equal(["Close", "Ok"], Navigation.Candidates.Select(b => b.GameObject.Name));
+        Assert.Equal(["More", "Close", "Ok"], Navigation.Candidates.Select(b => b.GameObject.Name));
 
         Tap(Key.Up);
         Assert.Equal("Close", Focused);
         Tap(Key.Enter);
         Assert.Equal(["Close"], _clicks);
+
+        // When the focused button goes, the focus goes to the screen's default rather than its first button.
+        Tap(Key.Up);
+        _buttons["More"].GameObject.SetActive(false);
+        Frame();
+        Assert.Equal("Ok", Focused);
 
         _dialog.SetActive(false);
         Frame();
