@@ -92,6 +92,27 @@ public class Shop : Component
 
     protected override void Start()
     {
+        LoadRecords();
+        Select();
+        var player = PlayerController.instance;
+        if (player)
+        {
+            if (player.Gun) player.Gun.ChangeSelectedWeapon();
+            if (player.hats) player.hats.ChangeSelectedHat();
+        }
+        Show(GetMoneyAnim, false);
+        Show(shopPanel, false);
+        Show(upPanel, true);
+        newPos = root.LocalPosition;
+        next = true;
+        root.GameObject.SetActive(false);
+        WeaponSelect();
+        Enabled = false;
+    }
+
+    /// <summary>Every record from the store, or on a first launch the defaults with the start weapon owned and worn, and the marker.</summary>
+    private void LoadRecords()
+    {
         if (Settings.HasKey(_saveKey))
         {
             foreach (var w in _arsenal) w.Init();
@@ -110,21 +131,6 @@ public class Shop : Component
             Log.Warning($"{_saveKey}: the save equips no weapon; equipping {_startWeapon.ItemName}");
             _startWeapon.Restore();
         }
-        Select();
-        var player = PlayerController.instance;
-        if (player)
-        {
-            if (player.Gun) player.Gun.ChangeSelectedWeapon();
-            if (player.hats) player.hats.ChangeSelectedHat();
-        }
-        Show(GetMoneyAnim, false);
-        Show(shopPanel, false);
-        Show(upPanel, true);
-        newPos = root.LocalPosition;
-        next = true;
-        root.GameObject.SetActive(false);
-        WeaponSelect();
-        Enabled = false;
     }
 
     protected override void LateUpdate()
