@@ -28,33 +28,20 @@ public sealed class IconPainter
         Paint(new CircleDistance(new Vector2(cx, cy), r), c, cut, Around(cx, cy, r));
 
     public IconPainter Ring(float cx, float cy, float r, float thickness, Color c, bool cut = false) =>
-        Shape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - thickness * 0.5f, c, cut, Around(cx, cy, r + thickness * 0.5f));
+        Paint(new RingDistance(new Vector2(cx, cy), r, thickness * 0.5f), c, cut, Around(cx, cy, r + thickness * 0.5f));
 
     /// <summary>Part of a ring between two angles in degrees, 0 pointing right, growing clockwise on screen.</summary>
     public IconPainter Arc(float cx, float cy, float r, float thickness, float fromDeg, float toDeg, Color c, bool cut = false)
     {
         float mid = (fromDeg + toDeg) * 0.5f * Deg, half = MathF.Abs(toDeg - fromDeg) * 0.5f * Deg;
-        var centre = new Vector2(cx, cy);
-        return Shape(p =>
-        {
-            var d = p - centre;
-            float angle = MathF.Atan2(d.Y, d.X) - mid;
-            angle = MathF.Atan2(MathF.Sin(angle), MathF.Cos(angle));
-            if (MathF.Abs(angle) <= half) return MathF.Abs(d.Length() - r) - thickness * 0.5f;
-            var end = centre + r * new Vector2(MathF.Cos(mid + MathF.Sign(angle) * half), MathF.Sin(mid + MathF.Sign(angle) * half));
-            return Vector2.Distance(p, end) - thickness * 0.5f;
-        }, c, cut, Around(cx, cy, r + thickness * 0.5f));
+        return Paint(new ArcDistance(new Vector2(cx, cy), r, thickness * 0.5f, mid, half), c, cut, Around(cx, cy, r + thickness * 0.5f));
     }
 
     public IconPainter RoundRect(float x, float y, float w, float h, float radius, Color c, bool cut = false)
     {
         var centre = new Vector2(x + w * 0.5f, y + h * 0.5f);
         var half = new Vector2(w * 0.5f - radius, h * 0.5f - radius);
-        return Shape(p =>
-        {
-            var q = Vector2.Abs(p - centre) - half;
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-        }, c, cut, new Box(x, y, x + w, y + h));
+        return Paint(new RoundRectDistance(centre, half, radius), c, cut, new Box(x, y, x + w, y + h));
     }
 
     /// <summary>A stroke with round caps.</summary>
@@ -63,11 +50,7 @@ public sealed class IconPainter
         var a = new Vector2(x0, y0);
         var ab = new Vector2(x1, y1) - a;
         float len2 = MathF.Max(ab.LengthSquared(), 1e-12f);
-        return Shape(p =>
-        {
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-            return Vector2.Distance(p, a + ab * t) - width * 0.5f;
-        }, c, cut, new Box(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1)).Grown(width * 0.5f));
+        return Paint(new LineDistance(a, ab, len2, width * 0.5f), c, cut, new Box(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1)).Grown(width * 0.5f));
     }
 
     /// <summary>Any simple polygon, points as x, y pairs.</summary>
@@ -117,20 +100,36 @@ public sealed class IconPainter
         // Two pixels of margin: coverage reaches half a pixel out, and pixels are sampled at their centres.
         int x0 = Math.Max(0, (int)MathF.Floor(bounds.X0 * _size) - 2), x1 = Math.Min(n - 1, (int)MathF.Ceiling(bounds.X1 * _size) + 2);
         int y0 = Math.Max(0, (int)MathF.Floor(bounds.Y0 * _size) - 2), y1 = Math.Min(n - 1, (int)MathF.Ceiling(bounds.Y1 * _size) + 2);
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                var p = new Vector2((x + 0.5f) / _size, (y + 0.5f) / _size);
-                float cover = Math.Clamp(0.5f - distance.At(p) * _size, 0f, 1f);
-                if (cover <= 0f) continue;
-                if (cut)
-                {
-                    var d = _sprite.GetPixel(x, y);
-                    _sprite.SetPixel(x, y, d.WithAlpha(d.A * (1f - cover)));
-                }
-                else _sprite.BlendPixel(x, y, c.WithAlpha(c.A * cover));
-            }
+        // Every pixel depends only on itself, so a large area is painted a band of rows per core; a shape
+        // given as a delegate might keep state of its own and is painted in order.
+        if (distance is FuncDistance || (long)(x1 - x0 + 1) * (y1 - y0 + 1) < ParallelPixels)
+        {
+            for (int y = y0; y <= y1; y++) PaintRow(distance, c, cut, y, x0, x1);
+        }
+        else
+        {
+            Parallel.For(y0, y1 + 1, y => PaintRow(distance, c, cut, y, x0, x1));
+        }
         return this;
+    }
+
+    private const int ParallelPixels = 256 * 256;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void PaintRow<TDistance>(TDistance distance, Color c, bool cut, int y, int x0, int x1) where TDistance : struct, IDistance
+    {
+        for (int x = x0; x <= x1; x++)
+        {
+            var p = new Vector2((x + 0.5f) / _size, (y + 0.5f) / _size);
+            float cover = Math.Clamp(0.5f - distance.At(p) * _size, 0f, 1f);
+            if (cover <= 0f) continue;
+            if (cut)
+            {
+                var d = _sprite.GetPixel(x, y);
+                _sprite.SetPixel(x, y, d.WithAlpha(d.A * (1f - cover)));
+            }
+            else _sprite.BlendPixel(x, y, c.WithAlpha(c.A * cover));
+        }
     }
 
     public Sprite Done()
@@ -161,6 +160,42 @@ public sealed class IconPainter
     private readonly struct CircleDistance(Vector2 centre, float r) : IDistance
     {
         public float At(Vector2 p) => Vector2.Distance(p, centre) - r;
+    }
+
+    private readonly struct RingDistance(Vector2 centre, float r, float halfThickness) : IDistance
+    {
+        public float At(Vector2 p) => MathF.Abs(Vector2.Distance(p, centre) - r) - halfThickness;
+    }
+
+    private readonly struct ArcDistance(Vector2 centre, float r, float halfThickness, float mid, float half) : IDistance
+    {
+        public float At(Vector2 p)
+        {
+            var d = p - centre;
+            float angle = MathF.Atan2(d.Y, d.X) - mid;
+            angle = MathF.Atan2(MathF.Sin(angle), MathF.Cos(angle));
+            if (MathF.Abs(angle) <= half) return MathF.Abs(d.Length() - r) - halfThickness;
+            var end = centre + r * new Vector2(MathF.Cos(mid + MathF.Sign(angle) * half), MathF.Sin(mid + MathF.Sign(angle) * half));
+            return Vector2.Distance(p, end) - halfThickness;
+        }
+    }
+
+    private readonly struct RoundRectDistance(Vector2 centre, Vector2 half, float radius) : IDistance
+    {
+        public float At(Vector2 p)
+        {
+            var q = Vector2.Abs(p - centre) - half;
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        }
+    }
+
+    private readonly struct LineDistance(Vector2 a, Vector2 ab, float len2, float halfWidth) : IDistance
+    {
+        public float At(Vector2 p)
+        {
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
+            return Vector2.Distance(p, a + ab * t) - halfWidth;
+        }
     }
 
     private readonly struct PolygonDistance(Vector2[] v) : IDistance
