@@ -57,6 +57,11 @@ public static class GameLauncher
         }
         else WindowRunner.Run(world, options, dataDir, bot);
         world.Services.Settings.Flush();
+        if (world.Services.Settings is JsonSettingsStore saves)
+        {
+            if (saves.SaveProblem is null) log.Info(saves.LastStateLine());
+            else log.Error(saves.LastStateLine());
+        }
         log.Info($"Bridgeshot stopped after {world.Time.FrameCount + 1} frames");
         return 0;
     }

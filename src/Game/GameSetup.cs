@@ -2,6 +2,7 @@ using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
+using Bridgeshot.Game.UI;
 
 namespace Bridgeshot.Game;
 
@@ -50,6 +51,7 @@ public static class GameSetup
         world.Scenes.Register(BootScene, w =>
         {
             ServicesInstaller.Install(w, services);
+            if (w.FindObjectOfType<SaveNotice>() is null) SaveNotice.Build(w);
             w.CreateObject("LoadedScenes").AddComponent<LoadedScenes>().Levels = levelNames;
         });
         foreach (var level in content.Levels)

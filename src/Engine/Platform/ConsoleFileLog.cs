@@ -22,6 +22,12 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private readonly long _maxBytes;
     private StreamWriter? _file;
     private long _fileBytes;
+    private bool _failing;
+    private bool _disposed;
+    private DateTime _retryAt;
+
+    /// <summary>How long after a failure the file is tried again (a full disk freed, a folder made writable).</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
 
     public ConsoleFileLog(string dataFolder) : this(dataFolder, Console.Out, () => DateTime.UtcNow) { }
 
@@ -48,12 +54,22 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _fileBytes = stream.Length;
             _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            if (_failing) _console.WriteLine($"log: writing to {FilePath} again");
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
-            _console.WriteLine($"error: log: cannot open {FilePath} ({e.Message}); logging to stdout only");
+            Failed($"error: log: cannot open {FilePath} ({e.Message}); logging to stdout only, will retry");
         }
+    }
+
+    /// <summary>One line per stretch of failures; the file is tried again after <see cref="RetryInterval"/>.</summary>
+    private void Failed(string line)
+    {
+        if (!_failing) _console.WriteLine(line);
+        _failing = true;
+        _retryAt = _utcNow() + RetryInterval;
     }
 
     public void Write(LogLevel level, string line)
@@ -67,6 +83,8 @@ public sealed class ConsoleFileLog : ILog, IDisposable
                 LogLevel.Error => "error: " + line,
                 _ => line,
             });
+            if (_file == null && !_disposed && _utcNow() >= _retryAt)
+                Open();
             if (_file == null)
                 return;
             string stamp = _utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
@@ -85,7 +103,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 _file = null;
-                _console.WriteLine($"error: log: cannot write {FilePath} ({e.Message}); logging to stdout only");
+                Failed($"error: log: cannot write {FilePath} ({e.Message}); logging to stdout only, will retry");
             }
         }
     }
@@ -96,6 +114,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         {
             _file?.Dispose();
             _file = null;
+            _disposed = true;
         }
     }
 }

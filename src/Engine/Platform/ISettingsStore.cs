@@ -13,4 +13,7 @@ public interface ISettingsStore
 
     /// <summary>Writes pending changes now; the frame loop calls it once per frame.</summary>
     void Flush();
+
+    /// <summary>Why the last write failed, while writes fail; null while saving works.</summary>
+    string? SaveProblem { get; }
 }

@@ -17,6 +17,7 @@ public sealed class JsonSettingsStore : SettingsStore
     // the good settings.json.bak.
     private bool _fileIsSound;
     private bool _writeFailing;
+    private string? _saveProblem;
 
     // Keys whose value still is the one read from disk; a string among them read as a number is damage.
     private readonly HashSet<string> _fromDisk = new(StringComparer.Ordinal);
@@ -30,6 +31,13 @@ public sealed class JsonSettingsStore : SettingsStore
     }
 
     public string FilePath { get; }
+
+    public override string? SaveProblem => _saveProblem;
+
+    /// <summary>The line the App writes at exit: whether the last state reached the disk.</summary>
+    public string LastStateLine() => SaveProblem is null && !IsDirty
+        ? $"settings: the last state is saved in {FilePath}"
+        : $"settings: the last state did not reach {FilePath} ({SaveProblem ?? "not written yet"})";
 
     private string BackupPath => FilePath + ".bak";
     private string CorruptPath => FilePath + ".corrupt";
@@ -45,6 +53,8 @@ public sealed class JsonSettingsStore : SettingsStore
             return;
         try
         {
+            MoveAsideInTheWay(TempPath);
+            MoveAsideInTheWay(BackupPath);
             byte[] bytes = SettingsFileFormat.Serialize(Values);
             using (var stream = CreateTempFile(TempPath))
             {
@@ -62,6 +72,7 @@ public sealed class JsonSettingsStore : SettingsStore
 
             _fileIsSound = true;
             IsDirty = false;
+            _saveProblem = null;
             if (_writeFailing)
             {
                 _writeFailing = false;
@@ -74,6 +85,7 @@ public sealed class JsonSettingsStore : SettingsStore
             if (!_writeFailing)
                 _log.Error($"settings: could not write {FilePath} ({e.Message}); values kept in memory, will retry");
             _writeFailing = true;
+            _saveProblem = e.Message;
             TryDelete(TempPath);
         }
     }
@@ -200,6 +212,21 @@ public sealed class JsonSettingsStore : SettingsStore
         {
             return new SettingsFileFormat.Result(null, $"unreadable: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// A folder where the temp file or the backup goes (left by a tool, or made by hand) would fail every save
+    /// for ever; both names are the store's own, so it moves the folder aside, contents untouched.
+    /// </summary>
+    private void MoveAsideInTheWay(string path)
+    {
+        if (!Directory.Exists(path))
+            return;
+        string aside = path + ".blocked";
+        for (int i = 2; Directory.Exists(aside) || File.Exists(aside); i++)
+            aside = $"{path}.blocked{i}";
+        Directory.Move(path, aside);
+        _log.Warning($"settings: a folder named {Path.GetFileName(path)} was in the way of saving; moved aside as {Path.GetFileName(aside)}");
     }
 
     private static string Keys(int n) => n == 1 ? "1 key" : $"{n} keys";

@@ -66,6 +66,8 @@ public abstract class SettingsStore : ISettingsStore
 
     public abstract void Flush();
 
+    public virtual string? SaveProblem => null;
+
     /// <summary>A copy of every key and value (a replay starts from the same saves).</summary>
     public Dictionary<string, object> Snapshot() => new(_values, StringComparer.Ordinal);
 

@@ -208,6 +208,43 @@ public sealed class JsonSettingsRecoveryTests : IDisposable
         Assert.Single(_log.Lines, l => l.StartsWith("settings: could not write", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("settings.json.tmp")]
+    [InlineData("settings.json.bak")]
+    public void A_stale_directory_in_the_way_of_a_save_is_moved_aside_and_saving_goes_on(string blocker)
+    {
+        var s = new JsonSettingsStore(_dir.Path, _log);
+        s.SetInt("Coins", 10);
+        s.Flush();
+        Directory.CreateDirectory(Path.Combine(_dir.File(blocker), "inside"));
+
+        s.SetInt("Coins", 20);
+        s.Flush();
+        s.SetInt("Coins", 30);
+        s.Flush();
+
+        Assert.Null(s.SaveProblem);
+        Assert.Equal(30, new JsonSettingsStore(_dir.Path, new MemoryLog()).GetInt("Coins"));
+        Assert.True(Directory.Exists(Path.Combine(_dir.File(blocker + ".blocked"), "inside")));
+        Assert.Equal($"settings: a folder named {blocker} was in the way of saving; moved aside as {blocker}.blocked", Assert.Single(_log.Lines));
+    }
+
+    [Fact]
+    public void While_saves_fail_the_store_says_why_and_at_the_end_whether_the_last_state_reached_the_disk()
+    {
+        var s = new JsonSettingsStore(_dir.Path, _log);
+        s.CreateTempFile = path => new FailingStream(new FileStream(path, FileMode.Create), bytesBeforeFailure: 0);
+        s.SetInt("Coins", 5);
+        s.Flush();
+        Assert.StartsWith("disk full", s.SaveProblem);
+        Assert.Equal($"settings: the last state did not reach {MainPath} (disk full)", s.LastStateLine());
+
+        s.CreateTempFile = path => new FileStream(path, FileMode.Create);
+        s.Flush();
+        Assert.Null(s.SaveProblem);
+        Assert.Equal($"settings: the last state is saved in {MainPath}", s.LastStateLine());
+    }
+
     /// <summary>Passes the first bytes through, then fails like a full disk.</summary>
     private sealed class FailingStream(Stream inner, int bytesBeforeFailure) : Stream
     {

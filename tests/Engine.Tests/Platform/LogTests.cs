@@ -100,4 +100,21 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("fresh", File.ReadAllText(_dir.File(ConsoleFileLog.FileName)).Trim());
         Assert.Equal(600, new FileInfo(_dir.File(ConsoleFileLog.FileName + ".1")).Length);
     }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_is_tried_again_and_takes_lines_once_it_can()
+    {
+        Directory.CreateDirectory(_dir.File(ConsoleFileLog.FileName));
+        var console = new StringWriter();
+        var now = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        using var log = new ConsoleFileLog(_dir.Path, console, () => now);
+        log.Info("lost");
+        log.Info("lost too");
+        Directory.Delete(_dir.File(ConsoleFileLog.FileName));
+        now += ConsoleFileLog.RetryInterval;
+        log.Info("kept");
+
+        Assert.Equal(1, console.ToString().Split('\n').Count(l => l.StartsWith("error: log: cannot open", StringComparison.Ordinal)));
+        Assert.EndsWith("kept", File.ReadAllLines(_dir.File(ConsoleFileLog.FileName)).Last());
+    }
 }
