@@ -85,7 +85,7 @@ public sealed class JsonSettingsStore : SettingsStore
             if (!_writeFailing)
                 _log.Error($"settings: could not write {FilePath} ({e.Message}); values kept in memory, will retry");
             _writeFailing = true;
-            _saveProblem = e.Message;
+            _saveProblem = ShortReason(e);
             TryDelete(TempPath);
         }
     }
@@ -227,6 +227,14 @@ public sealed class JsonSettingsStore : SettingsStore
             aside = $"{path}.blocked{i}";
         Directory.Move(path, aside);
         _log.Warning($"settings: a folder named {Path.GetFileName(path)} was in the way of saving; moved aside as {Path.GetFileName(aside)}");
+    }
+
+    /// <summary>What went wrong in a few words a player can read on screen (the log line has the full message).</summary>
+    private static string ShortReason(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return "the data folder is not writable";
+        string text = System.Text.RegularExpressions.Regex.Replace(e.Message, @"\s*:?\s*'[^']*'", "").Trim().TrimEnd('.', ':').Trim();
+        return text.Length > 0 ? text : e.GetType().Name;
     }
 
     private static string Keys(int n) => n == 1 ? "1 key" : $"{n} keys";

@@ -23,9 +23,9 @@ public class SaveNotice : Component
         // Over the game's screens, under the test ad, which covers everything.
         var canvas = UiFactory.Canvas(world, "SaveNoticeCanvas", sortingOrder: 900);
         world.DontDestroyOnLoad(canvas.GameObject);
-        var panel = UiFactory.Panel(canvas.Transform, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -250f), new Vector2(1040f, 110f)), Band, rounded: true, name: "saveNotice");
+        var panel = UiFactory.Panel(canvas.Transform, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -290f), new Vector2(1000f, 100f)), Band, rounded: true, name: "saveNotice");
         panel.RaycastTarget = false;
-        var text = UiFactory.Text(panel.Transform, UiAnchors.Fill(16f), "", 34f, Color.White, name: "label");
+        var text = UiFactory.Text(panel.Transform, UiAnchors.Fill(16f), "", 40f, Color.White, name: "label");
         text.RaycastTarget = false;
         var notice = canvas.GameObject.AddComponent<SaveNotice>();
         notice.band = panel.GameObject;
