@@ -62,6 +62,8 @@ internal sealed class AutoplaySteering
         var goal = _objects.Booster(world, manager, player) ?? Goal(world, manager, me);
         if (_objects.RopeBoarding(world, manager, me, goal) is { } boarding)
             return boarding.Direct ? StickFor(Flat(boarding.Point - me)) : Towards(world, me, boarding.Point, now);
+        if (_objects.PlatformCrossing(world, manager, player, goal) is { } crossing)
+            return crossing.Direct ? StickFor(Flat(crossing.Point - me)) : Towards(world, me, crossing.Point, now);
         return Towards(world, me, goal, now);
     }
 

@@ -7,7 +7,8 @@ namespace Bridgeshot.Game.Bot;
 /// <summary>
 /// What the bot knows about the level's objects, as a player who reads the screen would: it stands by a
 /// cage until the hostage is out, waits for a drawbridge to come down, walks to a rope's handle and lets
-/// go of the stick while it carries him across, and turns aside for a booster lying near his way.
+/// go of the stick while it carries him across, rides a sliding platform over a gap, and turns aside for a
+/// booster lying near his way.
 /// </summary>
 internal sealed class LevelObjectSkills
 {
@@ -18,6 +19,7 @@ internal sealed class LevelObjectSkills
     private readonly List<Bridge> _bridges = new();
     private readonly List<HostageController> _hostages = new();
     private readonly List<Busters> _boosters = new();
+    private readonly List<BridgeTranslate> _platforms = new();
     private readonly List<Vector3> _corners = new();
     private GameManager? _of;
 
@@ -113,6 +115,57 @@ internal sealed class LevelObjectSkills
 
     private const float BoosterDetour = 9f;
 
+    /// <summary>
+    /// A sliding platform over the gap between the bot and its goal: wait on the bank in front of its near
+    /// rest, step on while it rests there, stand still while it carries him, step off once it rests at the
+    /// far end. The point to walk to, and whether to walk straight at it (the bot's own spot: hold still).
+    /// </summary>
+    public (Vector3 Point, bool Direct)? PlatformCrossing(World world, GameManager manager, PlayerController player, Vector3 goal)
+    {
+        Refresh(world, manager);
+        var me = player.Transform.Position;
+        if (world.Navigation.CalculatePath(me, goal, -1, _corners)) return null;
+        foreach (var platform in _platforms)
+        {
+            if (!platform || !platform.GameObject.ActiveInHierarchy) continue;
+            var t = platform.Transform;
+            var along = t.TransformDirection(platform._direction);
+            if (along.LengthSquared() < 1e-6f) continue;
+            var start = t.Position - along * platform._currentDistance;
+            var end = start + along * platform._distance;
+            bool startNear = Flat(start - me).Length() <= Flat(end - me).Length();
+            var near = startNear ? start : end;
+            var far = startNear ? end : start;
+            if (Flat(goal - far).Length() >= Flat(goal - near).Length()) continue;
+
+            var across = Vector3.Normalize(far - near);
+            float half = HalfLength(platform, across);
+            bool resting = platform._pause;
+            bool onIt = player.Transform.Parent == t || Flat(me - t.Position).Length() < half * 0.6f;
+            if (onIt)
+            {
+                if (resting && Flat(t.Position - far).Length() < 0.3f) return (far + across * (half + 2f), true);
+                return Flat(me - t.Position).Length() > 0.4f ? (t.Position, true) : (me, true);
+            }
+            if (resting && Flat(t.Position - near).Length() < 0.3f && Flat(me - near).Length() < half + 2f) return (t.Position, true);
+            var wait = near - across * (half + 0.8f);
+            return Flat(wait - me).Length() > 0.5f ? (wait, false) : (me, true);
+        }
+        return null;
+    }
+
+    /// <summary>Half the platform's deck along the way across.</summary>
+    private static float HalfLength(BridgeTranslate platform, Vector3 across)
+    {
+        foreach (var box in platform.GetComponents<BoxCollider>())
+        {
+            if (box.IsTrigger) continue;
+            var local = platform.Transform.InverseTransformDirection(across);
+            return 0.5f * (MathF.Abs(local.X) * box.Size.X + MathF.Abs(local.Z) * box.Size.Z);
+        }
+        return 1f;
+    }
+
     private void Refresh(World world, GameManager manager)
     {
         if (ReferenceEquals(_of, manager)) return;
@@ -123,6 +176,8 @@ internal sealed class LevelObjectSkills
         _hostages.AddRange(world.FindObjectsOfType<HostageController>());
         _boosters.Clear();
         _boosters.AddRange(world.FindObjectsOfType<Busters>());
+        _platforms.Clear();
+        _platforms.AddRange(world.FindObjectsOfType<BridgeTranslate>());
     }
 
     private static bool IsLowering(Bridge bridge) =>

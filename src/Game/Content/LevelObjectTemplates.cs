@@ -5,7 +5,7 @@ using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Game.Content;
 
-/// <summary>Prop, bridge, hostage and booster templates, and the colours of ground, walls and gate, from "tuning/level-objects.json".</summary>
+/// <summary>Prop, bridge, hostage, booster and platform templates, and the colours of ground, walls and gate, from "tuning/level-objects.json".</summary>
 public static class LevelObjectTemplates
 {
     public const string File = "tuning/level-objects.json";
@@ -26,6 +26,7 @@ public static class LevelObjectTemplates
         Section(catalog, root, "bridges", TemplateKind.Bridge, (name, o) => BridgeTemplate.Build(name, o, sounds));
         Section(catalog, root, "hostages", TemplateKind.Hostage, (name, o) => HostageTemplate.Build(name, o, sounds));
         Section(catalog, root, "boosters", TemplateKind.Booster, (name, o) => BoosterTemplate.Build(name, o, sounds));
+        Section(catalog, root, "platforms", TemplateKind.Prop, PlatformTemplates.Build);
 
         var looks = root.Object("level");
         var tuning = new LevelTuning(looks.Color("ground"), looks.Color("wall"), looks.Color("gate"), looks.Color("sky"));

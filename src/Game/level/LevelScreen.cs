@@ -46,6 +46,7 @@ public static class LevelScreen
         var bloom = UiFactory.Image(root, UiAnchors.Fill(), icons.Get("softGlow"), Red.WithAlpha(0f), "bloomFade");
         bloom.PreserveAspect = false;
         bloom.RaycastTarget = false;
+        HitFlash.Attach(bloom);
         manager.bloomFade = bloom.GameObject;
 
         manager.joystick = UiFactory.Joystick(root, UiAnchors.Span(Vector2.Zero, new Vector2(1f, 0.62f)), 300f, "joystickPanel");

@@ -43,7 +43,7 @@ public sealed class ContentTests : IDisposable
         { "missing", "nextLevelName: missing" },
         { "mistyped", "finish.size: expected a list of 3 numbers, found the text \"big\"" },
         { "misspelt", "props[0].colour: unknown field" },
-        { "unknownTemplate", "props[0].template: unknown template 'crat' (known Prop templates: crate, barrel, rock, barrier, brickWall)" },
+        { "unknownTemplate", "props[0].template: unknown template 'crat' (known Prop templates: crate, barrel, rock, barrier, brickWall, slidingPlatform, turntable, windmill, pit, dancer)" },
         { "wrongKind", "props[0].template: 'plankBridge' is a Bridge template, not a Prop template" },
         { "missingBridge", "parts[0].bridge: names 'bridge9', which no bridge has" },
         { "missingEnemy", "parts[1].enemies[0]: names 'ghost', which no enemy has" },
