@@ -20,7 +20,7 @@ internal sealed class AutoplaySteering
     private const float RunnerMargin = 1.2f;
 
     private readonly List<Vector3> _corners = new();
-    private readonly List<BombaControll> _bombs = new();
+    private readonly BlastDodge _blastDodge = new();
     private readonly List<PartControl> _parts = new();
     private readonly LevelObjectSkills _objects = new();
     private GameManager? _partsOf;
@@ -45,11 +45,12 @@ internal sealed class AutoplaySteering
     public Vector2 Stick(World world, GameManager manager, PlayerController player, float now)
     {
         var me = player.Transform.Position;
-        if (player.IsPlay && BlastDodge.Away(world, me, _bombs) is { } away)
-            return Towards(world, me, me + away * 3f, now);
         // The gunman shoots by himself only once he has run in this level.
         if (player.IsPlay && ClosingRunner(manager, me) is { } runner && Retreat(world, me, runner.Transform.Position) is { } retreat)
             return Towards(world, me, retreat, now);
+        // After a runner's blows, which come again and again, the single blast of a bomb.
+        if (player.IsPlay && _blastDodge.Escape(world, manager, me) is { } escape)
+            return Towards(world, me, escape, now);
         if (player.IsPlay && AnyAttackable(manager))
         {
             _lastProgress = now;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
+using Bridgeshot.Engine.Navigation;
 
 namespace Bridgeshot.Game;
 
@@ -60,6 +61,7 @@ public class Barrel : Enemy
         ExplodeBarrel();
         if (_rigidbody) _rigidbody.IsKinematic = true;
         if (_collider) _collider.Enabled = false;
+        if (GetComponent<NavMeshObstacle>() is { } obstacle) obstacle.Enabled = false;
         if (_barrelObj) _barrelObj.SetActive(false);
         if (_smokeVfx) _smokeVfx.SetActive(false);
         if (_manager) _manager.enemies.Remove(this);

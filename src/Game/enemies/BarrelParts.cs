@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
+using Bridgeshot.Engine.Navigation;
 using Bridgeshot.Engine.Rendering;
 using static Bridgeshot.Game.Shapes;
 
@@ -18,6 +19,10 @@ internal static class BarrelParts
     public static Barrel Build(GameObject go, Transform model, EnemyTuning t, SoundBank sounds, out Transform body)
     {
         var barrel = go.AddComponent<Barrel>();
+        // Paths lead round a standing barrel; its blast frees the ground again.
+        var obstacle = go.AddComponent<NavMeshObstacle>();
+        obstacle.Size = new Vector3(1.4f, 2f, 1.4f) * t.Bulk;
+        obstacle.Center = new Vector3(0f, 1f, 0f);
         var blast = t.Blast!;
         barrel._damage = blast.Damage;
         barrel._radius = blast.Radius;

@@ -122,6 +122,7 @@ public static class LegacyTemplates
                 c.barrelObj = BarrelParts.Drum(kindRoot.Transform, t);
                 c.smokeVFX = BarrelParts.Smoke(kindRoot.Transform, t.Height);
                 c.explotionVFX = BarrelParts.Blast(kindRoot.Transform, t.Height, sounds);
+                Obstacle(go, new Vector3(1.4f, 2f, 1.4f), new Vector3(0f, 1f, 0f));
                 return go;
             case EnemyType.machinGun:
                 c.mgRoot = kindRoot;
@@ -129,6 +130,8 @@ public static class LegacyTemplates
                 Nest(kindRoot.Transform, t);
                 // Its pause step clears "run" like every legacy kind but the barrel.
                 kindRoot.AddComponent<Animator>().Controller = EnemyAnimations.Still("LegacyNest").AddBool("run");
+                // Tall enough to cover the nest at its placement and at the height its set-up lifts it to.
+                Obstacle(go, new Vector3(2.7f, 3f, 2.7f), new Vector3(0f, -0.7f, 0f));
                 return go;
         }
         var model = Child(kindRoot.Transform, "Model", Vector3.Zero).Transform;
@@ -166,6 +169,17 @@ public static class LegacyTemplates
         return go;
     }
 
+    /// <summary>
+    /// The sentries that never walk are carved out of the walkable ground like props, so paths (the bot's
+    /// included) lead round them instead of into them.
+    /// </summary>
+    private static void Obstacle(GameObject go, Vector3 size, Vector3 center)
+    {
+        var obstacle = go.AddComponent<NavMeshObstacle>();
+        obstacle.Size = size;
+        obstacle.Center = center;
+    }
+
     private static GameObject Sandbags(GameObject go, EnemyTuning t)
     {
         var bugs = Child(go.Transform, "Bugs", new Vector3(0f, -0.7f, 0f));
@@ -200,6 +214,7 @@ public static class LegacyTemplates
         c.root = root;
         c.healthBar_green = c.healthBar_red = c.border = bar;
         c.towers = SniperParts.Tower(go, laser.TowerHeight, t.Bulk);
+        Obstacle(go, new Vector3(1.8f, laser.TowerHeight, 1.8f) * new Vector3(t.Bulk, 1f, t.Bulk), new Vector3(0f, laser.TowerHeight * 0.5f, 0f));
         c.darkColor = new Color(0.18f, 0.15f, 0.13f);
         var model = Child(root, "Model", Vector3.Zero).Transform;
         HumanoidRigBuilder.Build(model, new HumanoidLook(t.Skin, t.Body, t.Legs, t.Height, t.Bulk));
