@@ -28,7 +28,7 @@ public sealed class LevelBuilder
     public LevelBuildContext Build(World world, LevelData level)
     {
         var ctx = new LevelBuildContext(world, level, _content);
-        var tuning = _content.Tuning;
+        var tuning = level.Colors.Over(_content.Tuning);
 
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -42,7 +42,7 @@ public sealed class LevelBuilder
 
         var environment = world.CreateObject("Environment");
         for (int i = 0; i < level.Ground.Count; i++)
-            LevelPhysics.AddWalkableTop(Box(ctx, environment, $"ground[{i}]", level.Ground[i], tuning.Ground));
+            LevelPhysics.AddWalkableTop(Box(ctx, environment, $"ground[{i}]", level.Ground[i], LevelColors.GroundShade(tuning.Ground, i)));
         for (int i = 0; i < level.Walls.Count; i++)
             LevelPhysics.AddObstacle(Box(ctx, environment, $"walls[{i}]", level.Walls[i], tuning.Wall));
         foreach (var prop in level.Props) Copy(ctx, prop, environment.Transform);

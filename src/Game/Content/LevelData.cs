@@ -24,4 +24,7 @@ public sealed record LevelData
     public required CameraFraming Camera { get; init; }
     /// <summary>The hints of the level a new player starts in; null in every other level.</summary>
     public TutorialData? Tutorial { get; init; }
+
+    /// <summary>Colours this level paints its ground, walls and sky in; each left out takes the tuning's.</summary>
+    public LevelColors Colors { get; init; } = LevelColors.FromTuning;
 }

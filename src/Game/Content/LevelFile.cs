@@ -32,9 +32,18 @@ public static class LevelFile
             PlayerStart = start,
             Camera = Camera(root.OptionalObject("camera"), camera ?? CameraTuning.Default, start, finish.Position),
             Tutorial = root.OptionalObject("tutorial") is { } tutorial ? Tutorial(tutorial) : null,
+            Colors = root.OptionalObject("colors") is { } colors ? Colors(colors) : LevelColors.FromTuning,
         };
         root.RejectUnknown();
         return load.Errors.Count == before ? level : null;
+    }
+
+    private static LevelColors Colors(JsonFields o)
+    {
+        Engine.Rendering.Color? Optional(string name) => o.Has(name) ? o.Color(name) : null;
+        var colors = new LevelColors(Optional("ground"), Optional("wall"), Optional("sky"));
+        o.RejectUnknown();
+        return colors;
     }
 
     private static BoxData Box(JsonFields o)
