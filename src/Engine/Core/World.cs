@@ -24,6 +24,7 @@ public sealed partial class World
     // made since then can be answered again without walking every object.
     private int _structureVersion;
     private readonly Dictionary<Type, (int Version, object Found)> _foundByType = new();
+    private bool _destroyedSinceCompact;
     private int _loadingDepth;
 
     public World(WorldServices services)
@@ -364,6 +365,7 @@ public sealed partial class World
     {
         if (target.IsDestroyed) return;
         _structureVersion++;
+        _destroyedSinceCompact = true;
         // Callbacks here only queue further destroys, so the scratch lists are free; fresh ones keep a nested call safe.
         bool reuse = _doomedObjects.Count == 0 && _doomedComponents.Count == 0;
         var objects = reuse ? _doomedObjects : new List<GameObject>();
@@ -418,6 +420,10 @@ public sealed partial class World
 
     private void CompactLists()
     {
+        // Nothing but a destroy marks an object or component destroyed: without one there is nothing to drop,
+        // and looking through every object to find that out each frame is a cost of its own.
+        if (!_destroyedSinceCompact) return;
+        _destroyedSinceCompact = false;
         _fixedUpdaters.RemoveDestroyed();
         _updaters.RemoveDestroyed();
         _lateUpdaters.RemoveDestroyed();
