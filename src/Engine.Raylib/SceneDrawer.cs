@@ -130,8 +130,10 @@ public sealed class SceneDrawer : IDisposable
         foreach (var list in _outlines.Values) list.Clear();
         _shadows.Clear();
 
-        foreach (var r in registry.Meshes)
+        var meshes = registry.Meshes;
+        for (int rIndex = 0; rIndex < meshes.Count; rIndex++)
         {
+            var r = meshes[rIndex];
             bool merged = _static.Contains(r);
             if (merged && !r.CastsBlobShadow) continue;
             var world = r.Transform.LocalToWorldMatrix;
@@ -271,8 +273,10 @@ public sealed class SceneDrawer : IDisposable
     private void DrawRibbons(RenderRegistry registry)
     {
         var tex = Textures.Get(_white);
-        foreach (var trail in registry.Trails)
+        var trails = registry.Trails;
+        for (int trailIndex = 0; trailIndex < trails.Count; trailIndex++)
         {
+            var trail = trails[trailIndex];
             var pts = trail.Points;
             for (int i = 0; i + 1 < pts.Count; i++)
             {
@@ -283,8 +287,10 @@ public sealed class SceneDrawer : IDisposable
                     EColor.Lerp(trail.StartColor, trail.EndColor, fb) * trail.SharedMaterial.Color);
             }
         }
-        foreach (var line in registry.Lines)
+        var lines = registry.Lines;
+        for (int lineIndex = 0; lineIndex < lines.Count; lineIndex++)
         {
+            var line = lines[lineIndex];
             int n = line.PositionCount;
             int segments = line.Loop ? n : n - 1;
             for (int i = 0; i < segments; i++)
@@ -321,8 +327,10 @@ public sealed class SceneDrawer : IDisposable
         {
             bool additive = pass == 1;
             bool begun = false;
-            foreach (var ps in registry.Particles)
+            var particles = registry.Particles;
+            for (int psIndex = 0; psIndex < particles.Count; psIndex++)
             {
+                var ps = particles[psIndex];
                 if (ps.Additive != additive || ps.ParticleCount == 0) continue;
                 if (!begun && additive)
                 {
@@ -355,8 +363,10 @@ public sealed class SceneDrawer : IDisposable
     private void DrawBars(RenderRegistry registry)
     {
         var tex = Textures.Get(_white);
-        foreach (var bar in registry.Bars)
+        var bars = registry.Bars;
+        for (int barIndex = 0; barIndex < bars.Count; barIndex++)
         {
+            var bar = bars[barIndex];
             var p = bar.Transform.Position;
             float hw = bar.Width * 0.5f, hh = bar.Height * 0.5f;
             // Layers are drawn back to front a hair towards the camera so they never fight.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bridgeshot.Engine;
 using Bridgeshot.Game;
 
 namespace Bridgeshot.App.Bench;
@@ -24,12 +25,13 @@ public sealed class AutoplayBench : IBenchScenario
         var (level, objects) = BusiestLevel.Pick(content, options);
         output.WriteLine($"level: '{level}' ({objects} objects once built, the most of {content.Levels.Count} levels)");
 
-        var checksum = new StateChecksum();
+        // The world's checksum after every frame, folded into one: two plays agree only if they agree frame for frame.
+        ulong checksum = 14695981039346656037UL;
         var first = new LevelPlay(content, level, options);
         first.Enter();
-        first.PlayToEnd(w => checksum.AddFrame(w, first.Log.Entries.Count));
+        first.PlayToEnd(w => checksum = (checksum ^ WorldChecksum.Of(w)) * 1099511628211UL);
         output.WriteLine(first.ResultLine);
-        output.WriteLine($"state checksum of every frame, seed {LevelPlay.Seed}: {checksum.Value:x16}");
+        output.WriteLine($"state checksum of every frame, seed {LevelPlay.Seed}: {checksum:x16}");
 
         for (int i = 0; i < WarmupPlays; i++)
         {
@@ -60,6 +62,33 @@ public sealed class AutoplayBench : IBenchScenario
         output.WriteLine(Line($"simulated seconds per wall second (median of {TimedPlays} plays)", speeds[TimedPlays / 2], "F0"));
         output.WriteLine(Line("ms/frame (headless, 60 frames per game second)", milliseconds[TimedPlays / 2], "F3"));
         output.WriteLine(Line("bytes allocated/frame, game in a level in play (bot included)", bytes.Max(), "F0"));
+        SteadyAllocations(content, level, options, output);
+    }
+
+    /// <summary>
+    /// One more play, counting what each frame allocates: a steady frame is one in which no object was created
+    /// or destroyed (spawning a shot or a coin builds objects, which costs memory by nature).
+    /// </summary>
+    private static void SteadyAllocations(Game.Content.GameContent content, string level, AppOptions options, TextWriter output)
+    {
+        var play = new LevelPlay(content, level, options);
+        play.Enter();
+        long steadyBytes = 0, before = GC.GetAllocatedBytesForCurrentThread();
+        int steady = 0, allocating = 0, objects = play.World.Objects.Count;
+        play.PlayToEnd(world =>
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (world.Objects.Count == objects)
+            {
+                steady++;
+                steadyBytes += now - before;
+                if (now > before) allocating++;
+            }
+            objects = world.Objects.Count;
+            before = GC.GetAllocatedBytesForCurrentThread();
+        });
+        output.WriteLine(Line("bytes allocated per steady frame (no object created or destroyed)", (double)steadyBytes / Math.Max(1, steady), "F1") +
+            $" ({allocating} of {steady} steady frames allocated)");
     }
 
     private static string Line(string label, double value, string format) =>
