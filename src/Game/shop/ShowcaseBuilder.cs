@@ -126,6 +126,9 @@ public static class ShowcaseBuilder
         figure.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         var model = Child(figure.Transform, "Model", Vector3.Zero);
         HumanoidRigBuilder.Build(model.Transform, look);
+        var idle = new AnimatorController("ShowcaseFigure");
+        idle.DefaultState = idle.AddState("Idle", AnimationLibrary.Idle());
+        model.AddComponent<Animator>().Controller = idle;
         HatWardrobe.Dress(figure, model.Transform, look.Height, items.Hats);
         var follow = figure.AddComponent<FollowAlongX>();
         follow.target = shop._camera ? shop._camera.Transform : null!;
