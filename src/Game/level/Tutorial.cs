@@ -29,6 +29,7 @@ public class Tutorial : Component
     public bool tutorial;
 
     private bool _steered;
+    private bool _hostageFreed;
 
     protected override void Awake()
     {
@@ -71,7 +72,10 @@ public class Tutorial : Component
         }
         if (player && shoot) canvasAnim.SetBool("shoot", false);
         if (hostage) ShowOnly(hostageObj);
-        if (hostageControl && hostageControl.run)
+        // Once seen running, the hostage stays freed for the hints: it stops running at the rescue point and
+        // is cleared away later, and the hint must not fall back to asking for it to be freed.
+        if (hostageControl && hostageControl.run) _hostageFreed = true;
+        if (_hostageFreed)
         {
             ShowOnly(exitObj);
             objectAnim.SetTrigger("exit");

@@ -20,7 +20,8 @@ public static class TutorialBuilder
         var world = ctx.World;
         var go = world.CreateObject("Tutorial");
         HostageController? hostage = null;
-        if (data.Hostage.Length > 0 && ctx.Placed.TryGetValue(HostageField(ctx.Level, data.Hostage), out var placed))
+        // The validator makes sure the named hostage is there; a level edited after it may have lost it.
+        if (ctx.Level.Hostages.FirstOrDefault(h => h.Id == data.Hostage) is { } named && ctx.Placed.TryGetValue(named.Field, out var placed))
             hostage = placed.GetComponentInChildren<HostageController>(includeInactive: true);
 
         var zone = data.Zone ?? (hostage ? new BoxData(hostage!.Transform.Position + new Vector3(0f, ZoneAroundHostage.Y * 0.5f, 0f), ZoneAroundHostage) : null);
@@ -38,9 +39,6 @@ public static class TutorialBuilder
         tutorial.objectAnim = ExitPointer(world, data.Pointer ?? GatePointer(ctx.Level.Finish));
         return tutorial;
     }
-
-    private static string HostageField(LevelData level, string id) =>
-        level.Hostages.First(h => h.Id == id).Field;
 
     private static Vector3 GatePointer(BoxData gate) => gate.Position + new Vector3(0f, gate.Size.Y + 2.2f, 0f);
 

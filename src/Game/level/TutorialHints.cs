@@ -27,7 +27,7 @@ public static class TutorialHints
         tutorial.shootObj = Hint(root, "shootObj", "LET GO TO SHOOT!", "stand still: he fires by himself");
         Hand(tutorial.shootObj.Transform, "shootHand", LiftingHand);
         tutorial.hostageObj = Hint(root, "hostageObj", "FREE THE HOSTAGE", "stand by the cage until it opens");
-        tutorial.exitObj = Hint(root, "exitObj", "GO TO THE EXIT!", "follow the arrow to the gate");
+        tutorial.exitObj = Hint(root, "exitObj", "GO TO THE EXIT!", "the way is open: follow the arrow");
         tutorial.canvasAnim = layer.GetComponent<Animator>() ?? layer.AddComponent<Animator>();
         tutorial.canvasAnim.Controller = CanvasAnimations();
     }

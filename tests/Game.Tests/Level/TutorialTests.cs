@@ -86,6 +86,12 @@ public class TutorialTests
         AssertShown(t, t.exitObj);
         level.Game.Host.RunFrames(2);
         Assert.Equal("point", t.objectAnim.CurrentStateName);
+        // At the rescue point it stops running and is later cleared away: the way out is still the hint.
+        Frame(shoot: false, inZone: true, freed: false);
+        AssertShown(t, t.exitObj);
+        level.World.Destroy(hostage.GameObject);
+        level.Game.Host.RunFrames(2);
+        AssertShown(t, t.exitObj);
 
         // Without a gunman nothing takes the bool down again.
         t.player = null;

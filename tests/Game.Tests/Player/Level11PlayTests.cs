@@ -28,8 +28,10 @@ public class Level11PlayTests
         var level = Content.Value.Level("Level 11")!;
         level = level with
         {
-            Parts = level.Parts.Select((p, i) => i == 0 ? p with { Enemies = new List<string> { "target" } } : p).ToList(),
+            // The target alone clears the first part: its hostage is left out.
+            Parts = level.Parts.Select((p, i) => i == 0 ? p with { Enemies = new List<string> { "target" }, Hostages = new List<string>() } : p).ToList(),
             Enemies = new List<PlacedObject> { new("target", "targetEnemy", 1, new Vector3(0f, 1f, 14f), 0f, "test[target]") },
+            Hostages = new List<PlacedObject>(),
         };
         GameSetup.RegisterScenes(game.World, Content.Value.WithLevel(level), new ServiceOptions { AutoCloseAds = true });
         game.World.Scenes.LoadScene("Level 11");

@@ -7,7 +7,7 @@ namespace Bridgeshot.Game.Tests.Level.Fixtures;
 
 /// <summary>
 /// Plays a level for flow tests by acting on the game directly (the autoplay bot plays through input instead): starts play, reaches each part in turn, fells the
-/// part's enemies through their own damage entry, stands in the open gate, skips the gift box and moves on
+/// part's enemies through their own damage entry, frees its hostages, stands in the open gate, skips the gift box and moves on
 /// from the win panel. With a gunman in the level it carries him into each zone and the gate so their own
 /// triggers act; without one it calls the parts' and the gate's operations. Parts clear themselves.
 /// </summary>
@@ -42,6 +42,20 @@ public class Autopilot : Component
             }
             yield return WaitForFixedUpdate.Instance;
             foreach (var enemy in parts[i].enemies.ToList()) enemy.TakeDamage(Overkill);
+            foreach (var hostage in parts[i]._hostages.ToList())
+            {
+                // Stood beside until the cage opens, as a person frees one.
+                if (player)
+                {
+                    Carry(player, hostage.Transform.Position + new Vector3(1.5f, 0f, 0f));
+                    yield return new WaitUntil(() => hostage.run);
+                }
+                else
+                {
+                    parts[i].HostageInFree(hostage);
+                    parts[i].PartPassed();
+                }
+            }
             var part = parts[i];
             yield return new WaitUntil(() => part.complated);
         }
