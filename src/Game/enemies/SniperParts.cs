@@ -28,8 +28,9 @@ internal static class SniperParts
         float tower = laser.TowerHeight, k = t.Bulk;
         var sniper = go.AddComponent<Sniper>();
 
+        // Inside the tower's legs, so a gunman pressed against them still fires from outside it.
         var capsule = go.GetComponent<CapsuleCollider>()!;
-        capsule.Radius = 0.6f * k;
+        capsule.Radius = 0.45f * k;
         capsule.Height = tower + t.Height;
         capsule.Center = new Vector3(0f, (tower + t.Height) * 0.5f, 0f);
 
