@@ -45,11 +45,11 @@ public static class ObjectAnimations
 
     /// <summary>Raised at the far bank until the bridge opens; it falls across the gap and rises again behind the gunman.</summary>
     public static AnimatorController Drawbridge() => Swing("Drawbridge", DeckSeconds,
-        k => rig => rig.Rotate(HingeBone, RaisedAngle * k, 0f, 0f));
+        static (rig, k) => rig.Rotate(HingeBone, RaisedAngle * k, 0f, 0f));
 
     /// <summary>The rope hangs high out of reach until the bridge opens, drops to the gunman's reach, and is pulled up after the ride.</summary>
     public static AnimatorController Rope() => Swing("Rope", RopeSeconds,
-        k => rig => rig.Offset(RopeBone, new Vector3(0f, RaisedRope * k, 0f)));
+        static (rig, k) => rig.Offset(RopeBone, new Vector3(0f, RaisedRope * k, 0f)));
 
     /// <summary>Bobs and turns while it waits; taken, it swells and shrinks away before it is removed.</summary>
     public static AnimatorController Booster()
@@ -112,14 +112,14 @@ public static class ObjectAnimations
 
     /// <summary>
     /// Closed (raised) until "open", then swung down; taken back up when "open" clears. <paramref name="pose"/>
-    /// gives the pose at a share of the raise, 1 fully raised.
+    /// poses the rig at a share of the raise, 1 fully raised (it runs every frame, so it builds nothing).
     /// </summary>
-    private static AnimatorController Swing(string name, float seconds, Func<float, Action<Rig>> pose)
+    private static AnimatorController Swing(string name, float seconds, Action<Rig, float> pose)
     {
         var c = new AnimatorController(name).AddBool("open");
-        var closed = c.AddState("Closed", new AnimationClip("Closed", 1f, true, (rig, _) => pose(1f)(rig)));
-        var opening = c.AddState("Opening", new AnimationClip("Opening", seconds, false, (rig, t) => pose(1f - Ease(t))(rig)));
-        var closing = c.AddState("Closing", new AnimationClip("Closing", seconds, false, (rig, t) => pose(Ease(t))(rig)));
+        var closed = c.AddState("Closed", new AnimationClip("Closed", 1f, true, (rig, _) => pose(rig, 1f)));
+        var opening = c.AddState("Opening", new AnimationClip("Opening", seconds, false, (rig, t) => pose(rig, 1f - Ease(t))));
+        var closing = c.AddState("Closing", new AnimationClip("Closing", seconds, false, (rig, t) => pose(rig, Ease(t))));
         c.DefaultState = closed;
         foreach (var (from, to, open) in new[] { (closed, opening, true), (closing, opening, true), (opening, closing, false) })
         {
