@@ -92,7 +92,7 @@ for rid in "${rids[@]}"; do
   windowed=false
   [ "$rid" != win-x64 ] || windowed=true
   dotnet publish "$repo/src/App/App.csproj" -c Release -r "$rid" --self-contained -p:WindowedRelease=$windowed \
-    -p:PublishSingleFile=true -p:Version="$version" -p:DebugType=none -p:GenerateDocumentationFile=false \
+    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:Version="$version" -p:DebugType=none -p:GenerateDocumentationFile=false \
     --artifacts-path "$work/artifacts" -o "$stage" -nologo -v q
   player_readme "$rid" > "$stage/README.txt"
   if [ "$rid" = win-x64 ]; then

@@ -25,7 +25,8 @@ public class CommandLineTests
         var output = new StringWriter();
         Assert.Equal(0, AppMain.Run(new[] { "--version" }, output));
         Assert.Equal($"Bridgeshot {AppVersion.Current}", output.ToString().TrimEnd());
-        Assert.Matches(@"^\d+\.\d+\.\d+", AppVersion.Current);
+        // Only tools/publish.sh stamps a release version; a build from the repository says it is a developer's.
+        Assert.EndsWith("-dev", AppVersion.Current);
     }
 
     [Fact]
