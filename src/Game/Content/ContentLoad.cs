@@ -13,7 +13,12 @@ public sealed class ContentLoad
     public IReadOnlyList<ContentError> Errors => _errors;
     public bool HasErrors => _errors.Count > 0;
 
-    public void Report(string file, string field, string reason) => _errors.Add(new ContentError(file, field, reason));
+    /// <summary>Records a fault; a second one for a field already at fault is the same fault seen again and is dropped.</summary>
+    public void Report(string file, string field, string reason)
+    {
+        if (field.Length > 0 && _errors.Exists(e => e.File == file && e.Field == field)) return;
+        _errors.Add(new ContentError(file, field, reason));
+    }
 
     /// <summary>Full name of a file of the folder, as error lines show it.</summary>
     public string PathOf(string relative) => System.IO.Path.Combine(Directory, relative);

@@ -53,6 +53,8 @@ public sealed class GameContent
         var catalog = new TemplateCatalog();
         var tuning = LevelObjectTemplates.Register(catalog, load);
         registerTemplates(catalog, load);
+        // A fault in a tuning or item file leaves its templates out; every level naming them would say so again.
+        bool templatesWhole = !load.HasErrors;
         var camera = CameraTuning.Read(load);
 
         var levels = new List<LevelData>();
@@ -66,7 +68,7 @@ public sealed class GameContent
         if (allRead && levels.Count == 0) load.Report(load.PathOf(LevelsFolder), "", "no level files");
 
         // A level that failed to read has no name, so every link to it would be reported as well.
-        LevelValidator.Validate(levels, catalog, load, checkChain: allRead);
+        LevelValidator.Validate(levels, catalog, load, checkChain: allRead, checkTemplates: templatesWhole);
 
         return (load.HasErrors ? null : new GameContent(directory, catalog, tuning, levels), load);
     }

@@ -51,7 +51,7 @@ public sealed class JsonFields
         return sound;
     }
 
-    public float Float(string name) => Get(name, JsonValueKind.Number, "a number", e => e.GetSingle(), 0f);
+    public float Float(string name) => InRange(name, Get(name, JsonValueKind.Number, "a number", e => e.GetSingle(), 0f));
 
     public float OptionalFloat(string name, float fallback) => Has(name) ? Float(name) : Mark(name, fallback);
 
@@ -59,7 +59,14 @@ public sealed class JsonFields
     {
         var value = Get(name, JsonValueKind.Number, "a whole number", e => e.TryGetInt32(out int i) ? i : (int?)null, null);
         if (value is null && Has(name)) Error(name, $"expected a whole number, found {Raw(name)}");
-        return value ?? 0;
+        return value is { } v ? (int)InRange(name, v) : 0;
+    }
+
+    /// <summary>A number present in a tuning file is checked against its sane range (<see cref="TuningRanges"/>).</summary>
+    private float InRange(string name, float value)
+    {
+        if (Has(name) && TuningRanges.Check(File, name, value) is { } reason) Error(name, reason);
+        return value;
     }
 
     public bool Bool(string name)

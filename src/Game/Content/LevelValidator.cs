@@ -11,13 +11,14 @@ public static class LevelValidator
 
     private static readonly PartType[] PartOrder = { PartType.startPart, PartType.middlePart, PartType.lastPart };
 
-    public static void Validate(IReadOnlyList<LevelData> levels, TemplateCatalog catalog, ContentLoad load, bool checkChain = true)
+    /// <param name="checkTemplates">False when a tuning file failed: its templates are missing, and every level naming one would say so again.</param>
+    public static void Validate(IReadOnlyList<LevelData> levels, TemplateCatalog catalog, ContentLoad load, bool checkChain = true, bool checkTemplates = true)
     {
-        foreach (var level in levels) ValidateLevel(level, catalog, load);
+        foreach (var level in levels) ValidateLevel(level, catalog, load, checkTemplates);
         if (checkChain) ValidateChain(levels, load);
     }
 
-    private static void ValidateLevel(LevelData level, TemplateCatalog catalog, ContentLoad load)
+    private static void ValidateLevel(LevelData level, TemplateCatalog catalog, ContentLoad load, bool checkTemplates)
     {
         void Error(string field, string reason) => load.Report(level.File, field, reason);
 
@@ -28,12 +29,17 @@ public static class LevelValidator
             if (level.Parts[i].Type != PartOrder[i])
                 Error($"{level.Parts[i].Field}.type", $"part {i + 1} must be {PartOrder[i]}, found {level.Parts[i].Type}");
 
-        CheckTemplates(level.Props, TemplateKind.Prop, catalog, Error);
-        CheckTemplates(level.Bridges, TemplateKind.Bridge, catalog, Error);
-        CheckTemplates(level.Enemies, TemplateKind.Enemy, catalog, Error);
-        CheckTemplates(level.Hostages, TemplateKind.Hostage, catalog, Error);
-        CheckTemplates(level.Boosters, TemplateKind.Booster, catalog, Error);
-        CheckTemplates(level.LegacyEnemies, TemplateKind.LegacyEnemy, catalog, Error);
+        if (level.Ground.Count == 0) Error("ground", "a level needs ground to stand on, and the list is empty");
+
+        if (checkTemplates)
+        {
+            CheckTemplates(level.Props, TemplateKind.Prop, catalog, Error);
+            CheckTemplates(level.Bridges, TemplateKind.Bridge, catalog, Error);
+            CheckTemplates(level.Enemies, TemplateKind.Enemy, catalog, Error);
+            CheckTemplates(level.Hostages, TemplateKind.Hostage, catalog, Error);
+            CheckTemplates(level.Boosters, TemplateKind.Booster, catalog, Error);
+            CheckTemplates(level.LegacyEnemies, TemplateKind.LegacyEnemy, catalog, Error);
+        }
 
         var ids = new Dictionary<string, PlacedObject>(StringComparer.Ordinal);
         foreach (var o in level.Bridges.Concat(level.Enemies).Concat(level.Hostages).Concat(level.Props).Concat(level.Boosters))
@@ -59,7 +65,8 @@ public static class LevelValidator
         CheckMembers(level, level.Hostages, p => p.Hostages, "hostages", "hostage", Error, _ => false);
         if (level.Tutorial is { Hostage.Length: > 0 } tutorial && !level.Hostages.Any(h => h.Id == tutorial.Hostage))
             Error($"{tutorial.Field}.hostage", $"names '{tutorial.Hostage}', which no hostage has");
-        LevelClosure.Check(level, catalog, Error);
+        // Without ground there are no edges to close; the missing ground is the one fault.
+        if (checkTemplates && level.Ground.Count > 0) LevelClosure.Check(level, catalog, Error);
     }
 
     private static void CheckTemplates(IEnumerable<PlacedObject> objects, TemplateKind kind, TemplateCatalog catalog, Action<string, string> error)
@@ -126,5 +133,21 @@ public static class LevelValidator
                 load.Report(level.File, "nextLevelName", $"'{level.nextLevelName}' names no level (levels: {string.Join(", ", byName.Keys)})");
         if (levels.Count > 0 && !byName.ContainsKey(FirstLevel))
             load.Report(load.PathOf(GameContent.LevelsFolder), "", $"no level is named '{FirstLevel}', the level of a first launch");
+        else if (levels.Count > 0 && !load.HasErrors) CheckChainReachesAll(byName, load);
+    }
+
+    /// <summary>
+    /// Play follows the chain from the first launch's level; a level the chain never reaches is never played,
+    /// and a chain that turns back early (Level 11 → Level 11) plays the same few levels for ever.
+    /// </summary>
+    private static void CheckChainReachesAll(Dictionary<string, LevelData> byName, ContentLoad load)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var last = byName[FirstLevel];
+        for (var level = last; seen.Add(level.currentLevelName); level = byName[level.nextLevelName]) last = level;
+        var missed = byName.Keys.Where(n => !seen.Contains(n)).ToList();
+        if (missed.Count == 0) return;
+        load.Report(last.File, "nextLevelName",
+            $"'{last.nextLevelName}' turns the chain from '{FirstLevel}' back before it reaches {string.Join(", ", missed.Select(n => $"'{n}'"))}");
     }
 }

@@ -38,14 +38,21 @@ public static class EnemyTemplates
 
         var enemies = root.Object("enemies");
         var tunings = new Dictionary<string, EnemyTuning>(StringComparer.Ordinal);
+        // A template with a fault of its own is left out; the others still register, so one fault is one line.
+        var faulty = new HashSet<string>(StringComparer.Ordinal);
         foreach (var name in enemies.Names())
         {
+            int before = load.Errors.Count;
             var fields = enemies.Object(name);
             var tuning = EnemyTuning.Read(fields);
-            var hatch = Hatch(catalog, fields, tuning);
-            if (load.HasErrors) continue;
+            var hatch = Hatch(catalog, fields, tuning, faulty);
+            if (load.Errors.Count > before || hatch.Faulty)
+            {
+                faulty.Add(name);
+                continue;
+            }
             tunings[name] = tuning;
-            catalog.Register(name, TemplateKind.Enemy, Build(name, tuning, effects, bulletColor, sounds, hatch));
+            catalog.Register(name, TemplateKind.Enemy, Build(name, tuning, effects, bulletColor, sounds, hatch.Enemy));
         }
         enemies.RejectUnknown();
         // The legacy templates borrow from those above; after a fault there every borrowing would be reported too.
@@ -53,14 +60,18 @@ public static class EnemyTemplates
         root.RejectUnknown();
     }
 
-    /// <summary>The enemy a spawning bomb hatches: a template listed before its bomber.</summary>
-    private static Enemy? Hatch(TemplateCatalog catalog, JsonFields fields, EnemyTuning tuning)
+    /// <summary>
+    /// The enemy a spawning bomb hatches: a template listed before its bomber. One left out for its own fault
+    /// leaves this one out too, without a second line.
+    /// </summary>
+    private static (Enemy? Enemy, bool Faulty) Hatch(TemplateCatalog catalog, JsonFields fields, EnemyTuning tuning, HashSet<string> faulty)
     {
-        if (tuning.Bomb?.Hatch is not { } name) return null;
+        if (tuning.Bomb?.Hatch is not { } name) return (null, false);
         if (catalog.TryGet(name, out var kind, out var template) && kind == TemplateKind.Enemy && template.GetComponent<Enemy>() is { } enemy)
-            return enemy;
+            return (enemy, false);
+        if (faulty.Contains(name)) return (null, true);
         fields.Error("bomb.hatch", $"'{name}' is no enemy template listed before this one");
-        return null;
+        return (null, true);
     }
 
     public static GameObject Build(string name, EnemyTuning t, EnemyEffects effects, Color bulletColor, SoundBank sounds, Enemy? hatch = null)

@@ -150,6 +150,7 @@ public sealed class ItemCatalog
     {
         string key = item.String(field);
         if (key.Length == 0) return key;
+        if (GameKeys.All.Contains(key)) item.Error(field, $"'{key}' is a key of the game's own; the item's flag would overwrite it");
         if (!seen.TryAdd(key, item.FieldPath(field))) item.Error(field, $"settings key '{key}' is already used by {seen[key]}");
         return key;
     }

@@ -1,0 +1,53 @@
+using System.Text.Json.Nodes;
+using Bridgeshot.Game.Content;
+
+namespace Bridgeshot.Game.Tests.Level;
+
+/// <summary>One fault in the content is one line, and content that would load but could not be played is refused.</summary>
+public sealed class ContentFaultTests : IDisposable
+{
+    private readonly TempFolder _content = TempFolder.WithContent("bridgeshot-contentfault-");
+
+    public void Dispose() => _content.Dispose();
+
+    private static readonly Dictionary<string, (string File, Action<JsonNode> Edit)> Faults = new()
+    {
+        ["enemy health not a number"] = ("tuning/enemies.json", j => j["enemies"]!["runner"]!["health"] = "lots"),
+        ["weapon damage not a number"] = ("items/weapons.json", j => j["weapons"]![0]!["damage"] = "x"),
+        ["chain turning back at once"] = ("levels/level-11.json", j => j["nextLevelName"] = "Level 11"),
+        ["no ground"] = ("levels/level-11.json", j => j["ground"] = new JsonArray()),
+        ["weapon without damage"] = ("items/weapons.json", j => j["weapons"]![0]!["damage"] = 0),
+        ["enemy health beyond reach"] = ("tuning/enemies.json", j => j["enemies"]!["runner"]!["health"] = 50_000_000),
+        ["enemy reward past the balance"] = ("tuning/enemies.json", j => j["enemies"]!["runner"]!["reward"] = 2_000_000_000),
+        ["item key of the game's own"] = ("items/weapons.json", j => j["weapons"]![1]!["buyInfoKey"] = "Coins"),
+    };
+
+    public static TheoryData<string, string, string, string> Cases => new()
+    {
+        { "enemy health not a number", "enemies.json", "enemies.runner.health", "expected a number" },
+        { "weapon damage not a number", "weapons.json", "weapons[0].damage", "expected a number" },
+        { "chain turning back at once", "level-11.json", "nextLevelName", "turns the chain from 'Level 11' back before it reaches 'Level 1'" },
+        { "no ground", "level-11.json", "ground", "needs ground" },
+        { "weapon without damage", "weapons.json", "weapons[0].damage", "outside" },
+        { "enemy health beyond reach", "enemies.json", "enemies.runner.health", "outside" },
+        { "enemy reward past the balance", "enemies.json", "enemies.runner.reward", "outside" },
+        { "item key of the game's own", "weapons.json", "weapons[1].buyInfoKey", "'Coins' is a key of the game's own" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void One_fault_is_one_line_naming_file_field_and_reason(string fault, string file, string field, string reason)
+    {
+        var (relative, edit) = Faults[fault];
+        string path = Path.Combine(_content.Path, relative);
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        edit(root);
+        File.WriteAllText(path, root.ToJsonString());
+
+        var (content, load) = GameContent.TryLoad(_content.Path, GameSetup.RegisterTemplates);
+
+        Assert.Null(content);
+        var error = Assert.Single(load.Errors);
+        ContentErrorAssert.Names(error, file, field, reason);
+    }
+}
