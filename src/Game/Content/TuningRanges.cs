@@ -58,7 +58,7 @@ public static class TuningRanges
         ("camera.json", "rayOffset", 0, 50),
         ("camera.json", "speed", 0, 50),
         ("level-objects.json", "ropeHeight", 0, 20),
-        ("level-objects.json", "speed", 0, 50),
+        ("level-objects.json", "speed", 0, 720),
         ("level-objects.json", "coins", 0, 1_000),
         ("level-objects.json", "coinSpeed", 0.5f, 100),
         ("level-objects.json", "helpRadius", 0.1f, 20),
