@@ -13,11 +13,25 @@ public sealed class ContentLoad
     public IReadOnlyList<ContentError> Errors => _errors;
     public bool HasErrors => _errors.Count > 0;
 
+    // Numbers outside their sane range, held back until the readers are done: a reader's own check of the same
+    // field says better what is wrong, and readers count the errors a field's read added.
+    private readonly List<ContentError> _outOfRange = new();
+
     /// <summary>Records a fault; a second one for a field already at fault is the same fault seen again and is dropped.</summary>
     public void Report(string file, string field, string reason)
     {
         if (field.Length > 0 && _errors.Exists(e => e.File == file && e.Field == field)) return;
         _errors.Add(new ContentError(file, field, reason));
+    }
+
+    /// <summary>A number outside its sane range (<see cref="TuningRanges"/>); it joins the errors at <see cref="Settle"/>.</summary>
+    public void ReportOutOfRange(string file, string field, string reason) => _outOfRange.Add(new ContentError(file, field, reason));
+
+    /// <summary>Adds the range faults of fields no reader found at fault for a reason of its own.</summary>
+    public void Settle()
+    {
+        foreach (var e in _outOfRange) Report(e.File, e.Field, e.Reason);
+        _outOfRange.Clear();
     }
 
     /// <summary>Full name of a file of the folder, as error lines show it.</summary>

@@ -53,6 +53,7 @@ public sealed class GameContent
         var catalog = new TemplateCatalog();
         var tuning = LevelObjectTemplates.Register(catalog, load);
         registerTemplates(catalog, load);
+        load.Settle();
         // A fault in a tuning or item file leaves its templates out; every level naming them would say so again.
         bool templatesWhole = !load.HasErrors;
         var camera = CameraTuning.Read(load);

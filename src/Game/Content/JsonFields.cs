@@ -65,7 +65,7 @@ public sealed class JsonFields
     /// <summary>A number present in a tuning file is checked against its sane range (<see cref="TuningRanges"/>).</summary>
     private float InRange(string name, float value)
     {
-        if (Has(name) && TuningRanges.Check(File, name, value) is { } reason) Error(name, reason);
+        if (Has(name) && TuningRanges.Check(File, name, value) is { } reason) Load.ReportOutOfRange(File, FieldPath(name), reason);
         return value;
     }
 
