@@ -15,6 +15,8 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     private bool _dirty = true;
+    private Matrix4x4 _matrix;
+    private bool _matrixValid;
     private Vector3 _position;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -173,7 +175,13 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            return Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(_position);
+            // Asked for by every renderer every frame, and most objects did not move: kept until the pose changes.
+            if (!_matrixValid)
+            {
+                _matrix = Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(_position);
+                _matrixValid = true;
+            }
+            return _matrix;
         }
     }
 
@@ -278,6 +286,7 @@ public sealed class Transform : Component
             _lossyScale = Mathx.Scale(_parent._lossyScale, _localScale);
         }
         _dirty = false;
+        _matrixValid = false;
     }
 
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;
