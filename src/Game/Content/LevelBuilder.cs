@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.UI;
 
 namespace Bridgeshot.Game.Content;
 
@@ -97,7 +98,11 @@ public sealed class LevelBuilder
         ctx.Manager = AddManager(managerObject);
         ctx.Manager.currentLevelName = level.currentLevelName;
         ctx.Manager.nextLevelName = level.nextLevelName;
-        LevelScreen.Build(world, ctx.Manager);
+        var screen = LevelScreen.Build(world, ctx.Manager);
+        // Fortune boosters open the level's wheel.
+        var wheel = screen.GetComponentInChildren<FortuneWheel>(includeInactive: true)!.GameObject;
+        foreach (var data in level.Boosters)
+            if (ctx.Placed[data.Field].GetComponent<Busters>() is { } booster) booster.fortuneUI = wheel;
         if (level.Tutorial is { } tutorial) TutorialBuilder.Build(ctx, tutorial);
         managerObject.AddComponent<PauseKey>().manager = ctx.Manager;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
+using Bridgeshot.Game.Tests.Level;
 using Bridgeshot.Game.UI;
 using Vortelk.Scripts.MyAds;
 
@@ -168,5 +170,29 @@ public class FortuneWheelTests
         Assert.False(MyAdsManager.IsRewardedLoaded);
         Assert.True(rig.Wheel.closeBtn.ActiveSelf);
         Assert.False(rig.Wheel.reviveStartBtn.ActiveSelf);
+    }
+    [Fact]
+    public void A_fortune_booster_in_a_level_opens_its_wheel_and_the_game_stays_paused_from_the_pick_up_to_the_close()
+    {
+        var at = new Vector3(0f, 0f, 4f);
+        var level = new BootedLevel(edit: l => LevelFixture.WithoutEnemies(l) with
+        {
+            Boosters = [new PlacedObject("", "fortuneBooster", 1, at, 0f, "boosters[0]")],
+        });
+        var screen = level.Canvas.GetComponentsInChildren<FortuneWheel>(includeInactive: true).Single().GameObject;
+        Assert.False(screen.ActiveSelf);
+
+        level.Player.Transform.Position = at;
+        Assert.True(level.Game.Host.RunUntil(() => screen.ActiveSelf, 30));
+        Assert.True(level.Manager.pause);
+        var wheel = FortuneWheel.instance;
+        Assert.Same(screen, wheel.GameObject);
+        level.Game.Host.RunFrames(2);
+        wheel.StartWheel();
+        Assert.True(level.Game.Host.RunUntil(() => wheel.closeBtn.ActiveSelf, 60 * 10));
+        Assert.True(level.Manager.pause);
+
+        wheel.closeBtn.GetComponent<Bridgeshot.Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.False(screen.ActiveSelf || level.Manager.pause);
     }
 }
