@@ -19,7 +19,7 @@ public sealed class RaylibHost : IDisposable
     private SceneDrawer? _drawer;
     private int _appliedTargetFps = int.MinValue;
     private int _appliedVSync = -1;
-    private bool _screenshotRequested;
+    private string? _libraryCaptures;
     private ViewportRect _viewport;
 
     public RaylibHost(World world, RaylibHostOptions? options = null)
@@ -47,7 +47,21 @@ public sealed class RaylibHost : IDisposable
         if (IsWindowReady()) return;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(_options.Width, _options.Height, _options.Title);
+        // The window library saves a picture of its own on F12, with no switch to turn it off, into the working
+        // directory it found at start-up: it finds a private folder instead, where each one is deleted at once.
+        _libraryCaptures = _options.DataDirectory is { } data
+            ? Directory.CreateDirectory(Path.Combine(data, "window-captures")).FullName
+            : Directory.CreateTempSubdirectory("bridgeshot-window-").FullName;
+        string workingDirectory = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(_libraryCaptures);
+        try
+        {
+            InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(workingDirectory);
+        }
         if (!IsWindowReady())
             throw new InvalidOperationException("could not open the window (no display? under Xvfb use xvfb-run)");
         SetExitKey(KeyboardKey.Null);
@@ -88,17 +102,7 @@ public sealed class RaylibHost : IDisposable
         HandleKeys();
     }
 
-    private void DrawFrame()
-    {
-        Redraw();
-        if (_screenshotRequested)
-        {
-            _screenshotRequested = false;
-            var dir = _options.DataDirectory ?? Directory.GetCurrentDirectory();
-            var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            SaveScreenshot(Path.Combine(dir, name));
-        }
-    }
+    private void DrawFrame() => Redraw();
 
     /// <summary>
     /// Draws the world as it stands, without stepping it, with the overlays on top; <paramref name="scene"/>
@@ -112,12 +116,30 @@ public sealed class RaylibHost : IDisposable
         foreach (var overlay in _overlays) overlay.DrawOverlay(_world, _viewport);
         EndDrawing();
         Textures.EndFrame();
+        // EndDrawing read the keys: a fresh F12 made the library's picture just now; ours, of the game's
+        // viewport, goes to the data folder.
+        if (!IsKeyPressed(KeyboardKey.F12)) return;
+        ClearLibraryCaptures();
+        var dir = _options.DataDirectory ?? Directory.GetCurrentDirectory();
+        SaveScreenshot(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")));
+    }
+
+    private void ClearLibraryCaptures()
+    {
+        if (_libraryCaptures is null) return;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(_libraryCaptures)) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Services.Log.Error($"could not remove the window library's picture in {_libraryCaptures}: {e.Message}");
+        }
     }
 
     private void HandleKeys()
     {
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-        if (IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
     }
 
     private void ApplyFrameSettings()
@@ -167,6 +189,13 @@ public sealed class RaylibHost : IDisposable
             _drawer?.Dispose();
             Textures.Dispose();
             CloseWindow();
+        }
+        try
+        {
+            if (_libraryCaptures is not null && _options.DataDirectory is null) Directory.Delete(_libraryCaptures, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 }
