@@ -30,7 +30,7 @@ public static class LevelFile
             Finish = finish,
             RescuePoint = Position(root.Object("rescuePoint")),
             PlayerStart = start,
-            Camera = Camera(root.OptionalObject("camera"), camera ?? CameraTuning.Default, start, finish.Position),
+            Camera = Camera(root.OptionalObject("camera"), camera ?? CameraTuning.Default, start),
             Tutorial = root.OptionalObject("tutorial") is { } tutorial ? Tutorial(tutorial) : null,
             Colors = root.OptionalObject("colors") is { } colors ? Colors(colors) : LevelColors.FromTuning,
         };
@@ -104,9 +104,9 @@ public static class LevelFile
     /// <summary>
     /// Every field may be left out. By default the camera stands at the tuned height and pitch, placed so the
     /// gunman's start is already where the follow holds him (no glide at the first frame), and the victory is
-    /// framed from in front of the gate.
+    /// framed from in front of him where he stands in the gate.
     /// </summary>
-    private static CameraFraming Camera(JsonFields? o, CameraTuning d, System.Numerics.Vector3 start, System.Numerics.Vector3 finish)
+    private static CameraFraming Camera(JsonFields? o, CameraTuning d, System.Numerics.Vector3 start)
     {
         float fov = o?.OptionalFloat("fieldOfView", d.FieldOfView) ?? d.FieldOfView;
         if (o is not null && o.Has("fieldOfView") && !(fov is >= 10f and <= 120f)) o.Error("fieldOfView", "must lie between 10 and 120 degrees");
@@ -123,7 +123,8 @@ public static class LevelFile
             o?.OptionalFloat("rayOffset", d.RayOffset) ?? d.RayOffset,
             o?.OptionalFloat("yOffset", height) ?? height,
             o?.OptionalFloat("speed", d.Speed) ?? d.Speed,
-            o?.OptionalVector3("dancePosition", finish + d.DanceOffset) ?? finish + d.DanceOffset,
+            o is not null && o.Has("dancePosition") ? o.Vector3("dancePosition") : null,
+            o?.OptionalVector3("danceOffset", d.DanceOffset) ?? d.DanceOffset,
             o?.OptionalVector3("danceRotation", d.DanceRotation) ?? d.DanceRotation,
             fov);
         o?.RejectUnknown();

@@ -26,6 +26,9 @@ public class CameraControl : Component
     public float gameHeight = 22f;
     public Transform rayT;
     public Transform danceCamPos;
+    /// <summary>The dance point stands at <see cref="danceOffset"/> from the gunman, so he is centred wherever he entered the gate.</summary>
+    public bool danceOnPlayer;
+    public Vector3 danceOffset;
     public Transform shopWeaponCamPos;
     public Transform shopHatCamPos;
     public Vector3 offset;
@@ -103,12 +106,29 @@ public class CameraControl : Component
     private void DanceStep()
     {
         _camera.OrthographicSize = 6f;
+        if (danceOnPlayer && player) danceCamPos.Position = player!.Transform.Position + danceOffset;
         if (Mathx.Approx(Transform.Position, danceCamPos.Position)) return;
         Transform.Position = danceCamPos.Position;
         Transform.Rotation = danceCamPos.Rotation;
         if (danceBG) danceBG.SetActive(true);
         _camera.BackgroundColor = orange;
         if (BG) BG.SetActive(false);
+        ClearDancePicture();
+    }
+
+    /// <summary>
+    /// The victory picture holds the dancer alone: his health bar and the gate's bar would draw over the
+    /// checkmarks, its curtain over him, coins the pause left hanging in the air would cross him (the manager
+    /// pays the level's coins, not they), and the last fight's bodies and splats lie at his feet. The level
+    /// is over: none of them is needed any more.
+    /// </summary>
+    private void ClearDancePicture()
+    {
+        if (finish) finish.Transform.Root.GameObject.SetActive(false);
+        if (player && player!.GetComponent<PlayerController>() is { healthBar_green: { } bar }) bar.GameObject.SetActive(false);
+        foreach (var coin in FindObjectsOfType<Coin>()) coin.GameObject.SetActive(false);
+        foreach (var enemy in FindObjectsOfType<Enemy>()) enemy.GameObject.SetActive(false);
+        foreach (var splat in FindObjectsOfType<Bloom>()) splat.GameObject.SetActive(false);
     }
 
     private void GameStep()

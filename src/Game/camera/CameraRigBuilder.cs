@@ -12,6 +12,8 @@ namespace Bridgeshot.Game;
 /// </summary>
 public static class CameraRigBuilder
 {
+    private const float BackdropBehindDancer = 1.2f;
+
     public static CameraControl Build(Camera camera, CameraFraming framing, GunmanTuning tuning)
     {
         var world = camera.World;
@@ -32,12 +34,16 @@ public static class CameraRigBuilder
         rig.rayT = Child(go.Transform, "RayDirection", Vector3.Zero).Transform;
 
         var dance = world.CreateObject("DanceCamPos");
-        dance.Transform.Position = framing.DancePosition;
+        dance.Transform.Position = framing.DancePosition ?? framing.DanceOffset;
         dance.Transform.Rotation = Mathx.Euler(framing.DanceRotation);
         rig.danceCamPos = dance.Transform;
+        rig.danceOnPlayer = framing.DancePosition is null;
+        rig.danceOffset = framing.DanceOffset;
 
         rig.BG = world.CreateObject("BG");
-        rig.danceBG = Child(dance.Transform, "DanceBG", new Vector3(0f, 0f, 14f));
+        // Just behind the dancer, so the level behind him (the last fight's bodies and coins) stays out of the picture.
+        float backdrop = framing.DancePosition is null ? framing.DanceOffset.Length() + BackdropBehindDancer : 14f;
+        rig.danceBG = Child(dance.Transform, "DanceBG", new Vector3(0f, 0f, backdrop));
         Part(rig.danceBG.Transform, "Backdrop", PrimitiveType.Quad, Vector3.Zero, new Vector3(40f, 40f, 1f), tuning.CameraOrange)
             .SharedMaterial.Unlit = true;
         rig.shopWeaponCamPos = Child(go.Transform, "ShopWeaponCamPos", Vector3.Zero).Transform;

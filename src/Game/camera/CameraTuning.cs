@@ -6,7 +6,7 @@ namespace Bridgeshot.Game;
 /// <summary>
 /// The framing every level gets unless its "camera" block says otherwise, from "tuning/camera.json": the
 /// camera's height, pitch and field of view, where on the screen the gunman stands (a viewport point, 0..1
-/// from the bottom left), the follow's damping, and the victory framing relative to the finish gate.
+/// from the bottom left), the follow's damping, and the victory framing from in front of the gunman.
 /// </summary>
 public sealed record CameraTuning(
     float Height,
@@ -22,7 +22,7 @@ public sealed record CameraTuning(
     public const string File = "tuning/camera.json";
 
     public static CameraTuning Default { get; } = new(13.5f, 32f, 46f, new Vector2(0.5f, 0.32f), 0.12f, 5.5f, 3f,
-        new Vector3(0f, 2.3f, 5.6f), new Vector3(14f, 180f, 0f));
+        new Vector3(0f, 5.5f, 13f), new Vector3(26f, 180f, 0f));
 
     /// <summary>A missing or faulty file is reported and the levels are read against the defaults.</summary>
     public static CameraTuning Read(ContentLoad load)

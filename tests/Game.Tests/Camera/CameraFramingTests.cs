@@ -29,7 +29,7 @@ public class CameraFramingTests
         var plain = loaded.Level("Level 1")!.Camera;
         Assert.Equal((tuning.FieldOfView, tuning.DampTime, tuning.Height), (plain.FieldOfView, plain.DampTime, plain.Position.Y));
         Assert.Equal(new Vector3(tuning.Pitch, 0f, 0f), plain.Rotation);
-        Assert.Equal(loaded.Level("Level 1")!.Finish.Position + tuning.DanceOffset, plain.DancePosition);
+        Assert.Equal((null, tuning.DanceOffset), (plain.DancePosition, plain.DanceOffset));
         var edited = loaded.Level("Level 11")!.Camera;
         Assert.Equal((60f, 0.5f, tuning.Height), (edited.FieldOfView, edited.DampTime, edited.Position.Y));
     }

@@ -169,4 +169,26 @@ public class CameraRigTests
         Assert.True(rig.Cam.danceBG.ActiveSelf);
         Assert.False(rig.Cam.BG.ActiveSelf);
     }
+
+    [Fact]
+    public void Dance_mode_frames_the_gunman_from_the_dance_offset_wherever_he_stands_and_clears_the_picture_round_him()
+    {
+        var rig = new Rig();
+        rig.Cam.danceOnPlayer = true;
+        rig.Cam.danceOffset = new Vector3(0f, 5f, 12f);
+        rig.Player.Transform.Position = new Vector3(2.5f, 0f, 85f);
+        var coin = rig.World.CreateObject("Coin").AddComponent<Coin>();
+        var body = rig.World.CreateObject("Body").AddComponent<Level.TestEnemy>();
+        var splat = rig.World.CreateObject("Splat").AddComponent<Bloom>();
+        var gate = FindObject(rig, "Finish");
+
+        rig.Cam.danceMode = true;
+        rig.Steps(1);
+        Assert.Equal(new Vector3(2.5f, 5f, 97f), rig.CamPos);
+        Assert.True(Mathx.Approx(rig.Dance.Rotation, rig.Cam.Transform.Rotation));
+        Assert.False(coin.GameObject.ActiveSelf || body.GameObject.ActiveSelf || splat.GameObject.ActiveSelf || gate.ActiveSelf);
+        Assert.True(rig.Player.ActiveSelf);
+    }
+
+    private static GameObject FindObject(Rig rig, string name) => rig.World.Find(name)!;
 }
