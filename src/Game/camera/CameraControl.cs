@@ -118,17 +118,24 @@ public class CameraControl : Component
 
     /// <summary>
     /// The victory picture holds the dancer alone: his health bar and the gate's bar would draw over the
-    /// checkmarks, its curtain over him, coins the pause left hanging in the air would cross him (the manager
-    /// pays the level's coins, not they), and the last fight's bodies and splats lie at his feet. The level
-    /// is over: none of them is needed any more.
+    /// checkmarks, its curtain over him, coins the pause left hanging in the air would cross him, and the last
+    /// fight's bodies and splats lie at his feet. They are only hidden: the level is over, and whatever still
+    /// runs in it (the manager pays the coins) runs on as before.
     /// </summary>
     private void ClearDancePicture()
     {
-        if (finish) finish.Transform.Root.GameObject.SetActive(false);
-        if (player && player!.GetComponent<PlayerController>() is { healthBar_green: { } bar }) bar.GameObject.SetActive(false);
-        foreach (var coin in FindObjectsOfType<Coin>()) coin.GameObject.SetActive(false);
-        foreach (var enemy in FindObjectsOfType<Enemy>()) enemy.GameObject.SetActive(false);
-        foreach (var splat in FindObjectsOfType<Bloom>()) splat.GameObject.SetActive(false);
+        if (finish) Hide(finish.Transform.Root.GameObject);
+        if (player && player!.GetComponent<PlayerController>() is { healthBar_green: { } bar }) bar.Enabled = false;
+        foreach (var coin in FindObjectsOfType<Coin>()) Hide(coin.GameObject);
+        foreach (var enemy in FindObjectsOfType<Enemy>()) Hide(enemy.GameObject);
+        foreach (var splat in FindObjectsOfType<Bloom>()) Hide(splat.GameObject);
+    }
+
+    private static void Hide(GameObject go)
+    {
+        foreach (var r in go.GetComponentsInChildren<Renderer>()) r.Enabled = false;
+        foreach (var b in go.GetComponentsInChildren<WorldBar>()) b.Enabled = false;
+        foreach (var p in go.GetComponentsInChildren<ParticleSystem>()) p.Enabled = false;
     }
 
     private void GameStep()

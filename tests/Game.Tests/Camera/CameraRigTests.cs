@@ -177,18 +177,22 @@ public class CameraRigTests
         rig.Cam.danceOnPlayer = true;
         rig.Cam.danceOffset = new Vector3(0f, 5f, 12f);
         rig.Player.Transform.Position = new Vector3(2.5f, 0f, 85f);
-        var coin = rig.World.CreateObject("Coin").AddComponent<Coin>();
-        var body = rig.World.CreateObject("Body").AddComponent<Level.TestEnemy>();
-        var splat = rig.World.CreateObject("Splat").AddComponent<Bloom>();
-        var gate = FindObject(rig, "Finish");
+        MeshRenderer Shown(string name) => Shapes.Paint(rig.World.CreateObject(name), PrimitiveType.Cube, new Material(Color.White, name));
+        var coin = Shown("Coin");
+        coin.GameObject.AddComponent<Coin>();
+        var body = Shown("Body");
+        body.GameObject.AddComponent<Level.TestEnemy>();
+        var splat = Shown("Splat");
+        splat.GameObject.AddComponent<Bloom>();
+        var gate = Shown("Gate");
+        gate.Transform.SetParent(rig.World.Find("Finish")!.Transform);
+        var ground = Shown("Ground");
 
         rig.Cam.danceMode = true;
         rig.Steps(1);
         Assert.Equal(new Vector3(2.5f, 5f, 97f), rig.CamPos);
         Assert.True(Mathx.Approx(rig.Dance.Rotation, rig.Cam.Transform.Rotation));
-        Assert.False(coin.GameObject.ActiveSelf || body.GameObject.ActiveSelf || splat.GameObject.ActiveSelf || gate.ActiveSelf);
-        Assert.True(rig.Player.ActiveSelf);
+        Assert.False(coin.Enabled || body.Enabled || splat.Enabled || gate.Enabled);
+        Assert.True(coin.GameObject.ActiveSelf && body.GameObject.ActiveSelf && ground.Enabled);
     }
-
-    private static GameObject FindObject(Rig rig, string name) => rig.World.Find(name)!;
 }
