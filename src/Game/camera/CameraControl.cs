@@ -118,13 +118,21 @@ public class CameraControl : Component
 
     /// <summary>
     /// The victory picture holds the dancer alone: his health bar and the gate's bar would draw over the
-    /// checkmarks, its curtain over him, coins the pause left hanging in the air would cross him, and the last
-    /// fight's bodies and splats lie at his feet. They are only hidden: the level is over, and whatever still
-    /// runs in it (the manager pays the coins) runs on as before.
+    /// checkmarks, its curtain over him, the level's end wall would cut across him from in front, coins the
+    /// pause left hanging in the air would cross him, and the last fight's bodies and splats lie at his feet.
+    /// They are only hidden: the level is over, and whatever still runs in it (the manager pays the coins)
+    /// runs on as before.
     /// </summary>
     private void ClearDancePicture()
     {
         if (finish) Hide(finish.Transform.Root.GameObject);
+        if (player)
+        {
+            var dancer = player!.Transform.Position;
+            foreach (var solid in FindObjectsOfType<BoxCollider>())
+                if (solid.CompareTag("block") && Vector3.Dot(solid.Bounds.Center - dancer, Transform.Forward) < -0.5f)
+                    Hide(solid.GameObject);
+        }
         if (player && player!.GetComponent<PlayerController>() is { healthBar_green: { } bar }) bar.Enabled = false;
         foreach (var coin in FindObjectsOfType<Coin>()) Hide(coin.GameObject);
         foreach (var enemy in FindObjectsOfType<Enemy>()) Hide(enemy.GameObject);
