@@ -32,6 +32,16 @@ public class MyAdsManager : Component
     public static event Action<string> InterstitialShowAction = static _ => { };
     public static event Action<string> RewardedShowAction = static _ => { };
 
+    /// <summary>
+    /// Seconds an ad may stay open without its close notice before the facade ends it itself: longer than any
+    /// video with its end card, so only a notice the SDK lost (a crash in it, an ad that hangs) reaches it.
+    /// </summary>
+    public const float CloseWatchdogSeconds = 90f;
+
+    private static bool _rewardedShowing;
+    private static bool _interstitialShowing;
+    private static int _showSerial;
+
     public float interstitialFirstTimer = 60f;
     public float interstitialLoopTimer = 40f;
     public float interstitialAfterRewardTimer = 30f;
@@ -93,6 +103,8 @@ public class MyAdsManager : Component
         _isInterstitialLoaded = false;
         _interstitialTimerOver = false;
         _interstitialPlaceName = placeName;
+        _interstitialShowing = true;
+        StartWatchdog();
         InterstitialShowAction(placeName);
         MyAnalyticsManager.InterstitialShow(placeName);
     }
@@ -114,6 +126,12 @@ public class MyAdsManager : Component
 
     public void InterstitialClosed(AdsResult result)
     {
+        if (!_interstitialShowing)
+        {
+            Write("[MyAds] InterstitialClosed with no interstitial open; ignored");
+            return;
+        }
+        _interstitialShowing = false;
         Write("[MyAds] InterstitialClosed");
         MyAnalyticsManager.InterstitialClosed(_interstitialPlaceName ?? "");
         _isShowingAds = false;
@@ -154,9 +172,13 @@ public class MyAdsManager : Component
         if (rewardedClosed is not null) _rewardedClosed = rewardedClosed;
         Write("[MyAds] RewardedShowAction(placeName = " + placeName + ")");
         _isShowingAds = true;
+        _rewardedShowing = true;
+        _gotReward = false;
+        _rewardedClicked = false;
         _interstitialTimerOver = false;
         RewardedLoaded(false);
         _rewardedPlaceName = placeName;
+        StartWatchdog();
         RewardedShowAction(placeName);
         MyAnalyticsManager.RewardedShow(placeName);
     }
@@ -175,12 +197,26 @@ public class MyAdsManager : Component
         MyAnalyticsManager.AdsEvent("video_ads_available", "rewarded", placement, "not_available", Connection());
     }
 
-    public static void RewardedReward() => _gotReward = true;
+    // A reward or close for no video on screen is a notice delivered twice (or late, after the watchdog): acting on it
+    // would pay a second time, or carry the reward over to the next video.
+    public static void RewardedReward()
+    {
+        if (_rewardedShowing) _gotReward = true;
+    }
 
-    public static void RewardedClicked() => _rewardedClicked = true;
+    public static void RewardedClicked()
+    {
+        if (_rewardedShowing) _rewardedClicked = true;
+    }
 
     public void RewardedClosed(bool available)
     {
+        if (!_rewardedShowing)
+        {
+            Write("[MyAds] RewardedClosed with no rewarded video open; ignored");
+            return;
+        }
+        _rewardedShowing = false;
         Write("[MyAds] RewardedClosed");
         string outcome = _rewardedClicked ? "clicked" : _gotReward ? "watched" : "canceled";
         string placement = _rewardedPlaceName ?? "";
@@ -209,6 +245,22 @@ public class MyAdsManager : Component
         MyAnalyticsManager.BannerClosed();
     }
 
+    /// <summary>Ends the ad just let through if no close has come after <see cref="CloseWatchdogSeconds"/>.</summary>
+    private static void StartWatchdog()
+    {
+        int serial = ++_showSerial;
+        if (Instance) Instance!.StartCoroutine(Instance.Watchdog(serial));
+    }
+
+    private IEnumerator Watchdog(int serial)
+    {
+        yield return new WaitForSeconds(CloseWatchdogSeconds);
+        if (serial != _showSerial || !_rewardedShowing && !_interstitialShowing) yield break;
+        Write($"[MyAds] no close came within {CloseWatchdogSeconds:0} s; the ad is ended here");
+        if (_rewardedShowing) RewardedClosed(false);
+        else if (_interstitialShowing) InterstitialClosed(AdsResult.None);
+    }
+
     private void StartInterstitialTimer(float seconds)
     {
         StopAllCoroutines();
@@ -230,7 +282,8 @@ public class MyAdsManager : Component
     internal static void ResetClassState()
     {
         Instance = null;
-        _isInterstitialLoaded = _isRewardedLoaded = _isShowingAds = _interstitialTimerOver = _gotReward = _rewardedClicked = false;
+        _isInterstitialLoaded = _isRewardedLoaded = _isShowingAds = _interstitialTimerOver = _gotReward = _rewardedClicked = _rewardedShowing = _interstitialShowing = false;
+        _showSerial = 0;
         _interstitialPlaceName = _rewardedPlaceName = null;
         _interstitialClosed = null;
         _rewardedClosed = null;
