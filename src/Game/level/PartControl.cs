@@ -17,6 +17,7 @@ public class PartControl : Component
     public bool stopAdd;
     public bool enter;
     private PlayerController _player;
+    private bool _reached;
 
     protected override void Start()
     {
@@ -33,6 +34,7 @@ public class PartControl : Component
     public void OnStartPlayerMove()
     {
         if (partType != PartType.startPart) return;
+        _reached = true;
         PartPassed();
         WakeEnemies();
         GameManager.instance.PartSettings(1, "Enter");
@@ -41,14 +43,26 @@ public class PartControl : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (stopAdd || !other.CompareTag("Player") || partType == PartType.startPart) return;
+        _reached = true;
+        // Cleared from afar before he came: its mark is lit and its way open already.
+        if (complated)
+        {
+            stopAdd = true;
+            return;
+        }
         PartPassed();
         WakeEnemies();
     }
 
+    /// <summary>
+    /// Re-evaluates the part. Only the player reaches it: a death or a freed hostage before he arrives (a
+    /// stray shot from the part before) may clear it, but must not mark it reached, or the zone would never
+    /// wake the rest of its enemies nor report his arrival.
+    /// </summary>
     public void PartPassed()
     {
         if (enemies.Count == 0 && _hostages.Count == 0) complated = true;
-        stopAdd = true;
+        if (_reached) stopAdd = true;
         var manager = GameManager.instance;
         if (complated)
         {
@@ -68,7 +82,7 @@ public class PartControl : Component
                     break;
             }
         }
-        else if (!enter)
+        else if (!enter && _reached)
         {
             if (partType == PartType.middlePart) manager.PartSettings(2, "Enter");
             else if (partType == PartType.lastPart) manager.PartSettings(3, "Enter");

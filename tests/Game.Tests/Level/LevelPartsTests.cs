@@ -76,6 +76,22 @@ public class LevelPartsTests
     }
 
     [Fact]
+    public void A_death_before_the_player_arrives_leaves_the_rest_of_the_part_to_wake_when_he_walks_in()
+    {
+        var f = new LevelFixture(LevelFixture.With(new[] { ("a", 2), ("b", 2) }));
+
+        // A stray shot from the part before kills one of them.
+        LevelFixture.Kill(f.Enemy("a"));
+        Assert.False(f.Part(2).stopAdd);
+        Assert.Empty(f.Manager.Reports);
+
+        Contacts.Enter(f.Part(2), Body(f.World, "Player"));
+
+        Assert.True(f.Enemy("b").IsActive);
+        Assert.Equal(new[] { "2 Enter" }, f.Manager.Reports);
+    }
+
+    [Fact]
     public void Part_waits_for_its_last_hostage_after_its_last_enemy()
     {
         var f = new LevelFixture(LevelFixture.With(new[] { ("a", 2) }, new[] { ("h", 2) }));
