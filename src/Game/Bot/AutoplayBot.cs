@@ -37,6 +37,7 @@ public sealed class AutoplayBot : IInputSource
     private float _leaveTappedAt = float.NegativeInfinity;
     private float _loseShownAt = -1f;
     private int _lostInARow;
+    private AutoplayOutcome? _lastOutcome;
     private GameManager? _manager;
     private GameObject? _adScreen;
 
@@ -123,7 +124,14 @@ public sealed class AutoplayBot : IInputSource
         if (!_levelReported && now - _levelStart > LevelTimeLimit)
         {
             Report(AutoplayOutcome.timeout, player);
-            Finished = true;
+            if (StopAfterOneRound) Finished = true;
+            return;
+        }
+        // Going round for ever, a level that ran out of time is started again from the pause panel.
+        if (_levelReported && _lastOutcome == AutoplayOutcome.timeout)
+        {
+            if (Shown(manager.pausePanel)) TapNamed(manager.pausePanel, "restart");
+            else if (Shown(manager.pauseBtn) && manager.pauseBtn.GetComponent<Button>() is { } pause && pause.IsInteractable()) _tapper.Tap(pause);
             return;
         }
 
@@ -185,6 +193,7 @@ public sealed class AutoplayBot : IInputSource
         _levelReported = false;
         _leaveTappedAt = float.NegativeInfinity;
         _loseShownAt = -1f;
+        _lastOutcome = null;
         _steering.Reset();
         _tapper.Reset();
         _shop.Reset();
@@ -201,6 +210,7 @@ public sealed class AutoplayBot : IInputSource
         _results.Add(result);
         _log.Info(result.ToLogLine());
         LevelEnded?.Invoke(result);
+        _lastOutcome = outcome;
         _lostInARow = outcome == AutoplayOutcome.lost ? _lostInARow + 1 : 0;
         if (_lostInARow < LostAttemptsBeforeGivingUp) return;
         _log.Info($"autoplay: giving up on \"{_level}\" after {_lostInARow} lost attempts in a row");
@@ -250,6 +260,12 @@ public sealed class AutoplayBot : IInputSource
             _tapper.Tap(button);
             return;
         }
+    }
+
+    private void TapNamed(GameObject panel, string name)
+    {
+        var button = panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == name && b.IsInteractable());
+        if (button is not null) _tapper.Tap(button);
     }
 
     private static bool Shown(GameObject? panel) => panel && panel.ActiveInHierarchy;

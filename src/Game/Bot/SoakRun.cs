@@ -43,18 +43,27 @@ public static class SoakRun
             faults.Add(text);
             output.WriteLine($"soak: {text}");
         }
-        int played = 0, won = 0;
+        int played = 0, won = 0, timeouts = 0;
         double? heapAt50 = null;
+        double heapAtEnd = 0;
         bot.LevelEnded += r =>
         {
             played++;
             if (r.Result == AutoplayOutcome.won) won++;
+            // Not a broken save, but the level or the bot got stuck: worth a line and the replay.
+            if (r.Result == AutoplayOutcome.timeout)
+            {
+                timeouts++;
+                output.WriteLine($"soak: level {played} (\"{r.Level}\") ran out of time after {AutoplayBot.LevelTimeLimit:0} s; the bot restarts it");
+            }
             int balance = world.Services.Settings.GetInt("Coins");
             if (balance < 0 || GameManager.instance && GameManager.instance.coins < 0) Fault($"level {played} (\"{r.Level}\"): the balance is {balance}");
             items.InitAll();
             foreach (var item in items.Weapons.Cast<ItemRecord>().Concat(items.Hats))
                 if (item.IsSelect && !item.IsBuy) Fault($"level {played} (\"{r.Level}\"): {item.ItemName} is equipped but not owned");
+            // Both weighed at the same moment of a level's life (its end), so the figures compare.
             if (played == HeapLevel) heapAt50 = HeapMb();
+            if (played == levels) heapAtEnd = HeapMb();
         };
 
         world.Scenes.LoadScene(GameSetup.BootScene);
@@ -74,10 +83,10 @@ public static class SoakRun
         }
         world.Services.Settings.Flush();
         if (played < levels) Fault($"the bot stopped after {played} levels ({bot.Results.LastOrDefault().Result} at \"{bot.Results.LastOrDefault().Level}\")");
-        double heapAtEnd = HeapMb();
+        if (played < levels) heapAtEnd = HeapMb();
         if (heapAt50 is { } start && Math.Abs(heapAtEnd - start) > start * HeapTolerance)
             Fault(string.Create(CultureInfo.InvariantCulture, $"the heap went from {start:0.0} MB after level {HeapLevel} to {heapAtEnd:0.0} MB at the end, beyond {HeapTolerance:P0}"));
-        if (faults.Count == 0 && log.Errors == 0) File.Delete(replay);
+        if (faults.Count == 0 && log.Errors == 0 && timeouts == 0) File.Delete(replay);
         else output.WriteLine($"soak: seed {seed}; the run is kept in {replay} (play it back with --replay {replay})");
         return new Result(played, won, heapAt50, heapAtEnd, log.Errors, faults);
     }
