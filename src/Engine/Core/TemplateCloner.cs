@@ -13,7 +13,7 @@ namespace Bridgeshot.Engine;
 /// </summary>
 internal sealed class TemplateCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool NotCopied)[]> FieldCache = new();
     private static readonly MethodInfo ShallowClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -81,9 +81,9 @@ internal sealed class TemplateCloner
 
     private static void RemapFields(object target, Type type, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var field in FieldsOf(type))
+        foreach (var (field, notCopied) in FieldsOf(type))
         {
-            if (field.IsDefined(typeof(NotCopiedAttribute)))
+            if (notCopied)
             {
                 field.SetValue(target, field.FieldType.IsValueType ? RuntimeHelpers.GetUninitializedObject(field.FieldType) : null);
                 continue;
@@ -136,14 +136,20 @@ internal sealed class TemplateCloner
 
     private static bool IsPlain(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || (t.IsValueType && t.Namespace == "System.Numerics");
 
-    /// <summary>Instance fields declared below the engine's own base classes.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    /// <summary>
+    /// Instance fields declared below the engine's own base classes that a copy must touch: the ones marked
+    /// not copied, and those holding references. A struct or string field was copied whole with the object
+    /// and holds nothing to redirect, so reading it (and boxing it) on every spawn would change nothing.
+    /// </summary>
+    private static (FieldInfo Field, bool NotCopied)[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<(FieldInfo, bool)>();
         for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && !(f.FieldType.IsValueType && f.FieldType.Namespace == "System.Numerics") || f.IsDefined(typeof(NotCopiedAttribute)))
-                    fields.Add(f);
+            {
+                bool notCopied = f.IsDefined(typeof(NotCopiedAttribute));
+                if (notCopied || !f.FieldType.IsValueType && f.FieldType != typeof(string)) fields.Add((f, notCopied));
+            }
         return fields.ToArray();
     });
 }
