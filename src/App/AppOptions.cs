@@ -18,6 +18,8 @@ public sealed class AppOptions
     public string? AudioTrace { get; private set; }
     public string? ContentDir { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>4× multisampling in the window: smooth edges, at a frame cost the level-window bench shows.</summary>
+    public bool Antialias { get; private set; }
     public float AdFill { get; private set; } = 1f;
     public float AdLoadSeconds { get; private set; } = 2f;
     public bool Help { get; private set; }
@@ -34,7 +36,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
         "                  [--screenshot FILE] [--content-dir DIR] [--autoplay] [--ad-fill 0..1] [--ad-load-seconds S] [--help] [--version]\n" +
-        "                  [--record FILE] [--replay FILE] [--speed X] [--audio-trace FILE]\n" +
+        "                  [--record FILE] [--replay FILE] [--speed X] [--audio-trace FILE] [--antialias]\n" +
         "verbs: " ;
 
     /// <summary>How the services run for these options; a run without a player lets a watched test ad close itself.</summary>
@@ -63,6 +65,7 @@ public sealed class AppOptions
                 case "--version": o.Version = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--antialias": o.Antialias = true; break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;

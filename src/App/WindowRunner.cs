@@ -17,6 +17,7 @@ public static class WindowRunner
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot,
             DataDirectory = dataDir,
+            Antialiasing = options.Antialias,
             StopWhen = () =>
             {
                 firstFrame.AfterFrame();

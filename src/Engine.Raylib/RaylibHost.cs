@@ -46,7 +46,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (IsWindowReady()) return;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
+        SetConfigFlags(_options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         // The window library saves a picture of its own on F12, with no switch to turn it off, into the working
         // directory it found at start-up: it finds a private folder instead, where each one is deleted at once.
         _libraryCaptures = _options.DataDirectory is { } data

@@ -13,6 +13,11 @@ public sealed record RaylibHostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>F12 saves screenshots here.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>
+    /// Multisample anti-aliasing (4×). Off by default: on a software rasteriser it more than doubles the
+    /// frame (the level-window bench with --antialias); a real GPU pays little for it.
+    /// </summary>
+    public bool Antialiasing { get; init; }
     /// <summary>Asked after every frame; true ends the run as closing the window would.</summary>
     public Func<bool>? StopWhen { get; init; }
 }

@@ -28,7 +28,7 @@ public sealed class LevelWindowBench : IBenchScenario
         var (level, _) = BusiestLevel.Pick(content, options);
         var play = new LevelPlay(content, level, options);
         var world = play.World;
-        using var host = new RaylibHost(world);
+        using var host = new RaylibHost(world, new RaylibHostOptions { Antialiasing = options.Antialias });
         try
         {
             host.Open();
