@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
                 int j = _neighbours[n];
                 if (j == i || _colliders[j] is null) continue;
                 int bj = _colliderBody[j];
-                if (bj == bi || bj >= 0 && j < i) continue;
+                if (bj == bi || bj >= 0 && !MeetsFrom(i, j)) continue;
                 bool trigger = _colliderTrigger[i] || _colliderTrigger[j];
                 bool dynamicI = IsDynamicBody(bi), dynamicJ = IsDynamicBody(bj);
                 if (!trigger && !dynamicI && !dynamicJ) continue;
@@ -60,14 +60,31 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliderEnd; i++) _lastCenter[i] = _shapes[i].Center;
     }
 
+    /// <summary>
+    /// Two bodies meet once a step, looked at from one of them: from the one that sweeps a path when only one
+    /// does, since only its path reaches the other once it has flown past, else from the lower slot.
+    /// </summary>
+    private bool MeetsFrom(int i, int j)
+    {
+        bool sweepsI = Sweeps(i), sweepsJ = Sweeps(j);
+        return sweepsI != sweepsJ ? sweepsI : i < j;
+    }
+
+    private bool Sweeps(int slot)
+    {
+        ref var shape = ref _shapes[slot];
+        if (shape.Kind != ShapeKind.Round || shape.HalfSegment > 0f) return false;
+        float distance = (shape.Center - _lastCenter[slot]).Length();
+        return distance > shape.Radius && distance <= MaxSweep;
+    }
+
     /// <summary>A sphere's path since the last step as a capsule, or the shape itself; a jump of several metres is a teleport, not a path.</summary>
     private WorldShape SweptShape(int slot)
     {
         ref var shape = ref _shapes[slot];
-        if (shape.Kind != ShapeKind.Round || shape.HalfSegment > 0f) return shape;
+        if (!Sweeps(slot)) return shape;
         var delta = shape.Center - _lastCenter[slot];
         float distance = delta.Length();
-        if (distance <= shape.Radius || distance > MaxSweep) return shape;
         return WorldShape.Round((shape.Center + _lastCenter[slot]) * 0.5f, delta / distance, distance * 0.5f, shape.Radius);
     }
 

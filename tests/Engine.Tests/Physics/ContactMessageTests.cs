@@ -209,6 +209,27 @@ public class ContactMessageTests
         Assert.Equal(new[] { "TriggerEnter:Bullet", "TriggerExit:Bullet" }, target.Lines);
     }
 
+    /// <summary>An enemy stands on a kinematic body of its own; which of the two was made first must not matter.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FastProjectileMeetsAThinTargetOnABodyOfItsOwnItPassedWithinOneStep(bool targetFirst)
+    {
+        BoxCollider MakeTarget() => _f.Box("Target", new Vector3(0f, 0f, 5f), new Vector3(0.6f, 2f, 0.6f));
+        var target = targetFirst ? MakeTarget() : null;
+        var bullet = PhysicsFixture.Body(_f.Sphere("Bullet", Vector3.Zero, 0.1f, trigger: true), kinematic: true);
+        target ??= MakeTarget();
+        PhysicsFixture.Body(target, kinematic: true);
+        var log = target.GameObject.AddComponent<ContactLog>();
+        _f.Step();
+        foreach (float z in new[] { 1.5f, 3f, 4.5f, 6f, 7.5f })
+        {
+            bullet.Transform.Position = new Vector3(0f, 0f, z);
+            _f.Step();
+        }
+        Assert.Equal(new[] { "TriggerEnter:Bullet", "TriggerExit:Bullet" }, log.Lines);
+    }
+
     [Fact]
     public void DestroyingTheBodyLeavesItsColliderStaticWithoutMessagesAgainstStaticTriggers()
     {
