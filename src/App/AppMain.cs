@@ -44,6 +44,7 @@ public static class AppMain
             if (folderLock is null)
             {
                 Console.Error.WriteLine($"Bridgeshot: {DataFolderLock.InUseMessage(dataDir)}");
+                if (!options.Headless && DisplayCheck.IsAvailable) FolderInUseWindow.Show(dataDir, options.Screenshot);
                 return 2;
             }
             log = new ConsoleFileLog(dataDir);
