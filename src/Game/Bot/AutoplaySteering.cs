@@ -18,6 +18,9 @@ internal sealed class AutoplaySteering
     private const float UnstickSeconds = 0.6f;
     /// <summary>How much room beyond a runner's strike reach the bot keeps.</summary>
     private const float RunnerMargin = 1.2f;
+    /// <summary>Standing to shoot this long while no enemy loses health, the shots are not getting through.</summary>
+    private const float StandoffSeconds = 6f;
+    private const float ApproachSeconds = 2f;
 
     private readonly List<Vector3> _corners = new();
     private readonly BlastDodge _blastDodge = new();
@@ -32,6 +35,9 @@ internal sealed class AutoplaySteering
     private float _nextDodge;
     private float _dodgeUntil;
     private float _dodgeSign = 1f;
+    private float _standoffSince = -1f;
+    private float _standoffHealth;
+    private float _approachUntil;
 
     public void Reset()
     {
@@ -40,6 +46,8 @@ internal sealed class AutoplaySteering
         _unstickUntil = 0f;
         _nextDodge = 0f;
         _dodgeUntil = 0f;
+        _standoffSince = -1f;
+        _approachUntil = 0f;
     }
 
     public Vector2 Stick(World world, GameManager manager, PlayerController player, float now)
@@ -53,6 +61,12 @@ internal sealed class AutoplaySteering
             return Towards(world, me, escape, now);
         if (player.IsPlay && (AnyAttackable(manager) || SleeperInReach(manager, me)))
         {
+            // Shots that never land (something in the way, a target out of their reach) would hold him there for good: he closes in a while.
+            if (now < _approachUntil || Standoff(manager, now))
+            {
+                if (_approachUntil <= now) _approachUntil = now + ApproachSeconds;
+                if (NearestLiving(manager.enemies, me) is { } target) return Towards(world, me, target.Transform.Position, now);
+            }
             _lastProgress = now;
             _lastPosition = me;
             var threat = NearestLiving(manager.enemies, me);
@@ -245,6 +259,23 @@ internal sealed class AutoplaySteering
             }
         }
         return best;
+    }
+
+    /// <summary>True once the living enemies have lost no health for <see cref="StandoffSeconds"/> of standing to shoot.</summary>
+    private bool Standoff(GameManager manager, float now)
+    {
+        float health = 0f;
+        foreach (var enemy in manager.enemies)
+            if (enemy && !enemy.IsDeath) health += enemy._health;
+        if (_standoffSince < 0f || health < _standoffHealth)
+        {
+            _standoffSince = now;
+            _standoffHealth = health;
+            return false;
+        }
+        if (now - _standoffSince < StandoffSeconds) return false;
+        _standoffSince = now;
+        return true;
     }
 
     /// <summary>
