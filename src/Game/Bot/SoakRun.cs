@@ -16,6 +16,8 @@ public static class SoakRun
     public const int HeapLevel = 50;
     /// <summary>The heap at the end may differ from the heap after level 50 by this share.</summary>
     public const double HeapTolerance = 0.05;
+    /// <summary>The end figure is taken in the last levels of the run, at the same level as level 50.</summary>
+    private const int RecentLevels = 100;
 
     public sealed record Result(int Levels, int Won, double? HeapAt50, double HeapAtEnd, int Errors, IReadOnlyList<string> Faults)
     {
@@ -46,6 +48,7 @@ public static class SoakRun
         int played = 0, won = 0, timeouts = 0;
         double? heapAt50 = null;
         double heapAtEnd = 0;
+        string? heapLevel = null;
         bot.LevelEnded += r =>
         {
             played++;
@@ -61,9 +64,14 @@ public static class SoakRun
             items.InitAll();
             foreach (var item in items.Weapons.Cast<ItemRecord>().Concat(items.Hats))
                 if (item.IsSelect && !item.IsBuy) Fault($"level {played} (\"{r.Level}\"): {item.ItemName} is equipped but not owned");
-            // Both weighed at the same moment of a level's life (its end), so the figures compare.
-            if (played == HeapLevel) heapAt50 = HeapMb();
-            if (played == levels) heapAtEnd = HeapMb();
+            // Weighed at the end of a level, and compared with the last time the run ended the same level, so both
+            // figures hold the same scene and only what the run kept on top of it differs.
+            if (played == HeapLevel)
+            {
+                heapAt50 = HeapMb();
+                heapLevel = r.Level;
+            }
+            if (played > HeapLevel && r.Level == heapLevel && played > levels - RecentLevels) heapAtEnd = HeapMb();
         };
 
         world.Scenes.LoadScene(GameSetup.BootScene);
@@ -83,7 +91,7 @@ public static class SoakRun
         }
         world.Services.Settings.Flush();
         if (played < levels) Fault($"the bot stopped after {played} levels ({bot.Results.LastOrDefault().Result} at \"{bot.Results.LastOrDefault().Level}\")");
-        if (played < levels) heapAtEnd = HeapMb();
+        if (heapAtEnd == 0) heapAtEnd = HeapMb();
         if (heapAt50 is { } start && Math.Abs(heapAtEnd - start) > start * HeapTolerance)
             Fault(string.Create(CultureInfo.InvariantCulture, $"the heap went from {start:0.0} MB after level {HeapLevel} to {heapAtEnd:0.0} MB at the end, beyond {HeapTolerance:P0}"));
         if (faults.Count == 0 && log.Errors == 0 && timeouts == 0) File.Delete(replay);

@@ -27,7 +27,11 @@ public sealed class EventAnalyticsSimulation : IEventAnalyticsSdk
     }
 
     /// <summary>Events that left the buffer, in order.</summary>
+    /// <summary>The last <see cref="SentKept"/> records that left the buffer, in order (the files hold them all).</summary>
     public IReadOnlyList<AnalyticsEvent> Sent { get { lock (_gate) return _sent.ToArray(); } }
+
+    /// <summary>Enough for any test or report of a session; a long session must not keep every record in memory.</summary>
+    public const int SentKept = 5_000;
 
     public void ReportEvent(string name) => Add(name, Array.Empty<KeyValuePair<string, object>>());
 
@@ -40,6 +44,7 @@ public sealed class EventAnalyticsSimulation : IEventAnalyticsSdk
             if (_buffer.Count == 0) return;
             if (_file is not null && !_file.TryAppend(_buffer.Select(ToLine).ToArray())) return;
             _sent.AddRange(_buffer);
+            if (_sent.Count > SentKept) _sent.RemoveRange(0, _sent.Count - SentKept);
             _buffer.Clear();
         }
     }

@@ -28,7 +28,11 @@ public sealed class ProgressionAnalyticsSimulation : IProgressionAnalyticsSdk
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The last <see cref="SentKept"/> records that left the buffer, in order (the files hold them all).</summary>
     public IReadOnlyList<ProgressionRecord> Sent { get { lock (_gate) return _sent.ToArray(); } }
+
+    /// <summary>Enough for any test or report of a session; a long session must not keep every record in memory.</summary>
+    public const int SentKept = 5_000;
 
     public void Initialize()
     {
@@ -52,6 +56,7 @@ public sealed class ProgressionAnalyticsSimulation : IProgressionAnalyticsSdk
             _pending.Add(record);
             if (_file is not null && !_file.TryAppend(_pending.Select(ToLine).ToArray())) return;
             _sent.AddRange(_pending);
+            if (_sent.Count > SentKept) _sent.RemoveRange(0, _sent.Count - SentKept);
             _pending.Clear();
         }
     }
