@@ -14,7 +14,7 @@ namespace Bridgeshot.Game.Bot;
 public static class SoakRun
 {
     public const int HeapLevel = 50;
-    /// <summary>The heap at the end may differ from the heap after level 50 by this share.</summary>
+    /// <summary>The heap at the end may exceed the heap after level 50 by this share.</summary>
     public const double HeapTolerance = 0.05;
     /// <summary>The end figure is taken in the last levels of the run, at the same level as level 50.</summary>
     private const int RecentLevels = 100;
@@ -92,8 +92,9 @@ public static class SoakRun
         world.Services.Settings.Flush();
         if (played < levels) Fault($"the bot stopped after {played} levels ({bot.Results.LastOrDefault().Result} at \"{bot.Results.LastOrDefault().Level}\")");
         if (heapAtEnd == 0) heapAtEnd = HeapMb();
-        if (heapAt50 is { } start && Math.Abs(heapAtEnd - start) > start * HeapTolerance)
-            Fault(string.Create(CultureInfo.InvariantCulture, $"the heap went from {start:0.0} MB after level {HeapLevel} to {heapAtEnd:0.0} MB at the end, beyond {HeapTolerance:P0}"));
+        // What a leak does is grow; a heap that ends smaller kept nothing it should have let go.
+        if (heapAt50 is { } start && heapAtEnd > start * (1 + HeapTolerance))
+            Fault(string.Create(CultureInfo.InvariantCulture, $"the heap grew from {start:0.0} MB after level {HeapLevel} to {heapAtEnd:0.0} MB at the end, beyond {HeapTolerance:P0}"));
         if (faults.Count == 0 && log.Errors == 0 && timeouts == 0) File.Delete(replay);
         else output.WriteLine($"soak: seed {seed}; the run is kept in {replay} (play it back with --replay {replay})");
         return new Result(played, won, heapAt50, heapAtEnd, log.Errors, faults);
