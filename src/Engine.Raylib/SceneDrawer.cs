@@ -67,7 +67,7 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
-        DrawShadows(registry);
+        DrawShadows();
         DrawGroups(_transparent);
         Rlgl.DisableBackfaceCulling();
         DrawSprites(registry);
@@ -219,7 +219,7 @@ public sealed class SceneDrawer : IDisposable
         return best;
     }
 
-    private void DrawShadows(RenderRegistry registry)
+    private void DrawShadows()
     {
         if (_shadows.Count == 0) return;
         _textured.SetUnlit(true);

@@ -18,7 +18,6 @@ public sealed class FocusNavigator
     private const float RepeatDelay = 0.45f;
     private const float RepeatInterval = 0.14f;
     private const float StickEngage = 0.6f;
-    private const float StickRelease = 0.35f;
     private const float MinVisibleAlpha = 0.05f;
 
     private static readonly Vector2[] StickSamples =

@@ -41,8 +41,6 @@ public class CameraControl : Component
     private GameObject? player;
     private Vector3 velocity;
     private Finish finish;
-    private RaycastHit hitLeft;
-    private RaycastHit hitRight;
     private Vector3 leftPos;
     private Vector3 rightPos;
     private Vector3 _selectCamPos;
@@ -172,8 +170,8 @@ public class CameraControl : Component
         var at = Transform.Position;
         leftPos = at - new Vector3(rayOffset, 0f, 0f);
         rightPos = at + new Vector3(rayOffset, 0f, 0f);
-        left = Physics.Raycast(leftPos, rayT.Forward, out hitLeft);
-        right = Physics.Raycast(rightPos, rayT.Forward, out hitRight);
+        left = Physics.Raycast(leftPos, rayT.Forward, out _);
+        right = Physics.Raycast(rightPos, rayT.Forward, out _);
     }
 
     public void ChangeItemType(Transform newPos)

@@ -61,7 +61,6 @@ public class EnemyController : Component
     private Vector3 _result;
     private Vector3 _rayPos;
     private Vector3 bloomPos;
-    private Vector3 gizmoPos;
     private float _startHealth;
     private Rigidbody? _rigidbody;
     private bool deathVib;
@@ -263,7 +262,6 @@ public class EnemyController : Component
                     _agent!.Speed = speed;
                     _agent.SetDestination(_result);
                 }
-                gizmoPos = _result;
                 if (anim) anim!.SetBool("run", true);
                 root.LookAt(new Vector3(_result.X, 0f, _result.Z));
             }

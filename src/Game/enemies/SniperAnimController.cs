@@ -1,6 +1,5 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
-using Bridgeshot.Engine.Audio;
 
 namespace Bridgeshot.Game;
 
@@ -10,13 +9,11 @@ public class SniperAnimController : Component
     public bool ikActive;
     public Transform? rightHandObj;
     public Transform? leftHandObj;
-    private AudioSource? _audio;
     protected Animator? _animator;
 
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
-        _audio = GetComponent<AudioSource>();
     }
 
     protected override void OnAnimatorIK(int layerIndex)

@@ -54,7 +54,7 @@ public static class LevelScreen
 
         BuildPlayScreen(root, manager, icons);
         manager._tutorialObjects = UiFactory.Rect(root, UiAnchors.Fill(), "tutorialObjects").GameObject;
-        manager.enemyTable = BuildEnemyBoard(root, icons);
+        manager.enemyTable = BuildEnemyBoard(root);
         manager.pausePanel = BuildPausePanel(root, manager);
         manager.winPanel = BuildWinPanel(root, manager, icons);
         manager.losePanel = BuildLosePanel(root, manager);
@@ -119,7 +119,7 @@ public static class LevelScreen
         manager.playBtn = play.GameObject;
     }
 
-    private static CanvasGroup BuildEnemyBoard(Transform root, IconLibrary icons)
+    private static CanvasGroup BuildEnemyBoard(Transform root)
     {
         // Where the win panel's and gift box's cards land, so the board stays readable in the gate and is covered once they open.
         var group = UiFactory.Group(root, UiAnchors.Centered(new Vector2(760f, 170f), new Vector2(0f, -300f)), 0f, "enemyTable");

@@ -25,7 +25,6 @@ public class Busters : Component
     public bool enter;
     public Animator? anim;
     private AudioSource? _audio;
-    private Collider? _collider;
 
     protected override void Start()
     {
@@ -40,7 +39,6 @@ public class Busters : Component
         };
         anim = shown ? shown.GetComponentInChildren<Animator>() : null;
         _audio = GetComponent<AudioSource>();
-        _collider = GetComponent<Collider>();
         Show(fortuneUI, false);
         StartCoroutine(Check());
     }
