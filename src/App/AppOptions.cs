@@ -119,5 +119,3 @@ public sealed class AppOptions
         return f;
     }
 }
-
-public sealed class OptionException(string message) : Exception(message);

@@ -45,5 +45,3 @@ public sealed class TrailRenderer : Renderer
             points.Add(new TrailPoint(here, now));
     }
 }
-
-public readonly record struct TrailPoint(Vector3 Position, float Time);
