@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeshot.Engine;
+using static Bridgeshot.Game.Bot.GroundGeometry;
 
 namespace Bridgeshot.Game.Bot;
 
@@ -159,17 +160,6 @@ internal sealed class AutoplaySteering
         return open;
     }
 
-    private static float PathLength(Vector3 from, List<Vector3> corners)
-    {
-        float length = 0f;
-        foreach (var corner in corners)
-        {
-            length += Flat(corner - from).Length();
-            from = corner;
-        }
-        return length;
-    }
-
     private Vector2 Dodge(Vector3 me, Vector3 threat, float now)
     {
         if (now >= _nextDodge)
@@ -226,8 +216,6 @@ internal sealed class AutoplaySteering
         if (MathF.Abs(d.Y) < least) d.Y = d.Y < 0f ? -least : least;
         return Vector2.Normalize(d);
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private static Vector3 Flat3(Vector3 v) => v.X == 0f && v.Z == 0f ? Vector3.UnitZ * -1f : new Vector3(v.X, 0f, v.Z);
 

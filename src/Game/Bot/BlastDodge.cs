@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeshot.Engine;
+using static Bridgeshot.Game.Bot.GroundGeometry;
 
 namespace Bridgeshot.Game.Bot;
 
@@ -71,17 +72,4 @@ internal sealed class BlastDodge
 
     /// <summary>How deep <paramref name="point"/> lies inside the bomb's reach; 0 or less outside it.</summary>
     private static float Inside(BombaControll bomb, Vector3 point) => bomb.radius + Margin - Flat(point - bomb.Transform.Position).Length();
-
-    private static float PathLength(Vector3 from, List<Vector3> corners)
-    {
-        float length = 0f;
-        foreach (var corner in corners)
-        {
-            length += Flat(corner - from).Length();
-            from = corner;
-        }
-        return length;
-    }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

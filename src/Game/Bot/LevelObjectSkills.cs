@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
+using static Bridgeshot.Game.Bot.GroundGeometry;
 
 namespace Bridgeshot.Game.Bot;
 
@@ -184,6 +185,4 @@ internal sealed class LevelObjectSkills
         bridge.woodAnim is { } anim && anim && anim.IsInState("Opening") && anim.NormalizedTime < 1f;
 
     private static float HalfLength(Bridge bridge) => bridge.endPos ? MathF.Abs(bridge.endPos.LocalPosition.Z) : Bridge.RopeEndZ;
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }
