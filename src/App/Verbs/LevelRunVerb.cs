@@ -42,10 +42,10 @@ public sealed class LevelRunVerb : IVerb
     public static string FormatRuns(IEnumerable<(string Level, int Seed)> runs) =>
         string.Join(';', runs.Select(r => $"{r.Level}@{r.Seed}"));
 
-    public static List<(string Level, int Seed)>? ParseRuns(string spec)
+    public static List<(string Level, int Seed)>? ParseRuns(string text)
     {
         var runs = new List<(string, int)>();
-        foreach (var entry in spec.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             int at = entry.LastIndexOf('@');
             if (at <= 0 || !int.TryParse(entry.AsSpan(at + 1), System.Globalization.NumberStyles.Integer,

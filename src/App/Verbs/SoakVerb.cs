@@ -50,5 +50,4 @@ public sealed class SoakVerb : IVerb
             if (temp is not null) Directory.Delete(temp, recursive: true);
         }
     }
-
 }
