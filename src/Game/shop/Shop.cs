@@ -48,6 +48,8 @@ public class Shop : Component
     public Transform root;
     public Transform rootWeapon;
     public Transform rootHats;
+    /// <summary>The hats of the gunman's double in the showcase, who wears what is equipped.</summary>
+    public HatsManager? figureHats;
     public Sprite? selectSprite;
     public Sprite? notSelectSprite;
     public Image? weaponImg;
@@ -215,6 +217,7 @@ public class Shop : Component
             foreach (var h in _clothes) h.BuyAnotherHat();
             _hatData.BuyHat();
             if (player && player.hats) player.hats.ChangeSelectedHat();
+            if (figureHats) figureHats!.ChangeSelectedHat();
         }
         foreach (var w in _arsenal) w.Save();
         foreach (var h in _clothes) h.Save();

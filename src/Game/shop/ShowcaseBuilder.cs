@@ -129,7 +129,7 @@ public static class ShowcaseBuilder
         var idle = new AnimatorController("ShowcaseFigure");
         idle.DefaultState = idle.AddState("Idle", AnimationLibrary.Idle());
         model.AddComponent<Animator>().Controller = idle;
-        HatWardrobe.Dress(figure, model.Transform, look.Height, items.Hats);
+        shop.figureHats = HatWardrobe.Dress(figure, model.Transform, look.Height, items.Hats);
         var follow = figure.AddComponent<FollowAlongX>();
         follow.target = shop._camera ? shop._camera.Transform : null!;
     }

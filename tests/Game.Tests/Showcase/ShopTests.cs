@@ -127,6 +127,8 @@ public class ShopTests
 
         // Weapons and hats are chosen apart: a hat tapped after a weapon buys the hat.
         shop.HatSelect();
+        // The tab is up a while before the buy, so the showcase's double has dressed already.
+        rig.Run(0.05f);
         var cap = rig.Hat("Cap");
         Offer(worn);
         Assert.Equal((true, false), Offer(cap));
@@ -134,6 +136,8 @@ public class ShopTests
         shop.Buy();
         Assert.True(cap.SelectedHat.IsSelect && worn.SelectedWeapon.IsSelect);
         Assert.True(PlayerController.instance.hats.CurrentHat!._hatData == cap.SelectedHat);
+        var figure = shop.rootHats.GetComponentInChildren<HatsManager>()!;
+        Assert.True(figure.CurrentHat!._hatData == cap.SelectedHat);
     }
 
     [Fact]
