@@ -75,7 +75,7 @@ public static class GameLauncher
         if (options.Record is null && !options.Autoplay) return null;
         string path = options.Record ?? Path.Combine(dataDir, "replays", $"autoplay-seed{options.Seed}.replay");
         var saves = world.Services.Settings is SettingsStore store ? store.Snapshot() : new Dictionary<string, object>();
-        return new ReplayRecording(world, new ReplayWriter(path, ReplayHeader.Of(options, start), saves));
+        return new ReplayRecording(world, new ReplayWriter(path, ReplaySetup.Header(options.Seed, start, options.ServiceOptions(dataDir), options.ContentDir), saves));
     }
 
     private static void KeepRecordingIfAsked(AppOptions options, ReplayRecording recording, AutoplayBot? bot, ILog log)

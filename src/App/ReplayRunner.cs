@@ -25,8 +25,8 @@ public static class ReplayRunner
         using (reader)
         {
             var h = reader.Header;
-            var world = new World(HeadlessServices.Create(ReplayHeader.Seed(h), log, new MemorySettingsStore(reader.Settings)));
-            GameSetup.RegisterScenes(world, GameSetup.LoadContent(ReplayHeader.ContentDir(h)), ReplayHeader.Services(h));
+            var world = new World(HeadlessServices.Create(ReplaySetup.Seed(h), log, new MemorySettingsStore(reader.Settings)));
+            GameSetup.RegisterScenes(world, GameSetup.LoadContent(ReplaySetup.ContentDir(h)), ReplaySetup.Services(h));
             world.Scenes.LoadScene(h["scene"]);
             var playback = new ReplayPlayback(world, reader);
             var host = new HeadlessHost(world) { AfterFrame = playback.AfterFrame, Speed = speed };

@@ -34,7 +34,8 @@ public static class SoakRun
         log.Error += line => output.WriteLine($"soak: error line: {line}");
         var world = new World(HeadlessServices.CreatePersistent(dataDir, log, seed));
         var content = GameSetup.LoadContent(contentDir);
-        GameSetup.RegisterScenes(world, content, new ServiceOptions { DataDir = dataDir, AutoCloseAds = true, Seed = seed });
+        var services = new ServiceOptions { DataDir = dataDir, AutoCloseAds = true, Seed = seed };
+        GameSetup.RegisterScenes(world, content, services);
         var items = ItemCatalog.Load(content.Directory, world.Services.Settings);
         var bot = AutoplayBot.Attach(world, log);
         bot.StopAfterOneRound = false;
@@ -77,13 +78,8 @@ public static class SoakRun
         world.Scenes.LoadScene(GameSetup.BootScene);
         string replay = Path.Combine(dataDir, "replays", $"soak-seed{seed}.replay");
         var saves = world.Services.Settings is SettingsStore store ? store.Snapshot() : new Dictionary<string, object>();
-        var header = new Dictionary<string, string>
-        {
-            ["seed"] = seed.ToString(CultureInfo.InvariantCulture), ["scene"] = GameSetup.BootScene, ["ad-fill"] = "1", ["ad-load-seconds"] = "2",
-            ["auto-close-ads"] = "1", ["content-dir"] = contentDir is null ? "" : Path.GetFullPath(contentDir),
-        };
         var host = new HeadlessHost(world);
-        using (var recording = new ReplayRecording(world, new ReplayWriter(replay, header, saves)))
+        using (var recording = new ReplayRecording(world, new ReplayWriter(replay, ReplaySetup.Header(seed, GameSetup.BootScene, services, contentDir), saves)))
         {
             host.AfterFrame = recording.AfterFrame;
             host.RunUntil(() => played >= levels || bot.Finished, int.MaxValue);
