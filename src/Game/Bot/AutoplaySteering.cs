@@ -188,7 +188,9 @@ internal sealed class AutoplaySteering
         }
 
         var direction = Flat(NextCorner(world, me, goal) - me);
-        if (now < _unstickUntil) direction = Vector2.Normalize(direction + new Vector2(direction.Y, -direction.X) * 1.5f * _unstickSign);
+        // Sideways and a little back: an obstacle the walkable mesh does not know (a sentry, a nest) is left behind,
+        // where pressing on along the way only slides into it again.
+        if (now < _unstickUntil) direction = Vector2.Normalize(new Vector2(direction.Y, -direction.X) * _unstickSign - Vector2.Normalize(direction) * 0.3f);
         return StickFor(direction);
     }
 

@@ -36,7 +36,7 @@ public static class BoosterTemplate
         return go;
     }
 
-    /// <summary>An orb hovering over a glowing ring, its sign turned to the camera; the animator bobs and spins the orb.</summary>
+    /// <summary>An orb hovering over a glowing ring, its sign over it turned to the camera; the animator bobs and spins them.</summary>
     private static GameObject Model(GameObject booster, string name, Color color, Sprite sign)
     {
         var holder = Child(booster.Transform, name, Vector3.Zero);
@@ -47,13 +47,14 @@ public static class BoosterTemplate
         orb.SharedMaterial.SetFloat(Material.OutlineProperty, 0.04f);
         orb.SharedMaterial.SetColor(Material.OutlineColorProperty, color * 0.5f);
         orb.CastsBlobShadow = true;
-        var badge = Child(model.Transform, "Sign", new Vector3(0f, 0f, 0f));
+        // Above the orb, not inside it, where the sphere would hide it.
+        var badge = Child(model.Transform, "Sign", new Vector3(0f, 0.75f, 0f));
         badge.Layer = Layers.IgnoreRaycast;
         var renderer = badge.AddComponent<SpriteRenderer>();
         renderer.Sprite = sign;
         renderer.Billboard = true;
         renderer.SortingOrder = 4;
-        badge.Transform.LocalScale = new Vector3(0.6f / (sign.Width / sign.PixelsPerUnit));
+        badge.Transform.LocalScale = new Vector3(0.8f / (sign.Width / sign.PixelsPerUnit));
         holder.AddComponent<Animator>().Controller = ObjectAnimations.Booster();
         return holder;
     }

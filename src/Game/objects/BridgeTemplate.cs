@@ -10,7 +10,7 @@ namespace Bridgeshot.Game;
 
 /// <summary>
 /// A bridge template from its record in "tuning/level-objects.json". The bridge spans a gap along its +Z
-/// (placed with the deck's top at the ground) and carries both variants: a drawbridge hinged at the far
+/// (placed with the deck's top at the ground) and carries both variants: a drawbridge hinged at the near
 /// bank, and a rope from post to post whose handle starts over the near bank. The block collider stands
 /// across the way in front of the bridge and is carved out of the navigation mesh, so enemies cannot walk
 /// over a closed bridge either; a pit below the gap catches anyone who falls.
@@ -19,6 +19,7 @@ public static class BridgeTemplate
 {
     public const string WoodEndName = "WoodEndBridge";
     private const float EndBlockThickness = 0.15f;
+    private const float EndBlockHeight = 0.9f;
     private const float PostSize = 0.35f;
 
     public static GameObject Build(string name, JsonFields o, SoundBank sounds)
@@ -48,8 +49,9 @@ public static class BridgeTemplate
         landing.Size = new Vector3(deckSize.X, 2.2f, 2.2f);
 
         bridge.blockCollider = Block(go, "blockCollider", new Vector3(0f, top + blockSize.Y * 0.5f, -half - blockSize.Z * 0.5f), blockSize, blockColor);
-        bridge.blockColliderEnd = Block(go, "blockColliderEnd", new Vector3(0f, top + blockSize.Y * 0.5f, half - 0.2f),
-            blockSize with { Z = EndBlockThickness }, blockColor);
+        // Low, so the gunman carried over it on the rope clears it.
+        bridge.blockColliderEnd = Block(go, "blockColliderEnd", new Vector3(0f, top + EndBlockHeight * 0.5f, half - 0.2f),
+            new Vector3(blockSize.X, EndBlockHeight, EndBlockThickness), blockColor);
 
         bridge.woodBridge = Wood(go, deckSize, o.Color("deckColor"), postColor, top, half);
         bridge.ropBridge = Rope(go, bridge, o.Color("ropeColor"), postColor, deckSize.X, top, half, ropeHeight);
@@ -73,8 +75,10 @@ public static class BridgeTemplate
     }
 
     /// <summary>
-    /// The deck hangs from a hinge at the far bank; the walkway under it is the ground agents walk once it is
-    /// down (carved while the block stands). Touching the far end's trigger raises it behind the gunman.
+    /// The deck is hinged at the near bank, so raised it stands behind the block as a closed gate, and rising
+    /// again once the gunman has crossed it stays clear of him and of the camera's view of him. The walkway
+    /// under it is the ground agents walk once it is down (carved while the block stands). Touching the far
+    /// end's trigger raises it behind the gunman.
     /// </summary>
     private static GameObject Wood(GameObject bridge, Vector3 deckSize, Color deckColor, Color postColor, float top, float half)
     {
@@ -83,14 +87,14 @@ public static class BridgeTemplate
         walkway.Transform.LocalScale = deckSize;
         LevelPhysics.AddWalkableTop(walkway);
 
-        var hinge = Child(wood.Transform, ObjectAnimations.HingeBone, new Vector3(0f, top, half));
-        var deck = Child(hinge.Transform, "Deck", new Vector3(0f, -top, -half));
+        var hinge = Child(wood.Transform, ObjectAnimations.HingeBone, new Vector3(0f, top, -half));
+        var deck = Child(hinge.Transform, "Deck", new Vector3(0f, -top, half));
         LevelObjectTemplates.Solid(deck, PrimitiveType.Cube, deckSize, deckColor);
         var seam = deckColor * 0.7f;
         for (float z = -half + 0.5f; z < half; z += 0.8f)
-            Part(hinge.Transform, "Plank", PrimitiveType.Cube, new Vector3(0f, 0.005f, z - half), new Vector3(deckSize.X, 0.02f, 0.06f), seam.WithAlpha(1f));
+            Part(hinge.Transform, "Plank", PrimitiveType.Cube, new Vector3(0f, 0.005f, z + half), new Vector3(deckSize.X, 0.02f, 0.06f), seam.WithAlpha(1f));
         foreach (float side in new[] { -1f, 1f })
-            Part(wood.Transform, "HingePost", PrimitiveType.Cube, new Vector3(side * (deckSize.X * 0.5f + PostSize), top + 1.1f, half + 0.3f),
+            Part(wood.Transform, "HingePost", PrimitiveType.Cube, new Vector3(side * (deckSize.X * 0.5f + PostSize), top + 1.1f, -half - 0.3f),
                 new Vector3(PostSize, 2.2f, PostSize), postColor);
 
         var end = Child(wood.Transform, WoodEndName, new Vector3(0f, top + 0.5f, half + 1.1f));

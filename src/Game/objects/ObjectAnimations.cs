@@ -18,7 +18,7 @@ public static class ObjectAnimations
     /// <summary>How far the raised drawbridge stands up from the deck, in degrees.</summary>
     public const float RaisedAngle = -78f;
     /// <summary>How far above its hanging height a rope waits until the bridge opens.</summary>
-    public const float RaisedRope = 2.6f;
+    public const float RaisedRope = 2f;
     public const float DeckSeconds = 0.9f;
     public const float RopeSeconds = 0.6f;
     public const float FlashSeconds = 0.35f;
@@ -43,7 +43,7 @@ public static class ObjectAnimations
         return c;
     }
 
-    /// <summary>Raised at the far bank until the bridge opens; it falls across the gap and rises again behind the gunman.</summary>
+    /// <summary>Raised at the near bank until the bridge opens; it falls across the gap and rises again behind the gunman.</summary>
     public static AnimatorController Drawbridge() => Swing("Drawbridge", DeckSeconds,
         static (rig, k) => rig.Rotate(HingeBone, RaisedAngle * k, 0f, 0f));
 

@@ -19,6 +19,8 @@ public static class PlatformTemplates
 
     /// <summary>Things that fall past the pit's own trigger (coins, shells, bodies) are removed this far down.</summary>
     private const float KillDepth = 25f;
+    private const float Proud = 0.03f;
+    private const float PostBelow = 8f;
 
     public static GameObject Build(string name, JsonFields o)
     {
@@ -64,8 +66,9 @@ public static class PlatformTemplates
         rotator._angleDirection = o.Vector3("axis");
         rotator._angleSpeed = o.Float("speed");
         Carrier(go, new Vector3(radius * 1.6f, height, radius * 1.6f));
-        Part(go.Transform, "Deck", PrimitiveType.Cylinder, new Vector3(0f, -height * 0.5f, 0f), new Vector3(2f * radius, height * 0.5f, 2f * radius), o.Color("color"));
-        Part(go.Transform, "Arrow", PrimitiveType.Cube, new Vector3(0f, 0.01f, radius * 0.45f), new Vector3(0.3f, 0.02f, radius * 0.9f), o.Color("stripeColor"));
+        // A little proud of the ground it lies on, or the two tops would flicker through each other.
+        Part(go.Transform, "Deck", PrimitiveType.Cylinder, new Vector3(0f, Proud - height * 0.5f, 0f), new Vector3(2f * radius, height * 0.5f, 2f * radius), o.Color("color"));
+        Part(go.Transform, "Arrow", PrimitiveType.Cube, new Vector3(0f, Proud + 0.01f, radius * 0.45f), new Vector3(0.3f, 0.02f, radius * 0.9f), o.Color("stripeColor"));
     }
 
     /// <summary>A windmill on a post whose sails turn; it carries nobody.</summary>
@@ -73,8 +76,9 @@ public static class PlatformTemplates
     {
         float height = EnemyTuning.Positive(o, "height");
         var color = o.Color("color");
-        var post = Child(go.Transform, "Post", new Vector3(0f, height * 0.5f, 0f));
-        LevelObjectTemplates.Solid(post, PrimitiveType.Cube, new Vector3(0.5f, height, 0.5f), color);
+        // The post reaches well below its foot, so a windmill may stand beside the ground as well as on it.
+        var post = Child(go.Transform, "Post", new Vector3(0f, (height - PostBelow) * 0.5f, 0f));
+        LevelObjectTemplates.Solid(post, PrimitiveType.Cube, new Vector3(0.5f, height + PostBelow, 0.5f), color);
         LevelPhysics.AddObstacle(post);
         var hub = Child(go.Transform, "Hub", new Vector3(0f, height, -0.35f));
         var sails = hub.AddComponent<HyperRotator>();
@@ -102,7 +106,8 @@ public static class PlatformTemplates
         trigger.Center = new Vector3(0f, -4f, 0f);
         trigger.Size = size;
         go.AddComponent<BlackHole>()._savePosition = Child(go.Transform, "SavePosition", o.Vector3("savePosition")).Transform;
-        Part(go.Transform, "Depth", PrimitiveType.Cube, new Vector3(0f, -7f, 0f), size with { Y = 0.1f }, o.Color("depthColor")).SharedMaterial.Unlit = true;
+        // Seen slanting through the gap from the camera, the floor must reach well under the banks.
+        Part(go.Transform, "Depth", PrimitiveType.Cube, new Vector3(0f, -7f, 0f), new Vector3(size.X, 0.1f, size.Z * 4f), o.Color("depthColor")).SharedMaterial.Unlit = true;
         var kill = Child(go.Transform, "KillZone", new Vector3(0f, -KillDepth, 0f));
         var zone = kill.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
