@@ -59,7 +59,9 @@ public sealed class AutoplayBench : IBenchScenario
         }
         speeds.Sort();
         milliseconds.Sort();
-        output.WriteLine(Line($"simulated seconds per wall second (median of {TimedPlays} plays)", speeds[TimedPlays / 2], "F0"));
+        // The best play is the one least disturbed by whatever else the machine was doing.
+        output.WriteLine(Line($"simulated seconds per wall second (median of {TimedPlays} plays)", speeds[TimedPlays / 2], "F0") +
+            Line($", best", speeds[^1], "F0"));
         output.WriteLine(Line("ms/frame (headless, 60 frames per game second)", milliseconds[TimedPlays / 2], "F3"));
         output.WriteLine(Line("bytes allocated/frame, game in a level in play (bot included)", bytes.Max(), "F0"));
         SteadyAllocations(content, level, options, output);
