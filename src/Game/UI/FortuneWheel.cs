@@ -62,6 +62,9 @@ public class FortuneWheel : Component
         if (!canWeTurn) return;
         Show(playBtn, false);
         Show(root_icons, false);
+        // A bought spin starts with the last result's buttons up; closing mid-spin would stop the spin and lose its prize.
+        Show(closeBtn, false);
+        Show(reviveStartBtn, false);
         foreach (var icon in SectorIcons) Show(icon, true);
         StartCoroutine(Spin());
     }

@@ -152,7 +152,13 @@ public class FortuneWheelTests
         for (int bought = 1; bought <= 2; bought++)
         {
             Assert.True(w.reviveStartBtn.ActiveSelf, $"buy button before bought spin {bought}");
-            rig.Spin(w.StartReviveTurn);
+            int paid = rig.PrizeLines.Length;
+            w.StartReviveTurn();
+            Assert.True(rig.Game.Host.RunUntil(() => !w.canWeTurn, 60 * 20));
+            // Nothing can close the wheel while it turns.
+            Assert.False(w.closeBtn.ActiveSelf || w.reviveStartBtn.ActiveSelf);
+            rig.Spin(() => { });
+            Assert.Equal(paid + 1, rig.PrizeLines.Length);
             Assert.Equal(bought, rig.Manager.fortuneCount);
             Assert.True(rig.Manager.pause);
         }
