@@ -1,7 +1,7 @@
 using Bridgeshot.Engine.UI;
 using Bridgeshot.Game.Tests.Level;
 
-namespace Bridgeshot.Game.Tests.Objects;
+namespace Bridgeshot.Game.Tests.UI;
 
 public class HitFlashTests
 {
