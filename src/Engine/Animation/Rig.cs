@@ -10,7 +10,9 @@ namespace Bridgeshot.Engine.Animation;
 public sealed class Rig
 {
     private readonly Transform _root;
-    private readonly Dictionary<string, Transform?> _bones = new(StringComparer.Ordinal);
+    // A name's bone and the index of its rest pose in _rest (-1 until touched), found with one lookup:
+    // clips touch a dozen bones of every animated object every frame.
+    private readonly Dictionary<string, (Transform? Bone, int RestIndex)> _bones = new(StringComparer.Ordinal);
     private readonly List<(Transform Bone, Vector3 Position, Quaternion Rotation)> _rest = new();
     private readonly Dictionary<Transform, int> _restIndex = new(ReferenceEqualityComparer.Instance);
 
@@ -21,9 +23,9 @@ public sealed class Rig
     /// <summary>The first transform under the root (not the root itself) with this name, or null.</summary>
     public Transform? Bone(string name)
     {
-        if (_bones.TryGetValue(name, out var cached) && (cached is null || !cached.IsDestroyed)) return cached;
+        if (_bones.TryGetValue(name, out var cached) && (cached.Bone is null || !cached.Bone.IsDestroyed)) return cached.Bone;
         var found = Search(_root, name);
-        _bones[name] = found;
+        _bones[name] = (found, found is not null && _restIndex.TryGetValue(found, out int rest) ? rest : -1);
         return found;
     }
 
@@ -37,7 +39,7 @@ public sealed class Rig
     }
 
     /// <summary>The bone's rest local position (zero when it is missing).</summary>
-    public Vector3 RestPosition(string name) => Touch(name) is { } b ? _rest[_restIndex[b]].Position : Vector3.Zero;
+    public Vector3 RestPosition(string name) => TouchIndex(name) is var i and >= 0 ? _rest[i].Position : Vector3.Zero;
 
     /// <summary>Sets the bone's local rotation to its rest rotation turned by these Euler angles (degrees).</summary>
     public void Rotate(string name, Vector3 eulerDegrees)
@@ -50,26 +52,38 @@ public sealed class Rig
     /// <summary>Sets the bone's local rotation to its rest rotation turned by <paramref name="turn"/>.</summary>
     public void Turn(string name, Quaternion turn)
     {
-        if (Touch(name) is { } b) b.LocalRotation = _rest[_restIndex[b]].Rotation * turn;
+        int i = TouchIndex(name);
+        if (i >= 0) _rest[i].Bone.LocalRotation = _rest[i].Rotation * turn;
     }
 
     /// <summary>Sets the bone's local position to its rest position plus this offset (parent space).</summary>
     public void Offset(string name, Vector3 offset)
     {
-        if (Touch(name) is { } b) b.LocalPosition = _rest[_restIndex[b]].Position + offset;
+        int i = TouchIndex(name);
+        if (i >= 0) _rest[i].Bone.LocalPosition = _rest[i].Position + offset;
     }
 
     /// <summary>Records the bone's rest pose before anything changes it; returns the bone or null.</summary>
     public Transform? Touch(string name)
     {
+        int i = TouchIndex(name);
+        return i >= 0 ? _rest[i].Bone : null;
+    }
+
+    /// <summary>As <see cref="Touch"/>, giving the bone's index in the rest poses, or -1 when it is missing.</summary>
+    private int TouchIndex(string name)
+    {
+        if (_bones.TryGetValue(name, out var known) && known.RestIndex >= 0 && !known.Bone!.IsDestroyed) return known.RestIndex;
         var b = Bone(name);
-        if (b is null) return null;
-        if (!_restIndex.ContainsKey(b))
+        if (b is null) return -1;
+        if (!_restIndex.TryGetValue(b, out int rest))
         {
-            _restIndex[b] = _rest.Count;
+            rest = _rest.Count;
+            _restIndex[b] = rest;
             _rest.Add((b, b.LocalPosition, b.LocalRotation));
         }
-        return b;
+        _bones[name] = (b, rest);
+        return rest;
     }
 
     /// <summary>The local pose of every touched bone, in touch order.</summary>
