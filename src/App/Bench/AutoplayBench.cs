@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bridgeshot.Engine;
 using Bridgeshot.Game;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App.Bench;
 
@@ -61,7 +62,7 @@ public sealed class AutoplayBench : IBenchScenario
         milliseconds.Sort();
         // The best play is the one least disturbed by whatever else the machine was doing.
         output.WriteLine(Line($"simulated seconds per wall second (median of {TimedPlays} plays)", speeds[TimedPlays / 2], "F0") +
-            Line($", best", speeds[^1], "F0"));
+            Line(", best", speeds[^1], "F0"));
         output.WriteLine(Line("ms/frame (headless, 60 frames per game second)", milliseconds[TimedPlays / 2], "F3"));
         output.WriteLine(Line("bytes allocated/frame, game in a level in play (bot included)", bytes.Max(), "F0"));
         SteadyAllocations(content, level, options, output);
@@ -71,7 +72,7 @@ public sealed class AutoplayBench : IBenchScenario
     /// One more play, counting what each frame allocates: a steady frame is one in which no object was created
     /// or destroyed (spawning a shot or a coin builds objects, which costs memory by nature).
     /// </summary>
-    private static void SteadyAllocations(Game.Content.GameContent content, string level, AppOptions options, TextWriter output)
+    private static void SteadyAllocations(GameContent content, string level, AppOptions options, TextWriter output)
     {
         var play = new LevelPlay(content, level, options);
         play.Enter();
