@@ -30,6 +30,7 @@ public class Tutorial : Component
 
     private bool _steered;
     private bool _hostageFreed;
+    private PartControl? _beyondExit;
 
     protected override void Awake()
     {
@@ -42,6 +43,7 @@ public class Tutorial : Component
         GameObject.SetActive(tutorial);
         manager = GameManager.instance;
         player = FindObjectOfType<PlayerController>();
+        _beyondExit = FindObjectsOfType<PartControl>().FirstOrDefault(p => p.partType == PartType.middlePart);
         ShowAnimated(tutorial);
         Show(moveObj, true);
         Show(shootObj, false);
@@ -75,7 +77,13 @@ public class Tutorial : Component
         // Once seen running, the hostage stays freed for the hints: it stops running at the rescue point and
         // is cleared away later, and the hint must not fall back to asking for it to be freed.
         if (hostageControl && hostageControl.run) _hostageFreed = true;
-        if (_hostageFreed)
+        // The exit is the first bridge: once the gunman is over it the arrow points back, so it goes with its hint.
+        if (_hostageFreed && _beyondExit && _beyondExit!.stopAdd)
+        {
+            if (exitObj.ActiveSelf) ShowOnly(null);
+            if (objectAnim) objectAnim.GameObject.SetActive(false);
+        }
+        else if (_hostageFreed)
         {
             ShowOnly(exitObj);
             objectAnim.SetTrigger("exit");

@@ -100,6 +100,26 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Over_the_first_bridge_the_exit_hint_and_its_arrow_go_and_the_shoot_hint_comes_back()
+    {
+        var (level, t) = Boot();
+        var hostage = level.World.Find("h1")!.GetComponent<HostageController>()!;
+        hostage.run = true;
+        level.Game.Host.RunFrames(1);
+        AssertShown(t, t.exitObj);
+
+        var middle = level.World.FindObjectsOfType<PartControl>().Single(p => p.partType == PartType.middlePart);
+        Contacts.Enter(middle, PlayerController.instance.GetComponent<Collider>()!);
+        level.Game.Host.RunFrames(1);
+        AssertShown(t, null);
+        Assert.False(t.objectAnim.GameObject.ActiveSelf);
+
+        t.shoot = true;
+        level.Game.Host.RunFrames(1);
+        AssertShown(t, t.shootObj);
+    }
+
+    [Fact]
     public void An_enemy_closer_than_ten_raises_the_shoot_hint_and_the_gunman_in_the_cage_zone_the_hostage_hint()
     {
         var (level, t) = Boot();
