@@ -1,4 +1,3 @@
-using System.Text;
 using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.Engine.Raylib;

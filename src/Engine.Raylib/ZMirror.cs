@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Engine.Raylib;
 

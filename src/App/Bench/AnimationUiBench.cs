@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
-using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bridgeshot.Engine;
-using Bridgeshot.Engine.Animation;
 using static Bridgeshot.Game.Bot.GroundGeometry;
 
 namespace Bridgeshot.Game.Bot;

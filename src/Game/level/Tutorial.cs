@@ -1,7 +1,6 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Input;
-using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.Game;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
-using Bridgeshot.Engine.Navigation;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Game.Content;
 using static Bridgeshot.Game.Shapes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bridgeshot.Engine;
 using Bridgeshot.Engine.Input;
 using Bridgeshot.Game.Demo;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
-using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.Game.Tests.Level;

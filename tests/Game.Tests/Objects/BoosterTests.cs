@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bridgeshot.Engine;
 using Bridgeshot.Game.Tests.Level;
 using Bridgeshot.Game.Tests.Player;
 

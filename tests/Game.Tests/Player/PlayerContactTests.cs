@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.Game.Tests.Player;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Platform;
