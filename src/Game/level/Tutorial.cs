@@ -72,10 +72,10 @@ public class Tutorial : Component
             ShowOnly(shootObj);
         }
         if (player && shoot) canvasAnim.SetBool("shoot", false);
-        if (hostage) ShowOnly(hostageObj);
         // Once seen running, the hostage stays freed for the hints: it stops running at the rescue point and
         // is cleared away later, and the hint must not fall back to asking for it to be freed.
         if (hostageControl && hostageControl.run) _hostageFreed = true;
+        if (hostage && !_hostageFreed) ShowOnly(hostageObj);
         // The exit is the first bridge: once the gunman is over it the arrow points back, so it goes with its hint.
         if (_hostageFreed && _beyondExit && _beyondExit!.stopAdd)
         {

@@ -100,11 +100,12 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Over_the_first_bridge_the_exit_hint_and_its_arrow_go_and_the_shoot_hint_comes_back()
+    public void Over_the_first_bridge_the_exit_hint_and_its_arrow_go_no_freed_hostage_is_asked_for_and_the_shoot_hint_comes_back()
     {
         var (level, t) = Boot();
         var hostage = level.World.Find("h1")!.GetComponent<HostageController>()!;
-        hostage.run = true;
+        // The cage's zone stays marked as visited.
+        (t.hostage, hostage.run) = (true, true);
         level.Game.Host.RunFrames(1);
         AssertShown(t, t.exitObj);
 
