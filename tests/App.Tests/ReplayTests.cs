@@ -1,4 +1,3 @@
-
 namespace Bridgeshot.App.Tests;
 
 /// <summary>A recorded run played back from its file: the same seed and input give the same world, at any pace.</summary>

@@ -29,7 +29,7 @@ public sealed class ShopFactory(ItemCatalog items, ShopTuning tuning, GunmanTuni
         shop.LosePanel = manager.losePanel;
         shop.upPanel = manager._points[0] ? manager._points[0].Transform.Parent?.GameObject : null;
 
-        ShopScreen.Build(world, shop, manager);
+        ShopScreen.Build(world, shop);
         ShowcaseBuilder.Build(shop, items, tuning, new HumanoidLook(gunman.Skin, gunman.Shirt, gunman.Trousers, gunman.Height));
         manager.shopBtn.GetComponent<Button>()?.OnClick.AddListener(shop.OpenShop);
     }

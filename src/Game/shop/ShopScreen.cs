@@ -18,7 +18,7 @@ public static class ShopScreen
     public const int SortingOrder = 10;
     internal const string LabelLayer = "labels";
 
-    public static void Build(World world, Shop shop, GameManager manager)
+    public static void Build(World world, Shop shop)
     {
         var canvas = UiFactory.Canvas(world, "ShopCanvas", SortingOrder);
         var icons = IconLibrary.Of(world);
