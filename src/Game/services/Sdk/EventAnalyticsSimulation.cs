@@ -31,7 +31,7 @@ public sealed class EventAnalyticsSimulation : IEventAnalyticsSdk
     public IReadOnlyList<AnalyticsEvent> Sent { get { lock (_gate) return _sent.ToArray(); } }
 
     /// <summary>Enough for any test or report of a session; a long session must not keep every record in memory.</summary>
-    public const int SentKept = 5_000;
+    public const int SentKept = 1_000;
 
     public void ReportEvent(string name) => Add(name, Array.Empty<KeyValuePair<string, object>>());
 
