@@ -23,6 +23,21 @@ internal sealed class NavGrid
         Array.Fill(Areas, NoArea);
     }
 
+    // Scratch of the erosion and island passes, kept with the grid so a bake into the same grid allocates nothing.
+    private bool[]? _erode;
+    private int[]? _pending;
+
+    private bool Fits(float cellSize, float originX, float originZ, int width, int depth) =>
+        !IsEmpty && CellSize == cellSize && OriginX == originX && OriginZ == originZ && Width == width && Depth == depth;
+
+    /// <summary>Back to the state of a fresh grid of the same size: no ground anywhere.</summary>
+    private void Clear()
+    {
+        Array.Clear(Heights);
+        Array.Fill(Areas, NoArea);
+        Array.Clear(Islands);
+    }
+
     public float CellSize { get; }
     public float OriginX { get; }
     public float OriginZ { get; }
@@ -59,7 +74,11 @@ internal sealed class NavGrid
         return Walkable(i, areaMask) ? i : -1;
     }
 
-    public static NavGrid Bake(IReadOnlyList<NavMeshSurface> surfaces, IReadOnlyList<NavMeshObstacle> obstacles, NavBakeSettings settings)
+    /// <summary>
+    /// Bakes the surfaces and obstacles. A level re-bakes whenever an obstacle comes or goes; when the ground's
+    /// extent is unchanged the bake goes into <paramref name="reuse"/>'s arrays (that grid is then the new one).
+    /// </summary>
+    public static NavGrid Bake(IReadOnlyList<NavMeshSurface> surfaces, IReadOnlyList<NavMeshObstacle> obstacles, NavBakeSettings settings, NavGrid? reuse = null)
     {
         var footprints = new List<SurfaceFootprint>();
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
@@ -81,7 +100,13 @@ internal sealed class NavGrid
         float oz = MathF.Floor(minZ / cell) * cell - pad * cell;
         int width = (int)MathF.Ceiling((maxX - ox) / cell) + pad + 1;
         int depth = (int)MathF.Ceiling((maxZ - oz) / cell) + pad + 1;
-        var grid = new NavGrid(cell, ox, oz, width, depth);
+        NavGrid grid;
+        if (reuse is not null && reuse.Fits(cell, ox, oz, width, depth))
+        {
+            grid = reuse;
+            grid.Clear();
+        }
+        else grid = new NavGrid(cell, ox, oz, width, depth);
 
         foreach (var f in footprints) grid.Rasterize(f);
         grid.ErodeEdges(settings.AgentRadius, settings.StepHeight);
@@ -118,7 +143,8 @@ internal sealed class NavGrid
             for (int dx = -reach; dx <= reach; dx++)
                 if ((dx * dx + dz * dz) * CellSize * CellSize <= radius * radius + 1e-6f) offsets.Add((dx, dz));
 
-        var erode = new bool[Areas.Length];
+        var erode = _erode ??= new bool[Areas.Length];
+        Array.Clear(erode);
         for (int cz = 1; cz < Depth - 1; cz++)
             for (int cx = 1; cx < Width - 1; cx++)
             {
@@ -216,7 +242,7 @@ internal sealed class NavGrid
     private void LabelIslands()
     {
         Array.Fill(Islands, -1);
-        var pending = new int[Math.Max(16, Areas.Length / 4)];
+        var pending = _pending ??= new int[Math.Max(16, Areas.Length / 4)];
         int label = 0;
         for (int start = 0; start < Areas.Length; start++)
         {
@@ -242,6 +268,7 @@ internal sealed class NavGrid
             }
             label++;
         }
+        _pending = pending;
     }
 
     /// <summary>

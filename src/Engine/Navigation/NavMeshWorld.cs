@@ -79,7 +79,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
     public void Bake()
     {
         _dirty = false;
-        _grid = NavGrid.Bake(_surfaces, _obstacles, new NavBakeSettings(_cellSize, _agentRadius, _agentHeight, _stepHeight));
+        _grid = NavGrid.Bake(_surfaces, _obstacles, new NavBakeSettings(_cellSize, _agentRadius, _agentHeight, _stepHeight), reuse: _grid);
         _finder.Use(_grid);
         foreach (var a in _agents)
             if (a.State is { Corners.Count: > 0 } s) s.Pending = true;

@@ -45,4 +45,33 @@ public class NavMeshSceneTests
         Assert.True(scene.Nav.SamplePosition(new Vector3(0f, 2f, 0f), out var top, 1.5f, NavMeshWorld.AllAreas));
         Assert.Equal(1f, top.Position.Y, 1e-4f);
     }
+
+    /// <summary>A re-bake goes into the grid it replaces: nothing of the old ground or obstacles may be left in it.</summary>
+    [Fact]
+    public void ReBakingAfterGroundGoesAndAWallMovesGivesTheGridAFreshBakeWouldGive()
+    {
+        static NavScene Field(bool middle, float wallX)
+        {
+            var scene = new NavScene();
+            scene.Floor(new Vector3(-8f, 0f, 0f), new Vector3(4f, 0f, 20f));
+            scene.Floor(new Vector3(8f, 0f, 0f), new Vector3(4f, 0f, 20f));
+            if (middle) scene.Floor(Vector3.Zero, new Vector3(12f, 0f, 20f));
+            scene.Wall(new Vector3(wallX, 1f, 0f), new Vector3(1f, 2f, 12f));
+            scene.Nav.Bake();
+            return scene;
+        }
+
+        var changed = Field(middle: true, wallX: -8f);
+        var wall = changed.World.FindObjectOfType<NavMeshObstacle>()!;
+        wall.Transform.Position = new Vector3(8f, 1f, 0f);
+        wall.Enabled = false;
+        wall.Enabled = true;
+        changed.World.FindObjectsOfType<NavMeshSurface>().Single(f => f.Size.X == 12f).Enabled = false;
+        changed.Nav.Bake();
+        var fresh = Field(middle: false, wallX: 8f);
+
+        Assert.Equal(fresh.Nav.Grid.Areas, changed.Nav.Grid.Areas);
+        Assert.Equal(fresh.Nav.Grid.Heights, changed.Nav.Grid.Heights);
+        Assert.Equal(fresh.Nav.Grid.Islands, changed.Nav.Grid.Islands);
+    }
 }
