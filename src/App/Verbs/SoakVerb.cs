@@ -32,6 +32,7 @@ public sealed class SoakVerb : IVerb
             Console.Error.WriteLine($"soak: cannot use the data folder: {e.Message}");
             return 2;
         }
+        bool keep = false;
         try
         {
             using var folderLock = DataFolderLock.TryAcquire(dir);
@@ -43,11 +44,14 @@ public sealed class SoakVerb : IVerb
             using var file = new ConsoleFileLog(dir, TextWriter.Null);
             var result = SoakRun.Play(levels, options.Seed, dir, options.ContentDir, file, output);
             output.WriteLine(result.Line);
+            // A failed soak names its recording in that folder: it must still be there to replay.
+            keep = !result.Passed;
+            if (keep && temp is not null) output.WriteLine($"soak: the data folder of this run is kept at {temp}");
             return result.Passed ? 0 : 1;
         }
         finally
         {
-            if (temp is not null) Directory.Delete(temp, recursive: true);
+            if (temp is not null && !keep) Directory.Delete(temp, recursive: true);
         }
     }
 }
