@@ -50,9 +50,12 @@ public sealed class FocusNavigator
     public bool CanPress(Button button)
     {
         if (_snapshot is null || !button || !button.IsInteractable() || button.GetComponent<RectTransform>() is not { } rect) return false;
-        var hit = _snapshot.TopTarget(rect.ScreenRect.Center).Target;
-        return ReferenceEquals(EventSystem.Find<IPointerClickHandler>(hit), button);
+        return PressesAt(_snapshot, button, rect.ScreenRect.Center);
     }
+
+    /// <summary>Whether a finger at this viewport point would press the button.</summary>
+    private static bool PressesAt(UiHitSnapshot snapshot, Button button, Vector2 screenPoint) =>
+        ReferenceEquals(EventSystem.Find<IPointerClickHandler>(snapshot.TopTarget(screenPoint).Target), button);
 
     /// <summary>Puts the focus on a button, if it can hold it now.</summary>
     public void Focus(Button button)
@@ -120,7 +123,7 @@ public sealed class FocusNavigator
                         && button.IsInteractable())
                     {
                         var centre = node.CanvasRect.Center * k;
-                        if (!ReferenceEquals(EventSystem.Find<IPointerClickHandler>(snapshot.TopTarget(centre).Target), button)) continue;
+                        if (!PressesAt(snapshot, button, centre)) continue;
                         _candidates.Add(button);
                         _centres.Add(centre);
                         if (button.IsDefault) _defaultsNow.Add(button);
