@@ -65,7 +65,6 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
 
     private static Vector2 ToWindow(Vector2 p, ViewportRect vp) => new(vp.X + p.X, vp.Y + vp.Height - p.Y);
 
-
     private void DrawImage(EngineImage image, UiDrawCommand cmd, ViewportRect vp)
     {
         var color = cmd.Color.ToRaylib();
