@@ -60,7 +60,7 @@ internal sealed class AutoplaySteering
         // After a runner's blows, which come again and again, the single blast of a bomb.
         if (player.IsPlay && _blastDodge.Escape(world, manager, me) is { } escape)
             return Towards(world, me, escape, now);
-        if (player.IsPlay && (AnyAttackable(manager) || SleeperInReach(manager, me)))
+        if (player.IsPlay && (AnyAttackable(manager)))
         {
             // Shots that never land (something in the way, a target out of their reach) would hold him there for good: he closes in a while.
             if (now < _approachUntil || Standoff(manager, now))
@@ -272,23 +272,6 @@ internal sealed class AutoplaySteering
     /// An enemy the gunman would shoot and hurt. One still asleep in a part not entered can be in sight (a long
     /// weapon sees it) yet takes no hits, and standing to shoot it would keep the bot out of its part for ever.
     /// </summary>
-    /// <summary>
-    /// An enemy of a part that will not wake, in sight and near: a part stops waking once one of its enemies
-    /// has died, and a barrel's blast or a stray shot can kill one before the gunman arrives. He can still
-    /// shoot it, and the bot would otherwise walk into it for ever.
-    /// </summary>
-    private static bool SleeperInReach(GameManager manager, Vector3 me)
-    {
-        foreach (var enemy in manager.enemies)
-        {
-            if (!enemy || enemy.IsDeath || enemy.IsActive || !enemy.CanAttack || enemy is Barrel || !enemy.CompareTag("Enemy")) continue;
-            if (enemy._part && enemy._part.stopAdd && Vector3.DistanceSquared(enemy.Transform.Position, me) < SleeperReach * SleeperReach) return true;
-        }
-        return false;
-    }
-
-    private const float SleeperReach = 12f;
-
     private static bool AnyAttackable(GameManager manager)
     {
         foreach (var enemy in manager.enemies)
