@@ -24,6 +24,7 @@ internal sealed class AutoplaySteering
     private const float ApproachSeconds = 2f;
 
     private readonly List<Vector3> _corners = new();
+    private readonly List<Vector3> _retreatCorners = new();
     private readonly BlastDodge _blastDodge = new();
     private readonly List<PartControl> _parts = new();
     private readonly LevelObjectSkills _objects = new();
@@ -114,12 +115,12 @@ internal sealed class AutoplaySteering
     /// ground ahead, so that a bridge closed behind the gunman, a bank or a corner does not trap him; he
     /// circles round the runner rather than into a wall. With no way open he stands and shoots.
     /// </summary>
-    private static Vector3? Retreat(World world, Vector3 me, Vector3 runner)
+    private Vector3? Retreat(World world, Vector3 me, Vector3 runner)
     {
         var away = Vector3.Normalize(Flat3(me - runner));
         var nav = world.Navigation;
         if (!nav.HasMesh) return me + away * RetreatStep;
-        var corners = new List<Vector3>();
+        var corners = _retreatCorners;
         Vector3? best = null;
         float bestScore = float.NegativeInfinity;
         for (int i = 0; i < RetreatDirections; i++)
@@ -150,7 +151,7 @@ internal sealed class AutoplaySteering
     {
         var side = new Vector3(direction.Z, 0f, -direction.X) * 0.3f;
         float open = RetreatLook;
-        foreach (float k in new[] { -1f, 0f, 1f })
+        for (int k = -1; k <= 1; k++)
         {
             var origin = me + new Vector3(0f, 0.5f, 0f) + side * k;
             if (world.Physics.Raycast(origin, direction, out var hit, RetreatLook, Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
