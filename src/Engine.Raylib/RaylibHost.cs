@@ -21,12 +21,15 @@ public sealed class RaylibHost : IDisposable
     private int _appliedVSync = -1;
     private string? _libraryCaptures;
     private ViewportRect _viewport;
+    // Made once: handing the world a method group would make a new delegate every frame.
+    private readonly Action _drawFrame;
 
     public RaylibHost(World world, RaylibHostOptions? options = null)
     {
         _world = world;
         _options = options ?? new RaylibHostOptions();
         Textures = new SpriteTextures();
+        _drawFrame = () => Redraw();
     }
 
     /// <summary>GPU copies of sprites, shared by everything that draws them (world and canvas).</summary>
@@ -98,11 +101,9 @@ public sealed class RaylibHost : IDisposable
         _viewport = ViewportRect.Fit(GetScreenWidth(), GetScreenHeight(), _options.Aspect);
         RenderRegistry.Of(_world).SetScreenSize(_viewport.Width, _viewport.Height);
         foreach (var input in _inputs) input.Poll(_world, _viewport);
-        _world.Step(dt, DrawFrame);
+        _world.Step(dt, _drawFrame);
         HandleKeys();
     }
-
-    private void DrawFrame() => Redraw();
 
     /// <summary>
     /// Draws the world as it stands, without stepping it, with the overlays on top; <paramref name="scene"/>
