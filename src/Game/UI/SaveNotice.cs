@@ -17,6 +17,7 @@ public class SaveNotice : Component
 
     internal GameObject band;
     internal Text label;
+    private string? _shown;
 
     public static SaveNotice Build(World world)
     {
@@ -40,6 +41,8 @@ public class SaveNotice : Component
     {
         string? problem = Settings.SaveProblem;
         band.SetActive(problem is not null);
-        if (problem is not null) label.Value = Prefix + problem;
+        if (problem is null || problem == _shown) return;
+        _shown = problem;
+        label.Value = Prefix + problem;
     }
 }
