@@ -2,6 +2,7 @@ using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Raylib;
 using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App;
 
@@ -29,7 +30,7 @@ public static class WindowRunner
         session.Restore();
         host.AddInput(session);
         if (bot is null) host.AddInput(new RaylibInput());
-        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log));
+        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log, GameContent.UiFontPath(options.ContentDir)));
         // Without a sound card the world keeps its silent backend, which keeps the same timing.
         using var audio = RaylibAudioBackend.TryOpen(world.Services.Log);
         if (audio is not null) AudioSystem.Of(world).Backend = audio;
