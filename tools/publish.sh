@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Release archives for players: a self-contained single-file build per system, the content and a short README
-# beside it, packed as dist/bridgeshot-VERSION-RID.tar.gz (.zip for Windows).
+# Release archives for players: a self-contained build per system, the content and a short README beside it,
+# packed as dist/bridgeshot-VERSION-RID.tar.gz (.zip for Windows). Linux and macOS get one executable; Windows
+# gets a folder (see below).
 #
 #   bash tools/publish.sh [VERSION] [RID...]      (default: the version 0.0.0-dev, linux-x64 win-x64 osx-arm64)
 #
@@ -89,10 +90,14 @@ for rid in "${rids[@]}"; do
   stage=$work/$name
   echo "publish: $name"
   # On Windows a windowed program, so no console opens beside the game (it still writes to one it is started from).
-  windowed=false
-  [ "$rid" != win-x64 ] || windowed=true
+  # It ships as a plain folder of the program and its runtime: a single-file bundle does not start under Wine
+  # (the runtime fails to load its core library from inside the bundle), and the self-extracting kind would unpack ~90 MB
+  # into the temp folder on the first start, again whenever a cleaner empties it, and fail where the temp folder
+  # may not run programs. A folder starts at once everywhere, as most games ship.
+  windowed=false single_file=true
+  [ "$rid" != win-x64 ] || windowed=true single_file=false
   dotnet publish "$repo/src/App/App.csproj" -c Release -r "$rid" --self-contained -p:WindowedRelease=$windowed \
-    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:Version="$version" -p:DebugType=none -p:GenerateDocumentationFile=false \
+    -p:PublishSingleFile=$single_file -p:PublishReadyToRun=true -p:Version="$version" -p:DebugType=none -p:GenerateDocumentationFile=false \
     --artifacts-path "$work/artifacts" -o "$stage" -nologo -v q
   player_readme "$rid" > "$stage/README.txt"
   if [ "$rid" = win-x64 ]; then
