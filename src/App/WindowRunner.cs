@@ -9,8 +9,11 @@ namespace Bridgeshot.App;
 /// <summary>Runs a world in the desktop window with the canvas, input and audio backends plugged in.</summary>
 public static class WindowRunner
 {
-    /// <summary>With a <paramref name="bot"/>, it is the input and the window closes once it is done.</summary>
-    public static void Run(World world, AppOptions options, string dataDir, AutoplayBot? bot = null)
+    /// <summary>
+    /// With a <paramref name="bot"/>, it is the input and the window closes once it is done; <paramref name="quit"/>,
+    /// asked after every frame, closes it as the player would.
+    /// </summary>
+    public static void Run(World world, AppOptions options, string dataDir, AutoplayBot? bot, Func<bool> quit)
     {
         var firstFrame = new FirstFrameReport(world);
         using var host = new RaylibHost(world, new RaylibHostOptions
@@ -22,7 +25,7 @@ public static class WindowRunner
             StopWhen = () =>
             {
                 firstFrame.AfterFrame();
-                return bot?.Finished == true;
+                return bot?.Finished == true || quit();
             },
         });
         host.Open();
