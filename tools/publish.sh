@@ -38,7 +38,7 @@ trap 'rm -rf "$work"' EXIT
 
 # The README a player finds in the archive: what the keys do, where the save lives, the command line.
 player_readme() {
-  local rid=$1 exe save
+  local rid=$1 name=$2 exe save
   case $rid in
     win-x64) exe='Bridgeshot.exe'; save='%LOCALAPPDATA%\Bridgeshot' ;;
     osx-arm64) exe='./Bridgeshot'; save='~/Library/Application Support/Bridgeshot' ;;
@@ -52,14 +52,26 @@ nearest enemy by himself, free the caged hostages, cross the bridges and spend y
 
 Start
   $exe
-  Keep the content folder beside the program; it can be started from anywhere.
+  Keep every file of this folder together: the program needs the libraries and the content folder beside
+  it. The folder can live anywhere, and the game can be started from any folder.
 EOF
-  if [ "$rid" = osx-arm64 ]; then
-    cat <<'EOF'
-  macOS marks downloaded programs as quarantined. If it refuses to open Bridgeshot, run once in this folder:
+  case $rid in
+    win-x64) cat <<'EOF'
+  Unpack the whole zip first (right-click it, Extract All); started from inside the zip, the game finds
+  none of its files.
+  Windows SmartScreen may stop the game because it is not signed ("Windows protected your PC"):
+  click "More info", then "Run anyway". It asks only the first time.
+EOF
+    ;;
+    osx-arm64) cat <<EOF
+  macOS marks downloaded programs as quarantined. If it refuses to open Bridgeshot, open Terminal, go into
+  the unpacked folder and clear the mark once, for example:
+    cd ~/Downloads/$name
     xattr -dr com.apple.quarantine .
+    ./Bridgeshot
 EOF
-  fi
+    ;;
+  esac
   cat <<EOF
 
 Controls
@@ -99,7 +111,7 @@ for rid in "${rids[@]}"; do
   dotnet publish "$repo/src/App/App.csproj" -c Release -r "$rid" --self-contained -p:WindowedRelease=$windowed \
     -p:PublishSingleFile=$single_file -p:PublishReadyToRun=true -p:Version="$version" -p:DebugType=none -p:GenerateDocumentationFile=false \
     --artifacts-path "$work/artifacts" -o "$stage" -nologo -v q
-  player_readme "$rid" > "$stage/README.txt"
+  player_readme "$rid" "$name" > "$stage/README.txt"
   if [ "$rid" = win-x64 ]; then
     sed -i 's/$/\r/' "$stage/README.txt"
     archive=$dist/$name.zip
