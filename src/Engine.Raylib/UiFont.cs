@@ -27,12 +27,12 @@ public sealed class UiFont : IDisposable
     /// The font the game ships (<paramref name="shippedFont"/>), so the text looks the same on every system; when
     /// it is missing, the first of the system's fonts that loads, else the built-in one. One log line says which.
     /// </summary>
-    public static UiFont Load(ILog log, string? shippedFont, IEnumerable<string>? systemFonts = null)
+    public static UiFont Load(ILog log, string? shippedFont)
     {
         bool shipped = shippedFont is not null && File.Exists(shippedFont);
         string missing = shippedFont is null || shipped ? "" : $" ({shippedFont} is missing)";
         var codepoints = Codepoints();
-        foreach (var path in (shipped ? [shippedFont!] : Array.Empty<string>()).Concat(systemFonts ?? SystemFonts.Installed()))
+        foreach (var path in (shipped ? [shippedFont!] : Array.Empty<string>()).Concat(SystemFonts.Installed()))
         {
             var font = LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
             if (!IsFontValid(font) || font.GlyphCount == 0)
@@ -44,7 +44,7 @@ public sealed class UiFont : IDisposable
             GenTextureMipmaps(ref texture);
             SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
-            log.Info($"UI font: {path}{(path == shippedFont ? "" : missing)}");
+            log.Info($"UI font: {path}{missing}");
             return new UiFont(font, owned: true);
         }
         log.Info($"UI font: built-in (none of the system's fonts was found){missing}");
