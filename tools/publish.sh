@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Release archives for players: a self-contained single-file build per system, the content and a short README
-# beside it, packed as dist/bridgeshot-VERSION-RID.tar.gz (.zip for Windows).
+# Release archives for players: a self-contained build per system, the content and a short README beside it,
+# packed as dist/bridgeshot-VERSION-RID.tar.gz (.zip for Windows). Linux and macOS get one executable; Windows
+# gets a folder (see below).
 #
 #   bash tools/publish.sh [VERSION] [RID...]      (default: the version 0.0.0-dev, linux-x64 win-x64 osx-arm64)
 #
@@ -37,7 +38,7 @@ trap 'rm -rf "$work"' EXIT
 
 # The README a player finds in the archive: what the keys do, where the save lives, the command line.
 player_readme() {
-  local rid=$1 exe save
+  local rid=$1 name=$2 exe save
   case $rid in
     win-x64) exe='Bridgeshot.exe'; save='%LOCALAPPDATA%\Bridgeshot' ;;
     osx-arm64) exe='./Bridgeshot'; save='~/Library/Application Support/Bridgeshot' ;;
@@ -51,14 +52,26 @@ nearest enemy by himself, free the caged hostages, cross the bridges and spend y
 
 Start
   $exe
-  Keep the content folder beside the program; it can be started from anywhere.
+  Keep every file of this folder together: the program needs the libraries and the content folder beside
+  it. The folder can live anywhere, and the game can be started from any folder.
 EOF
-  if [ "$rid" = osx-arm64 ]; then
-    cat <<'EOF'
-  macOS marks downloaded programs as quarantined. If it refuses to open Bridgeshot, run once in this folder:
+  case $rid in
+    win-x64) cat <<'EOF'
+  Unpack the whole zip first (right-click it, Extract All); started from inside the zip, the game finds
+  none of its files.
+  Windows SmartScreen may stop the game because it is not signed ("Windows protected your PC"):
+  click "More info", then "Run anyway". It asks only the first time.
+EOF
+    ;;
+    osx-arm64) cat <<EOF
+  macOS marks downloaded programs as quarantined. If it refuses to open Bridgeshot, open Terminal, go into
+  the unpacked folder and clear the mark once, for example:
+    cd ~/Downloads/$name
     xattr -dr com.apple.quarantine .
+    ./Bridgeshot
 EOF
-  fi
+    ;;
+  esac
   cat <<EOF
 
 Controls
@@ -89,12 +102,16 @@ for rid in "${rids[@]}"; do
   stage=$work/$name
   echo "publish: $name"
   # On Windows a windowed program, so no console opens beside the game (it still writes to one it is started from).
-  windowed=false
-  [ "$rid" != win-x64 ] || windowed=true
+  # It ships as a plain folder of the program and its runtime: a single-file bundle does not start under Wine
+  # (the runtime fails to load its core library from inside the bundle), and the self-extracting kind would unpack ~90 MB
+  # into the temp folder on the first start, again whenever a cleaner empties it, and fail where the temp folder
+  # may not run programs. A folder starts at once everywhere, as most games ship.
+  windowed=false single_file=true
+  [ "$rid" != win-x64 ] || windowed=true single_file=false
   dotnet publish "$repo/src/App/App.csproj" -c Release -r "$rid" --self-contained -p:WindowedRelease=$windowed \
-    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:Version="$version" -p:DebugType=none -p:GenerateDocumentationFile=false \
+    -p:PublishSingleFile=$single_file -p:PublishReadyToRun=true -p:Version="$version" -p:DebugType=none -p:GenerateDocumentationFile=false \
     --artifacts-path "$work/artifacts" -o "$stage" -nologo -v q
-  player_readme "$rid" > "$stage/README.txt"
+  player_readme "$rid" "$name" > "$stage/README.txt"
   if [ "$rid" = win-x64 ]; then
     sed -i 's/$/\r/' "$stage/README.txt"
     archive=$dist/$name.zip

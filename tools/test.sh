@@ -9,6 +9,11 @@ need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
+
+# The Windows archive is packed with zip and tried under Wine.
+command -v zip >/dev/null 2>&1 || need+=(zip)
+[ -x /usr/lib/wine/wine64 ] || need+=(wine64)
+
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null) \

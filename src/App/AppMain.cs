@@ -55,10 +55,12 @@ public static class AppMain
             return 2;
         }
 
+        // Disposed after the lock: a quit by signal is over once the folder is free.
+        using var signals = QuitSignals.Listen();
         using var held = folderLock;
         try
         {
-            return GameLauncher.Run(options, dataDir, log);
+            return GameLauncher.Run(options, dataDir, log, signals);
         }
         catch (Exception e)
         {

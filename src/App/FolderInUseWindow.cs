@@ -3,6 +3,7 @@ using Bridgeshot.Engine;
 using Bridgeshot.Engine.Raylib;
 using Bridgeshot.Engine.UI;
 using Bridgeshot.Game;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App;
 
@@ -36,7 +37,7 @@ public static class FolderInUseWindow
         });
         host.Open();
         host.AddInput(new RaylibInput());
-        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log));
+        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log, GameContent.UiFontPath(null)));
         host.Run();
     }
 

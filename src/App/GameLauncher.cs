@@ -15,7 +15,7 @@ public static class GameLauncher
     /// <summary>An autoplayed run ends when the bot has been round the levels; this caps it at an hour of game time.</summary>
     private const int AutoplayFrames = 60 * 3600;
 
-    public static int Run(AppOptions options, string dataDir, ILog log)
+    public static int Run(AppOptions options, string dataDir, ILog log, QuitSignals signals)
     {
         if (options.Replay is { } replay) return ReplayRunner.Run(replay, options.Speed, log);
         if (!options.Headless && !DisplayCheck.IsAvailable)
@@ -51,11 +51,11 @@ public static class GameLauncher
             var host = new HeadlessHost(world) { Speed = options.Speed };
             using var recording = StartRecording(options, world, dataDir, start);
             host.AfterFrame = recording is null ? null : recording.AfterFrame;
-            if (bot is not null) host.RunUntil(() => bot.Finished, options.Frames ?? AutoplayFrames);
-            else host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
+            host.RunUntil(() => signals.Received is not null || bot?.Finished == true, options.Frames ?? (bot is null ? DefaultHeadlessFrames : AutoplayFrames));
             if (recording is not null) KeepRecordingIfAsked(options, recording, bot, log);
         }
-        else WindowRunner.Run(world, options, dataDir, bot);
+        else WindowRunner.Run(world, options, dataDir, bot, () => signals.Received is not null);
+        if (signals.Received is { } signal) log.Info($"{signal} received: quitting as a closed window does");
         world.Services.Settings.Flush();
         if (world.Services.Settings is JsonSettingsStore saves)
         {
@@ -82,8 +82,7 @@ public static class GameLauncher
     {
         recording.Finish();
         if (options.Record is not null) return;
-        var failed = bot?.Results.FirstOrDefault(r => r.Result != AutoplayOutcome.won);
-        if (failed is { } f)
+        if (bot?.Results.Where(r => r.Result != AutoplayOutcome.won).Select(r => (AutoplayResult?)r).FirstOrDefault() is { } f)
         {
             log.Info($"autoplay: level \"{f.Level}\" ended {f.Result}; replay written to {recording.Path} (play it back with --replay {recording.Path})");
             return;

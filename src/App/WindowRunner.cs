@@ -2,14 +2,18 @@ using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Raylib;
 using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App;
 
 /// <summary>Runs a world in the desktop window with the canvas, input and audio backends plugged in.</summary>
 public static class WindowRunner
 {
-    /// <summary>With a <paramref name="bot"/>, it is the input and the window closes once it is done.</summary>
-    public static void Run(World world, AppOptions options, string dataDir, AutoplayBot? bot = null)
+    /// <summary>
+    /// With a <paramref name="bot"/>, it is the input and the window closes once it is done; <paramref name="quit"/>,
+    /// asked after every frame, closes it as the player would.
+    /// </summary>
+    public static void Run(World world, AppOptions options, string dataDir, AutoplayBot? bot, Func<bool> quit)
     {
         var firstFrame = new FirstFrameReport(world);
         using var host = new RaylibHost(world, new RaylibHostOptions
@@ -21,7 +25,7 @@ public static class WindowRunner
             StopWhen = () =>
             {
                 firstFrame.AfterFrame();
-                return bot?.Finished == true;
+                return bot?.Finished == true || quit();
             },
         });
         host.Open();
@@ -29,7 +33,7 @@ public static class WindowRunner
         session.Restore();
         host.AddInput(session);
         if (bot is null) host.AddInput(new RaylibInput());
-        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log));
+        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log, GameContent.UiFontPath(options.ContentDir)));
         // Without a sound card the world keeps its silent backend, which keeps the same timing.
         using var audio = RaylibAudioBackend.TryOpen(world.Services.Log);
         if (audio is not null) AudioSystem.Of(world).Backend = audio;

@@ -3,7 +3,8 @@ using Bridgeshot.Engine.Platform;
 namespace Bridgeshot.Engine.Raylib;
 
 /// <summary>
-/// The canvas's font: a bold font the system ships (see <see cref="SystemFonts"/>), raylib's built-in font otherwise.
+/// The canvas's font: the bold font shipped with the content, else one the system has (see <see cref="SystemFonts"/>),
+/// else raylib's built-in font.
 /// Glyphs are baked large and mipmapped so both big titles and small labels stay clean.
 /// </summary>
 public sealed class UiFont : IDisposable
@@ -22,11 +23,16 @@ public sealed class UiFont : IDisposable
     /// <summary>Gap between glyphs for a given size: TTF advances already include it, the built-in font needs some.</summary>
     public float Spacing(float size) => _owned ? 0f : size / 10f;
 
-    /// <summary>The first of the system's fonts that loads, else the built-in one; one log line says which.</summary>
-    public static UiFont Load(ILog log, IEnumerable<string>? candidates = null)
+    /// <summary>
+    /// The font the game ships (<paramref name="shippedFont"/>), so the text looks the same on every system; when
+    /// it is missing, the first of the system's fonts that loads, else the built-in one. One log line says which.
+    /// </summary>
+    public static UiFont Load(ILog log, string? shippedFont)
     {
+        bool shipped = shippedFont is not null && File.Exists(shippedFont);
+        string missing = shippedFont is null || shipped ? "" : $" ({shippedFont} is missing)";
         var codepoints = Codepoints();
-        foreach (var path in candidates ?? SystemFonts.Installed())
+        foreach (var path in (shipped ? [shippedFont!] : Array.Empty<string>()).Concat(SystemFonts.Installed()))
         {
             var font = LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
             if (!IsFontValid(font) || font.GlyphCount == 0)
@@ -38,10 +44,10 @@ public sealed class UiFont : IDisposable
             GenTextureMipmaps(ref texture);
             SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
-            log.Info($"UI font: {path}");
+            log.Info($"UI font: {path}{missing}");
             return new UiFont(font, owned: true);
         }
-        log.Info("UI font: built-in (none of the system's fonts was found)");
+        log.Info($"UI font: built-in (none of the system's fonts was found){missing}");
         return new UiFont(GetFontDefault(), owned: false);
     }
 

@@ -17,19 +17,22 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     private readonly UiDrawList _list = new();
     private readonly List<Vector2> _fan = new();
     private readonly List<string> _lines = new();
+    private readonly string? _shippedFont;
     private UiFont? _font;
 
-    public UiOverlay(SpriteTextures textures, ILog log)
+    /// <param name="shippedFont">The font file of the content folder; the system's fonts stand in when it is missing.</param>
+    public UiOverlay(SpriteTextures textures, ILog log, string? shippedFont)
     {
         _textures = textures;
         _log = log;
+        _shippedFont = shippedFont;
     }
 
     public void DrawOverlay(World world, ViewportRect viewport)
     {
         _list.Build(world);
         if (_list.Commands.Count == 0) return;
-        _font ??= UiFont.Load(_log);
+        _font ??= UiFont.Load(_log, _shippedFont);
         // Nothing of the canvas spills into the letterbox bars.
         BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var cmd in _list.Commands)

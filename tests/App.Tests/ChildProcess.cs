@@ -2,13 +2,21 @@ using System.Diagnostics;
 
 namespace Bridgeshot.App.Tests;
 
-/// <summary>Runs a program to its end with a time limit and collects everything it printed.</summary>
+/// <summary>Runs a program with a time limit and collects everything it printed.</summary>
 internal static class ChildProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
     public static async Task<Result> Run(string program, IEnumerable<string> args, string? workingDirectory = null,
         IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    {
+        using var running = Start(program, args, workingDirectory, environment);
+        return await running.Finish(timeout);
+    }
+
+    /// <summary>Starts a program and leaves it running, for a test that acts on it while it runs.</summary>
+    public static Running Start(string program, IEnumerable<string> args, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo(program)
         {
@@ -23,20 +31,48 @@ internal static class ChildProcess
             if (value is null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
         }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(timeout ?? TimeSpan.FromMinutes(2));
-        try
+        return new Running(Process.Start(psi)!, $"{program} {string.Join(' ', psi.ArgumentList)}");
+    }
+
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly string _commandLine;
+        private readonly Task<string> _stdout, _stderr;
+
+        internal Running(Process process, string commandLine)
         {
-            await p.WaitForExitAsync(limit.Token);
+            _process = process;
+            _commandLine = commandLine;
+            _stdout = process.StandardOutput.ReadToEndAsync();
+            _stderr = process.StandardError.ReadToEndAsync();
         }
-        catch (OperationCanceledException)
+
+        public int Id => _process.Id;
+
+        public bool HasExited => _process.HasExited;
+
+        /// <summary>Waits for the end; past the limit the program and its children are killed and the test fails.</summary>
+        public async Task<Result> Finish(TimeSpan? timeout = null)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish in time:\n{await stdout}{await stderr}");
+            using var limit = new CancellationTokenSource(timeout ?? TimeSpan.FromMinutes(2));
+            try
+            {
+                await _process.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{_commandLine} did not finish in time:\n{await _stdout}{await _stderr}");
+            }
+            return new Result(_process.ExitCode, await _stdout + await _stderr);
         }
-        return new Result(p.ExitCode, await stdout + await stderr);
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
     }
 
     public static string? FindOnPath(string name)

@@ -24,10 +24,7 @@ public class ReleaseBuildTests
             string elsewhere = Path.Combine(dir.FullName, "elsewhere"), home = Path.Combine(dir.FullName, "home");
             foreach (var d in new[] { unpacked, elsewhere, home }) Directory.CreateDirectory(d);
 
-            var publish = await ChildProcess.Run("bash", [Path.Combine(RepositoryRoot(), "tools", "publish.sh"), Version, "linux-x64"],
-                environment: new Dictionary<string, string?> { ["BRIDGESHOT_DIST"] = dist }, timeout: TimeSpan.FromMinutes(8));
-            Assert.True(publish.ExitCode == 0, publish.Output);
-            string archive = Path.Combine(dist, $"bridgeshot-{Version}-linux-x64.tar.gz");
+            string archive = await ReleaseArchive.Publish(Version, "linux-x64", dist);
             var untar = await ChildProcess.Run("tar", ["-xzf", archive, "-C", unpacked]);
             Assert.True(untar.ExitCode == 0, untar.Output);
             string root = Path.Combine(unpacked, $"bridgeshot-{Version}-linux-x64");
@@ -53,12 +50,5 @@ public class ReleaseBuildTests
         {
             dir.Delete(recursive: true);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "tools", "publish.sh"))) return d.FullName;
-        throw new InvalidOperationException($"no tools/publish.sh above {AppContext.BaseDirectory}");
     }
 }

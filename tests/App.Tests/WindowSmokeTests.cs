@@ -29,8 +29,42 @@ public class WindowSmokeTests
 
             var logLines = File.ReadAllLines(Path.Combine(data, "bridgeshot.log"));
             Assert.DoesNotContain(logLines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
-            Assert.Single(logLines, l => l.Contains(" UI font: ", StringComparison.Ordinal));
+            string font = Assert.Single(logLines, l => l.Contains(" UI font: ", StringComparison.Ordinal));
+            Assert.EndsWith(Path.Combine("content", "fonts", "DejaVuSans-Bold.ttf"), font);
             Assert.DoesNotContain(console.Split('\n'), l => l.StartsWith("error:", StringComparison.Ordinal) || l.Contains("ERROR:", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public async Task Without_the_shipped_font_the_text_falls_back_to_the_systems_and_the_one_font_line_says_so()
+    {
+        string? xvfb = ChildProcess.FindOnPath("xvfb-run");
+        Skip.If(xvfb is null, "xvfb-run is not installed (apt-get install xvfb xauth)");
+        var dir = Directory.CreateTempSubdirectory("bridgeshot-font-");
+        try
+        {
+            string content = Path.Combine(dir.FullName, "content"), data = Path.Combine(dir.FullName, "data");
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content"), "*", SearchOption.AllDirectories))
+            {
+                string relative = Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "content"), file);
+                if (relative.StartsWith("fonts", StringComparison.Ordinal)) continue;
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(content, relative))!);
+                File.Copy(file, Path.Combine(content, relative));
+            }
+            var run = await ChildProcess.Run(xvfb!, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"),
+                "--frames", "30", "--content-dir", content, "--data-dir", data]);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+
+            var logLines = File.ReadAllLines(Path.Combine(data, "bridgeshot.log"));
+            string font = Assert.Single(logLines, l => l.Contains(" UI font: ", StringComparison.Ordinal));
+            Assert.Contains($"({Path.Combine(content, "fonts", "DejaVuSans-Bold.ttf")} is missing)", font);
+            // This machine's own DejaVu, or the built-in font where it has none: either way not the missing file.
+            Assert.DoesNotContain($"UI font: {content}", font);
+            Assert.DoesNotContain(logLines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
         }
         finally
         {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Bridgeshot.Engine.Raylib;
 using Bridgeshot.Game;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App.Bench;
 
@@ -38,7 +39,7 @@ public sealed class LevelWindowBench : IBenchScenario
             output.WriteLine($"skipped: {e.Message}");
             return;
         }
-        host.AddOverlay(new UiOverlay(host.Textures, play.Log));
+        host.AddOverlay(new UiOverlay(host.Textures, play.Log, GameContent.UiFontPath(content.Directory)));
 
         var frames = new List<double>();
         var ours = new List<double>();

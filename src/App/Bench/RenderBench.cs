@@ -3,6 +3,7 @@ using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Raylib;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Demo;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -49,7 +50,7 @@ public sealed class RenderBench : IBenchScenario
             return;
         }
         // The demo's frame includes its HUD, as in the game.
-        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log));
+        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log, GameContent.UiFontPath(options.ContentDir)));
         Uncap(world);
         world.Scenes.LoadScene(LevelScene);
         for (int i = 0; i < Warmup; i++) host.RunFrame(1f / 60f);

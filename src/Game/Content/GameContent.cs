@@ -32,6 +32,9 @@ public sealed class GameContent
     /// <summary>The folder shipped beside the executable.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The canvas's font in a content folder (the shipped one when none is given); its licence lies beside it.</summary>
+    public static string UiFontPath(string? directory) => Path.Combine(directory ?? DefaultDirectory, "fonts", "DejaVuSans-Bold.ttf");
+
     /// <summary>Reads and checks the folder. <paramref name="registerTemplates"/> adds the templates of other kinds from their tuning files.</summary>
     public static GameContent Load(string directory, Action<TemplateCatalog, ContentLoad> registerTemplates)
     {

@@ -50,7 +50,7 @@ public static class TuningRanges
         ("gunman.json", "runSpeed", 0.5f, 50),
         ("gunman.json", "height", 0.5f, 5),
         ("gunman.json", "healthBarHeight", 0, 10),
-        ("gunman.json", "sniperTargetLayer", 0, 31),
+        ("gunman.json", "sniperTargetLayer", 3, 31),
         ("camera.json", "height", 1, 100),
         ("camera.json", "pitch", 0, 90),
         ("camera.json", "fieldOfView", 10, 120),
