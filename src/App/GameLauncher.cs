@@ -23,7 +23,7 @@ public static class GameLauncher
             log.Error(DisplayCheck.Advice);
             return 2;
         }
-        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, options.Seed));
+        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, options.Seed, GameKeys.Text));
         GameContent content;
         try
         {

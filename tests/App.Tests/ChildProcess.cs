@@ -39,6 +39,10 @@ internal static class ChildProcess
         return new Result(p.ExitCode, await stdout + await stderr);
     }
 
+    /// <summary>The built game (the Bridgeshot.dll beside the tests), started as a player's machine would start it.</summary>
+    public static Task<Result> RunGame(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null) =>
+        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"), .. args], environment: environment, timeout: timeout);
+
     public static string? FindOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

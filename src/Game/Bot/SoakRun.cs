@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.Game.Bot;
@@ -32,7 +33,7 @@ public static class SoakRun
     {
         var log = new FaultCountingLog(fileLog);
         log.Error += line => output.WriteLine($"soak: error line: {line}");
-        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, seed));
+        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, seed, GameKeys.Text));
         var content = GameSetup.LoadContent(contentDir);
         var services = new ServiceOptions { DataDir = dataDir, AutoCloseAds = true, Seed = seed };
         GameSetup.RegisterScenes(world, content, services);
