@@ -82,8 +82,8 @@ public static class GameLauncher
     {
         recording.Finish();
         if (options.Record is not null) return;
-        var failed = bot?.Results.FirstOrDefault(r => r.Result != AutoplayOutcome.won);
-        if (failed is { } f)
+        // A result is a struct: lifted to nullable, so that a run with no lost level finds none rather than a default.
+        if (bot?.Results.Where(r => r.Result != AutoplayOutcome.won).Select(r => (AutoplayResult?)r).FirstOrDefault() is { } f)
         {
             log.Info($"autoplay: level \"{f.Level}\" ended {f.Result}; replay written to {recording.Path} (play it back with --replay {recording.Path})");
             return;
