@@ -35,6 +35,7 @@ public static class LevelFile
             Colors = root.OptionalObject("colors") is { } colors ? Colors(colors) : LevelColors.FromTuning,
         };
         root.RejectUnknown();
+        load.Settle();
         return load.Errors.Count == before ? level : null;
     }
 
@@ -106,13 +107,16 @@ public static class LevelFile
     /// gunman's start is already where the follow holds him (no glide at the first frame), and the victory is
     /// framed from in front of him where he stands in the gate.
     /// </summary>
-    private static CameraFraming Camera(JsonFields? o, CameraTuning d, System.Numerics.Vector3 start)
+    private static CameraFraming Camera(JsonFields? block, CameraTuning d, System.Numerics.Vector3 start)
     {
+        // The block overrides the camera tuning's values, so it is held to that file's ranges and framing check.
+        var o = block?.HeldTo(CameraTuning.File);
         float fov = o?.OptionalFloat("fieldOfView", d.FieldOfView) ?? d.FieldOfView;
-        if (o is not null && o.Has("fieldOfView") && !(fov is >= 10f and <= 120f)) o.Error("fieldOfView", "must lie between 10 and 120 degrees");
         var rotation = o?.OptionalVector3("rotation", new(d.Pitch, 0f, 0f)) ?? new(d.Pitch, 0f, 0f);
         float height = o is not null && o.Has("position") ? o.Vector3("position").Y : d.Height;
         var screen = d.PlayerOnScreen;
+        if (o is not null && (o.Has("fieldOfView") || o.Has("rotation") || o.Has("position")))
+            CameraTuning.CheckFraming(o, height, rotation.X, fov, screen.Y, heightField: "position", pitchField: "rotation");
         var offset = new System.Numerics.Vector3(screen.X, screen.Y, CameraTuning.GroundDistance(height, rotation.X, fov, screen.Y));
         var position = new System.Numerics.Vector3(start.X, height, start.Z - CameraTuning.GroundRun(height, rotation.X, fov, screen.Y));
         var framing = new CameraFraming(

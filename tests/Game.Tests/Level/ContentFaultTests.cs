@@ -20,6 +20,13 @@ public sealed class ContentFaultTests : IDisposable
         ["enemy health beyond reach"] = ("tuning/enemies.json", j => j["enemies"]!["runner"]!["health"] = 50_000_000),
         ["enemy reward past the balance"] = ("tuning/enemies.json", j => j["enemies"]!["runner"]!["reward"] = 2_000_000_000),
         ["item key of the game's own"] = ("items/weapons.json", j => j["weapons"]![1]!["buyInfoKey"] = "Coins"),
+        ["booster sound unknown"] = ("tuning/level-objects.json", j => j["boosters"]!["healthBooster"]!["sound"] = "gong"),
+        ["bridge sound unknown"] = ("tuning/level-objects.json", j => j["bridges"]!["plankBridge"]!["ropeSound"] = "gong"),
+        ["hostage footstep unknown"] = ("tuning/level-objects.json", j => j["hostages"]!["hostage"]!["footstep"] = "gong"),
+        ["camera pitch far out"] = ("tuning/camera.json", j => j["pitch"] = 1e9),
+        ["camera damping far out"] = ("tuning/camera.json", j => j["dampTime"] = 100),
+        ["level camera damping far out"] = ("levels/level-11.json", j => j["camera"] = new JsonObject { ["dampTime"] = 1e30 }),
+        ["level camera looking at the sky"] = ("levels/level-11.json", j => j["camera"] = new JsonObject { ["rotation"] = new JsonArray(-30, 0, 0) }),
     };
 
     public static TheoryData<string, string, string, string> Cases => new()
@@ -32,6 +39,13 @@ public sealed class ContentFaultTests : IDisposable
         { "enemy health beyond reach", "enemies.json", "enemies.runner.health", "outside" },
         { "enemy reward past the balance", "enemies.json", "enemies.runner.reward", "outside" },
         { "item key of the game's own", "weapons.json", "weapons[1].buyInfoKey", "'Coins' is a key of the game's own" },
+        { "booster sound unknown", "level-objects.json", "boosters.healthBooster.sound", "unknown sound 'gong'" },
+        { "bridge sound unknown", "level-objects.json", "bridges.plankBridge.ropeSound", "unknown sound 'gong'" },
+        { "hostage footstep unknown", "level-objects.json", "hostages.hostage.footstep", "unknown sound 'gong'" },
+        { "camera pitch far out", "camera.json", "pitch", "outside 0..90" },
+        { "camera damping far out", "camera.json", "dampTime", "outside 0..5" },
+        { "level camera damping far out", "level-11.json", "camera.dampTime", "outside 0..5" },
+        { "level camera looking at the sky", "level-11.json", "camera.rotation", "would not see the ground" },
     };
 
     [Theory]
