@@ -46,6 +46,9 @@ public sealed class JsonFields
 
     public void Error(string name, string reason) => Load.Report(File, FieldPath(name), reason);
 
+    /// <summary>False for a value that is not an object, or one missing: its fault is reported, and its fields read as defaults without a line.</summary>
+    public bool IsObject => _object.ValueKind == JsonValueKind.Object;
+
     public bool Has(string name) => _object.ValueKind == JsonValueKind.Object && _object.TryGetProperty(name, out _);
 
     public string String(string name) => Get(name, JsonValueKind.String, "a text", e => e.GetString()!, "");
@@ -112,10 +115,11 @@ public sealed class JsonFields
         return default;
     }
 
+    /// <summary>The object under <paramref name="name"/>; one that is missing or not an object is reported once, and its fields read as defaults without a line each.</summary>
     public JsonFields Object(string name)
     {
         var element = Element(name, JsonValueKind.Object, "an object");
-        return new JsonFields(Load, File, element ?? EmptyObject, FieldPath(name), RangeFile);
+        return new JsonFields(Load, File, element ?? default, FieldPath(name), RangeFile, alreadyChecked: true);
     }
 
     public JsonFields? OptionalObject(string name) => Has(name) ? Object(name) : Mark<JsonFields?>(name, null);
@@ -158,8 +162,6 @@ public sealed class JsonFields
         foreach (var p in _object.EnumerateObject())
             if (!_read.Contains(p.Name)) Error(p.Name, "unknown field");
     }
-
-    private static readonly JsonElement EmptyObject = JsonDocument.Parse("{}").RootElement;
 
     private T Mark<T>(string name, T value)
     {

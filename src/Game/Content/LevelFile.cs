@@ -3,10 +3,19 @@ namespace Bridgeshot.Game.Content;
 /// <summary>Reads a level file into <see cref="LevelData"/>; every faulty field is reported to the load.</summary>
 public static class LevelFile
 {
+    private static readonly string[] Required =
+        ["currentLevelName", "nextLevelName", "player", "finish", "rescuePoint", "ground", "walls", "parts", "props", "bridges", "enemies", "hostages", "boosters"];
+
     public static LevelData? Read(ContentLoad load, string relative, CameraTuning? camera = null)
     {
         var root = load.ReadFile(relative);
-        if (root is null) return null;
+        if (root is null || !root.IsObject) return null;
+        // An object with nothing of a level in it is one fault, not a line for every field a level needs.
+        if (!root.Names().Any(Required.Contains))
+        {
+            root.Error("", $"holds no level: none of {string.Join(", ", Required)} is there");
+            return null;
+        }
         int before = load.Errors.Count;
 
         var finish = Box(root.Object("finish"));
@@ -51,7 +60,7 @@ public static class LevelFile
     {
         int before = o.Load.Errors.Count;
         var size = o.Vector3("size");
-        if (o.Load.Errors.Count == before && (size.X <= 0 || size.Y <= 0 || size.Z <= 0)) o.Error("size", "every side must be above 0");
+        if (o.IsObject && o.Load.Errors.Count == before && (size.X <= 0 || size.Y <= 0 || size.Z <= 0)) o.Error("size", "every side must be above 0");
         var box = new BoxData(o.Vector3("position"), size, o.OptionalFloat("rotationY", 0f), o.OptionalString("tag", "Untagged"));
         o.RejectUnknown();
         return box;

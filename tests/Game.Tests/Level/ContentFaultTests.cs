@@ -64,4 +64,48 @@ public sealed class ContentFaultTests : IDisposable
         var error = Assert.Single(load.Errors);
         ContentErrorAssert.Names(error, file, field, reason);
     }
+
+    private static readonly Dictionary<string, (string File, Action<string> Break)> FileFaults = new()
+    {
+        ["enemy tuning missing"] = ("tuning/enemies.json", File.Delete),
+        ["empty level"] = ("levels/level-05.json", path => File.WriteAllText(path, "{}")),
+        ["level without finish"] = ("levels/level-05.json", path =>
+        {
+            var level = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+            level.Remove("finish");
+            File.WriteAllText(path, level.ToJsonString());
+        }),
+        ["picture saved as a level"] = ("levels/level-05.json", path => File.WriteAllBytes(path, [0x89, .. "PNG\r\n\u001a\n\0\0\0\rIHDR\n\n"u8])),
+        ["text with a control character"] = ("levels/level-05.json", path => File.WriteAllText(path, "{\"currentLevelName\": \"Level\n\u0001\n5\"}")),
+        ["level file a folder"] = ("levels/level-05.json", path =>
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+        }),
+    };
+
+    public static TheoryData<string, string, string, string> FileCases => new()
+    {
+        { "enemy tuning missing", "enemies.json", "", "file missing" },
+        { "empty level", "level-05.json", "", "holds no level: none of currentLevelName, nextLevelName," },
+        { "level without finish", "level-05.json", "finish", "missing" },
+        { "picture saved as a level", "level-05.json", "", "not JSON text (byte 1 is binary data)" },
+        { "text with a control character", "level-05.json", "", "not JSON text (byte 29 is binary data)" },
+        { "level file a folder", "level-05.json", "", "is a folder, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileCases))]
+    public void A_missing_empty_or_foreign_file_is_one_line_naming_it_and_nothing_that_follows_from_it(string fault, string file, string field, string reason)
+    {
+        var (relative, breakIt) = FileFaults[fault];
+        breakIt(Path.Combine(_content.Path, relative));
+
+        var (content, load) = GameContent.TryLoad(_content.Path, GameSetup.RegisterTemplates);
+
+        Assert.Null(content);
+        var error = Assert.Single(load.Errors);
+        ContentErrorAssert.Names(error, file, field, reason);
+        Assert.DoesNotContain('\n', error.ToString());
+    }
 }
