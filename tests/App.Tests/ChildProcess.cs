@@ -8,12 +8,13 @@ internal static class ChildProcess
     public sealed record Result(int ExitCode, string Output);
 
     public static async Task<Result> Run(string program, IEnumerable<string> args, string? workingDirectory = null,
-        IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+        IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? input = null)
     {
         var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = input is not null,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? "",
         };
@@ -26,6 +27,11 @@ internal static class ChildProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        if (input is not null)
+        {
+            await p.StandardInput.WriteAsync(input);
+            p.StandardInput.Close();
+        }
         using var limit = new CancellationTokenSource(timeout ?? TimeSpan.FromMinutes(2));
         try
         {
@@ -40,8 +46,8 @@ internal static class ChildProcess
     }
 
     /// <summary>The built game (the Bridgeshot.dll beside the tests), started as a player's machine would start it.</summary>
-    public static Task<Result> RunGame(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null) =>
-        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"), .. args], environment: environment, timeout: timeout);
+    public static Task<Result> RunGame(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? input = null) =>
+        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"), .. args], environment: environment, timeout: timeout, input: input);
 
     public static string? FindOnPath(string name)
     {
