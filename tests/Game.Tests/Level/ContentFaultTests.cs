@@ -26,6 +26,10 @@ public sealed class ContentFaultTests : IDisposable
         ["camera pitch far out"] = ("tuning/camera.json", j => j["pitch"] = 1e9),
         ["camera damping far out"] = ("tuning/camera.json", j => j["dampTime"] = 100),
         ["level camera damping far out"] = ("levels/level-11.json", j => j["camera"] = new JsonObject { ["dampTime"] = 1e30 }),
+        ["item key empty"] = ("items/weapons.json", j => j["weapons"]![1]!["buyInfoKey"] = ""),
+        ["hat key of a weapon"] = ("items/hats.json", j => j["hats"]![0]!["buyInfoKey"] = "PingPistol_buy"),
+        ["shop key of the game's own"] = ("tuning/shop.json", j => j["saveKey"] = "Coins"),
+        ["shop key of an item"] = ("tuning/shop.json", j => j["saveKey"] = "HatCap_buy"),
         ["level camera looking at the sky"] = ("levels/level-11.json", j => j["camera"] = new JsonObject { ["rotation"] = new JsonArray(-30, 0, 0) }),
     };
 
@@ -45,6 +49,10 @@ public sealed class ContentFaultTests : IDisposable
         { "camera pitch far out", "camera.json", "pitch", "outside 0..90" },
         { "camera damping far out", "camera.json", "dampTime", "outside 0..5" },
         { "level camera damping far out", "level-11.json", "camera.dampTime", "outside 0..5" },
+        { "item key empty", "weapons.json", "weapons[1].buyInfoKey", "must not be empty" },
+        { "hat key of a weapon", "hats.json", "hats[0].buyInfoKey", "settings key 'PingPistol_buy' is already used by weapons[1].buyInfoKey in weapons.json" },
+        { "shop key of the game's own", "shop.json", "saveKey", "'Coins' is a key of the game's own" },
+        { "shop key of an item", "shop.json", "saveKey", "settings key 'HatCap_buy' is already used by hats[0].buyInfoKey in hats.json" },
         { "level camera looking at the sky", "level-11.json", "camera.rotation", "would not see the ground" },
     };
 
@@ -63,6 +71,20 @@ public sealed class ContentFaultTests : IDisposable
         Assert.Null(content);
         var error = Assert.Single(load.Errors);
         ContentErrorAssert.Names(error, file, field, reason);
+    }
+
+    [Fact]
+    public void A_run_speed_with_a_fraction_inside_its_range_loads_and_is_the_gunmans()
+    {
+        string path = Path.Combine(_content.Path, "tuning/gunman.json");
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        root["runSpeed"] = 7.5;
+        File.WriteAllText(path, root.ToJsonString());
+
+        var (content, load) = GameContent.TryLoad(_content.Path, GameSetup.RegisterTemplates);
+
+        Assert.True(content is not null, string.Join("\n", load.Errors));
+        Assert.Equal(7.5f, GunmanTuning.Load(_content.Path).RunSpeed);
     }
 
     private static readonly Dictionary<string, (string File, Action<string> Break)> FileFaults = new()
