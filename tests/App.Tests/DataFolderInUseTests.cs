@@ -85,33 +85,28 @@ public sealed class DataFolderInUseTests
         }
     }
 
-    [SkippableFact]
-    public async Task A_read_only_folder_is_told_apart_from_one_in_use_and_still_locks_where_it_holds_a_lock_file()
+    [SkippableTheory]
+    [InlineData("read-only")]
+    [InlineData("full")]
+    public async Task A_folder_that_takes_no_writes_still_locks_and_is_told_apart_from_one_in_use(string disk)
     {
-        using var disk = await TmpfsMount.Create("8m");
-        string played = Path.Combine(disk.Path, "played"), fresh = Path.Combine(disk.Path, "fresh");
+        using var mount = await TmpfsMount.Create("8m");
+        string played = Path.Combine(mount.Path, "played"), fresh = Path.Combine(mount.Path, "fresh");
         Directory.CreateDirectory(fresh);
         Assert.Equal(0, (await ChildProcess.RunGame([.. Briefly, played])).ExitCode);
-        await disk.MakeReadOnly();
+        if (disk == "full") mount.Fill();
+        else await mount.MakeReadOnly();
 
         await OnlyOneCopyAtATime(played);
 
-        var run = await ChildProcess.RunGame([.. Briefly, fresh]);
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("in use", run.Output);
-        Assert.Contains($"the data folder {fresh} cannot be written (Read-only file system", run.Output);
-    }
-
-    [SkippableFact]
-    public async Task A_full_disk_still_locks_and_never_says_in_use()
-    {
-        using var disk = await TmpfsMount.Create("8m");
-        string played = Path.Combine(disk.Path, "played"), fresh = Path.Combine(disk.Path, "fresh");
-        Directory.CreateDirectory(fresh);
-        Assert.Equal(0, (await ChildProcess.RunGame([.. Briefly, played])).ExitCode);
-        disk.Fill();
-
-        await OnlyOneCopyAtATime(played);
-        await OnlyOneCopyAtATime(fresh);
+        // A full disk still takes an empty lock file; a read-only folder takes none, and the game says why and plays on.
+        if (disk == "full") await OnlyOneCopyAtATime(fresh);
+        else
+        {
+            var run = await ChildProcess.RunGame([.. Briefly, fresh]);
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.DoesNotContain("in use", run.Output);
+            Assert.Contains($"the data folder {fresh} cannot be written (Read-only file system", run.Output);
+        }
     }
 }
