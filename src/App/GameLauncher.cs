@@ -82,7 +82,6 @@ public static class GameLauncher
     {
         recording.Finish();
         if (options.Record is not null) return;
-        // A result is a struct: lifted to nullable, so that a run with no lost level finds none rather than a default.
         if (bot?.Results.Where(r => r.Result != AutoplayOutcome.won).Select(r => (AutoplayResult?)r).FirstOrDefault() is { } f)
         {
             log.Info(recording.Problem is null
