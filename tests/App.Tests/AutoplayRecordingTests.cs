@@ -12,7 +12,7 @@ public sealed class AutoplayRecordingTests : IDisposable
     [Fact]
     public async Task A_run_whose_levels_were_all_won_keeps_no_replay_and_reports_no_failure()
     {
-        var run = await ChildProcess.RunGame(["--headless", "--autoplay", "--seed", "1", "--frames", "6000", "--data-dir", Data]);
+        var run = await GameProcess.Run(["--headless", "--autoplay", "--seed", "1", "--frames", "6000", "--data-dir", Data]);
 
         Assert.True(run.ExitCode == 0, run.Output);
         var results = run.Output.Split('\n').Where(l => l.StartsWith("autoplay level=", StringComparison.Ordinal)).ToList();
@@ -30,12 +30,12 @@ public sealed class AutoplayRecordingTests : IDisposable
     {
         using var mount = await TmpfsMount.Create("8m");
         string data = Path.Combine(mount.Path, "data"), save = Path.Combine(data, "settings.json");
-        Assert.Equal(0, (await ChildProcess.RunGame(["--headless", "--frames", "30", "--data-dir", data])).ExitCode);
+        Assert.Equal(0, (await GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data])).ExitCode);
         string before = File.ReadAllText(save);
         if (disk == "full") mount.Fill();
         else await mount.MakeReadOnly();
 
-        var run = await ChildProcess.RunGame(["--headless", "--autoplay", "--seed", "1", "--frames", "6000", "--data-dir", data]);
+        var run = await GameProcess.Run(["--headless", "--autoplay", "--seed", "1", "--frames", "6000", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains(" result=won ", run.Output);
@@ -49,10 +49,10 @@ public sealed class AutoplayRecordingTests : IDisposable
     {
         using var mount = await TmpfsMount.Create("8m");
         string data = Path.Combine(mount.Path, "data");
-        Assert.Equal(0, (await ChildProcess.RunGame(["--headless", "--frames", "30", "--data-dir", data])).ExitCode);
+        Assert.Equal(0, (await GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data])).ExitCode);
         mount.Fill();
 
-        var soak = await ChildProcess.RunGame(["soak", "--levels", "2", "--seed", "1", "--data-dir", data]);
+        var soak = await GameProcess.Run(["soak", "--levels", "2", "--seed", "1", "--data-dir", data]);
 
         // The save cannot be written, which the soak counts against the run; it must not die of it.
         Assert.True(soak.ExitCode == 1, soak.Output);

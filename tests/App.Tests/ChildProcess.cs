@@ -8,13 +8,12 @@ internal static class ChildProcess
     public sealed record Result(int ExitCode, string Output);
 
     public static async Task<Result> Run(string program, IEnumerable<string> args, string? workingDirectory = null,
-        IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? input = null)
+        IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
     {
         var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            RedirectStandardInput = input is not null,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? "",
         };
@@ -27,11 +26,6 @@ internal static class ChildProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (input is not null)
-        {
-            await p.StandardInput.WriteAsync(input);
-            p.StandardInput.Close();
-        }
         using var limit = new CancellationTokenSource(timeout ?? TimeSpan.FromMinutes(2));
         try
         {
@@ -44,10 +38,6 @@ internal static class ChildProcess
         }
         return new Result(p.ExitCode, await stdout + await stderr);
     }
-
-    /// <summary>The built game (the Bridgeshot.dll beside the tests), started as a player's machine would start it.</summary>
-    public static Task<Result> RunGame(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? input = null) =>
-        Run("dotnet", [Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"), .. args], environment: environment, timeout: timeout, input: input);
 
     public static string? FindOnPath(string name)
     {

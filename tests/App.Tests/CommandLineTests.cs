@@ -28,7 +28,7 @@ public class CommandLineTests
         var home = Directory.CreateTempSubdirectory("bridgeshot-home-");
         try
         {
-            var run = await ChildProcess.RunGame(["--headless", "--frames", "30", "--data-dir", ""],
+            var run = await GameProcess.Run(["--headless", "--frames", "30", "--data-dir", ""],
                 new Dictionary<string, string?> { ["HOME"] = home.FullName, ["XDG_DATA_HOME"] = null, ["LOCALAPPDATA"] = home.FullName });
 
             Assert.True(run.ExitCode == 2, run.Output);

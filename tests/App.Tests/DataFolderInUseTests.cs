@@ -41,15 +41,15 @@ public sealed class DataFolderInUseTests
     /// <summary>A first copy that holds the folder: a second is refused while it runs, and a third may start once it was killed.</summary>
     private static async Task OnlyOneCopyAtATime(string dir)
     {
-        using (var first = new RunningGame(["--headless", "--frames", "10000000", "--speed", "1", "--data-dir", dir]))
+        using (var first = new GameProcess(["--headless", "--frames", "10000000", "--speed", "1", "--data-dir", dir]))
         {
             await first.WaitFor(" starting: ");
-            var second = await ChildProcess.RunGame([.. Briefly, dir]);
+            var second = await GameProcess.Run([.. Briefly, dir]);
             Assert.True(second.ExitCode == 2, second.Output);
             Assert.Contains($"the data folder {dir} is in use by another copy of the game", second.Output);
             await first.Kill();
         }
-        var third = await ChildProcess.RunGame([.. Briefly, dir]);
+        var third = await GameProcess.Run([.. Briefly, dir]);
         Assert.True(third.ExitCode == 0, third.Output);
         Assert.DoesNotContain("in use", third.Output);
     }
@@ -93,7 +93,7 @@ public sealed class DataFolderInUseTests
         using var mount = await TmpfsMount.Create("8m");
         string played = Path.Combine(mount.Path, "played"), fresh = Path.Combine(mount.Path, "fresh");
         Directory.CreateDirectory(fresh);
-        Assert.Equal(0, (await ChildProcess.RunGame([.. Briefly, played])).ExitCode);
+        Assert.Equal(0, (await GameProcess.Run([.. Briefly, played])).ExitCode);
         if (disk == "full") mount.Fill();
         else await mount.MakeReadOnly();
 
@@ -103,7 +103,7 @@ public sealed class DataFolderInUseTests
         if (disk == "full") await OnlyOneCopyAtATime(fresh);
         else
         {
-            var run = await ChildProcess.RunGame([.. Briefly, fresh]);
+            var run = await GameProcess.Run([.. Briefly, fresh]);
             Assert.True(run.ExitCode == 0, run.Output);
             Assert.DoesNotContain("in use", run.Output);
             Assert.Contains($"the data folder {fresh} cannot be written (Read-only file system", run.Output);

@@ -96,7 +96,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("saves of negative length", "says its saves take -1 bytes, but")]
     public async Task A_tampered_recording_is_refused_in_one_line_by_the_launched_game(string tampering, string reason)
     {
-        var record = await ChildProcess.RunGame(["--headless", "--autoplay", "--seed", "9", "--frames", "90", "--data-dir", In("data"), "--record", In("short.replay")]);
+        var record = await GameProcess.Run(["--headless", "--autoplay", "--seed", "9", "--frames", "90", "--data-dir", In("data"), "--record", In("short.replay")]);
         Assert.True(record.ExitCode == 0, record.Output);
         Tamper(In("short.replay"), In("tampered.replay"), h =>
         {
@@ -105,7 +105,7 @@ public sealed class ReplayTests : IDisposable
             if (tampering == "no scene of this game") h["scene"] = "Nowhere";
         }, n => tampering switch { "saves as long as an int goes" => int.MaxValue, "saves of negative length" => -1, _ => n });
 
-        var run = await ChildProcess.RunGame(["--replay", In("tampered.replay"), "--data-dir", In("check")]);
+        var run = await GameProcess.Run(["--replay", In("tampered.replay"), "--data-dir", In("check")]);
 
         Assert.True(run.ExitCode == 2, run.Output);
         Assert.Contains(reason, Assert.Single(run.Output.Split('\n'), l => l.Contains("--replay: cannot read", StringComparison.Ordinal)));

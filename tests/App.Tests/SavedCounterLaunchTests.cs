@@ -18,7 +18,7 @@ public sealed class SavedCounterLaunchTests : IDisposable
              "Analytics_TotalLevelStartCounter": 2147483647, "Analytics_LevelIncrementalNumber": 2147483647}
             """);
 
-        var run = await ChildProcess.RunGame(["--headless", "--frames", "300", "--data-dir", _dir.FullName]);
+        var run = await GameProcess.Run(["--headless", "--frames", "300", "--data-dir", _dir.FullName]);
 
         Assert.True(run.ExitCode == 0, run.Output);
         var saved = JsonNode.Parse(File.ReadAllText(save))!;

@@ -69,7 +69,7 @@ public sealed class ValidateContentTests : IDisposable
             _ => ["--headless", "--frames", "30", "--content-dir", _dir, "--data-dir", Path.Combine(_dir, "data")],
         };
 
-        var run = await ChildProcess.RunGame(args);
+        var run = await GameProcess.Run(args);
 
         Assert.True(run.ExitCode == 1, run.Output);
         Assert.Single(run.Output.Split('\n'), l => l.Contains($"{file}: hostages.hostage.footstep: unknown sound 'gong'", StringComparison.Ordinal));

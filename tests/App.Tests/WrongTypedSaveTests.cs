@@ -18,7 +18,7 @@ public sealed class WrongTypedSaveTests : IDisposable
     [InlineData("PingPistol_buy", 1, "\"yes\"")]
     public async Task The_launched_game_uses_the_backups_number_and_keeps_the_backup(string key, int good, string edited)
     {
-        var first = await ChildProcess.RunGame(["--headless", "--frames", "60", "--data-dir", _dir.FullName]);
+        var first = await GameProcess.Run(["--headless", "--frames", "60", "--data-dir", _dir.FullName]);
         Assert.True(first.ExitCode == 0, first.Output);
         var save = Saved("settings.json");
         save["Coins"] = 730;
@@ -28,7 +28,7 @@ public sealed class WrongTypedSaveTests : IDisposable
         string damaged = save.ToJsonString();
         System.IO.File.WriteAllText(File("settings.json"), damaged);
 
-        var run = await ChildProcess.RunGame(["--headless", "--frames", "120", "--data-dir", _dir.FullName]);
+        var run = await GameProcess.Run(["--headless", "--frames", "120", "--data-dir", _dir.FullName]);
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Equal((730, 1), ((int)Saved("settings.json")["Coins"]!, (int)Saved("settings.json")["PingPistol_buy"]!));
