@@ -36,18 +36,20 @@ public static class AppMain
 
         string dataDir;
         ILog log;
-        DataFolderLock? folderLock;
+        DataFolderLock folderLock;
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir);
-            folderLock = DataFolderLock.TryAcquire(dataDir);
-            if (folderLock is null)
+            folderLock = DataFolderLock.Acquire(dataDir);
+            if (folderLock.State is DataFolderLockState.InUse or DataFolderLockState.Unusable)
             {
-                Console.Error.WriteLine($"Bridgeshot: {DataFolderLock.InUseMessage(dataDir)}");
-                if (!options.Headless && DisplayCheck.IsAvailable) FolderInUseWindow.Show(dataDir, options.Screenshot);
+                Console.Error.WriteLine($"Bridgeshot: {folderLock.Message(dataDir)}");
+                if (folderLock.State == DataFolderLockState.InUse && !options.Headless && DisplayCheck.IsAvailable) FolderInUseWindow.Show(dataDir, options.Screenshot);
                 return 2;
             }
             log = new ConsoleFileLog(dataDir);
+            if (folderLock.MovedAside is { } moved) log.Warning(moved);
+            if (folderLock.State == DataFolderLockState.NotWritable) log.Warning(folderLock.Message(dataDir));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

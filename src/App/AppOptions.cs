@@ -24,6 +24,9 @@ public sealed class AppOptions
     public float AdLoadSeconds { get; private set; } = 2f;
     public bool Help { get; private set; }
     public int Seeds { get; private set; } = 5;
+
+    /// <summary>A thousand seeds a level is already a night's run; more is a typo, not a plan.</summary>
+    public const int MaxSeeds = 1000;
     public IReadOnlyList<string>? Levels { get; private set; }
     public string? Runs { get; private set; }
     public int? Jobs { get; private set; }
@@ -66,7 +69,7 @@ public sealed class AppOptions
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--antialias": o.Antialias = true; break;
-                case "--data-dir": o.DataDir = Next(); break;
+                case "--data-dir": o.DataDir = NonBlank(a, Next()); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--audio-trace": o.AudioTrace = Next(); break;
@@ -75,7 +78,7 @@ public sealed class AppOptions
                 case "--seed": o.Seed = ParseInt(a, Next(), min: int.MinValue); o.SeedGiven = true; break;
                 case "--ad-fill": o.AdFill = ParseFloat(a, Next(), 0f, 1f); break;
                 case "--ad-load-seconds": o.AdLoadSeconds = ParseFloat(a, Next(), 0f, 3600f); break;
-                case "--seeds": o.Seeds = ParseInt(a, Next(), min: 1); break;
+                case "--seeds": o.Seeds = ParseInt(a, Next(), min: 1, max: MaxSeeds); break;
                 case "--levels": o.Levels = ParseNames(a, Next()); break;
                 case "--runs": o.Runs = Next(); break;
                 case "--jobs": o.Jobs = ParseInt(a, Next(), min: 1); break;
@@ -98,12 +101,19 @@ public sealed class AppOptions
         return o;
     }
 
-    private static int ParseInt(string option, string value, int min)
+    private static int ParseInt(string option, string value, int min, int max = int.MaxValue)
     {
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-            throw new OptionException($"{option} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{value}'");
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            string bounds = max < int.MaxValue ? $" in {min}..{max}" : min > int.MinValue ? $" of at least {min}" : "";
+            throw new OptionException($"{option} needs a whole number{bounds}, not '{value}'");
+        }
         return n;
     }
+
+    /// <summary>An empty folder name would fall back to the player's own data folder without a word.</summary>
+    private static string NonBlank(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{option} needs a folder, not '{value}'") : value;
 
     private static IReadOnlyList<string> ParseNames(string option, string value)
     {

@@ -23,7 +23,7 @@ public static class GameLauncher
             log.Error(DisplayCheck.Advice);
             return 2;
         }
-        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, options.Seed));
+        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, options.Seed, GameKeys.Text));
         GameContent content;
         try
         {
@@ -49,7 +49,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             var host = new HeadlessHost(world) { Speed = options.Speed };
-            using var recording = StartRecording(options, world, dataDir, start);
+            using var recording = StartRecording(options, world, dataDir, start, log);
             host.AfterFrame = recording is null ? null : recording.AfterFrame;
             host.RunUntil(() => signals.Received is not null || bot?.Finished == true, options.Frames ?? (bot is null ? DefaultHeadlessFrames : AutoplayFrames));
             if (recording is not null) KeepRecordingIfAsked(options, recording, bot, log);
@@ -70,12 +70,12 @@ public static class GameLauncher
     /// Headless runs are recorded when asked (--record), and every bot run is, so a lost level can be played
     /// again exactly; a bot run that went well throws its recording away.
     /// </summary>
-    private static ReplayRecording? StartRecording(AppOptions options, World world, string dataDir, string start)
+    private static ReplayRecording? StartRecording(AppOptions options, World world, string dataDir, string start, ILog log)
     {
         if (options.Record is null && !options.Autoplay) return null;
         string path = options.Record ?? Path.Combine(dataDir, "replays", $"autoplay-seed{options.Seed}.replay");
         var saves = world.Services.Settings is SettingsStore store ? store.Snapshot() : new Dictionary<string, object>();
-        return new ReplayRecording(world, new ReplayWriter(path, ReplaySetup.Header(options.Seed, start, options.ServiceOptions(dataDir), options.ContentDir), saves));
+        return new ReplayRecording(world, new ReplayWriter(path, ReplaySetup.Header(options.Seed, start, options.ServiceOptions(dataDir), options.ContentDir), saves, log));
     }
 
     private static void KeepRecordingIfAsked(AppOptions options, ReplayRecording recording, AutoplayBot? bot, ILog log)
@@ -84,9 +84,11 @@ public static class GameLauncher
         if (options.Record is not null) return;
         if (bot?.Results.Where(r => r.Result != AutoplayOutcome.won).Select(r => (AutoplayResult?)r).FirstOrDefault() is { } f)
         {
-            log.Info($"autoplay: level \"{f.Level}\" ended {f.Result}; replay written to {recording.Path} (play it back with --replay {recording.Path})");
+            log.Info(recording.Problem is null
+                ? $"autoplay: level \"{f.Level}\" ended {f.Result}; replay written to {recording.Path} (play it back with --replay {recording.Path})"
+                : $"autoplay: level \"{f.Level}\" ended {f.Result}; its replay could not be written ({recording.Problem})");
             return;
         }
-        File.Delete(recording.Path);
+        recording.Discard();
     }
 }

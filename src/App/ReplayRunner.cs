@@ -1,6 +1,7 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App;
 
@@ -25,8 +26,28 @@ public static class ReplayRunner
         using (reader)
         {
             var h = reader.Header;
+            if (ReplaySetup.Problem(h) is { } problem)
+            {
+                log.Error($"--replay: cannot read {path}: {problem}");
+                return 2;
+            }
             var world = new World(HeadlessServices.Create(ReplaySetup.Seed(h), log, new MemorySettingsStore(reader.Settings)));
-            GameSetup.RegisterScenes(world, GameSetup.LoadContent(ReplaySetup.ContentDir(h)), ReplaySetup.Services(h));
+            GameContent content;
+            try
+            {
+                content = GameSetup.LoadContent(ReplaySetup.ContentDir(h));
+            }
+            catch (ContentException e)
+            {
+                foreach (var error in e.Errors) log.Error(error.ToString());
+                return 1;
+            }
+            GameSetup.RegisterScenes(world, content, ReplaySetup.Services(h));
+            if (!world.Scenes.Contains(h["scene"]))
+            {
+                log.Error($"--replay: cannot read {path}: its header names no scene of this game (\"{h["scene"]}\")");
+                return 2;
+            }
             world.Scenes.LoadScene(h["scene"]);
             var playback = new ReplayPlayback(world, reader);
             var host = new HeadlessHost(world) { AfterFrame = playback.AfterFrame, Speed = speed };

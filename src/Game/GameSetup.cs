@@ -14,9 +14,9 @@ public static class GameSetup
     /// <summary>Templates of the kinds that live outside the level flow, and the other tuning files, each checked at load.</summary>
     public static void RegisterTemplates(TemplateCatalog catalog, ContentLoad load)
     {
-        ItemCatalog.Read(load, new MemorySettingsStore());
+        var items = ItemCatalog.Read(load, new MemorySettingsStore());
         GunmanTuning.Read(load);
-        ShopTuning.Read(load);
+        ShopTuning.Read(load, items?.SettingsKeys);
         EnemyTemplates.Register(catalog, load);
     }
 

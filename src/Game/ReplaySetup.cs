@@ -16,6 +16,17 @@ public static class ReplaySetup
         ["content-dir"] = contentDir is null ? "" : Path.GetFullPath(contentDir),
     };
 
+    /// <summary>What is wrong with a header read from a file (a key missing, a value that does not parse), or null.</summary>
+    public static string? Problem(IReadOnlyDictionary<string, string> h)
+    {
+        foreach (var key in Header(0, "", new ServiceOptions(), null).Keys)
+            if (!h.ContainsKey(key)) return $"its header has no \"{key}\"";
+        if (!int.TryParse(h["seed"], NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) return $"its header's seed \"{h["seed"]}\" is not a whole number";
+        if (!double.TryParse(h["ad-fill"], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return $"its header's ad-fill \"{h["ad-fill"]}\" is not a number";
+        if (!float.TryParse(h["ad-load-seconds"], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return $"its header's ad-load-seconds \"{h["ad-load-seconds"]}\" is not a number";
+        return null;
+    }
+
     public static int Seed(IReadOnlyDictionary<string, string> h) => int.Parse(h["seed"], CultureInfo.InvariantCulture);
 
     /// <summary>The services of the recorded run; a replay keeps its reports in memory, away from any data folder.</summary>

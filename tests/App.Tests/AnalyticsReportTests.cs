@@ -1,6 +1,7 @@
 using Bridgeshot.App.Verbs;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 using Vortelk.Scripts.MyAds;
 using Vortelk.Scripts.MyAnalytics;
@@ -83,7 +84,7 @@ public class AnalyticsReportTests
             var options = AppOptions.Parse(new[] { "--headless", "--ad-fill", "1", "--ad-load-seconds", "1", "--data-dir", dir, "--seed", "4" }, Array.Empty<string>());
             Directory.CreateDirectory(dir);
             var log = new MemoryLog();
-            var world = new World(HeadlessServices.CreatePersistent(dir, log, options.Seed));
+            var world = new World(HeadlessServices.CreatePersistent(dir, log, options.Seed, GameKeys.Text));
             var host = new HeadlessHost(world);
             ServicesInstaller.Install(world, options.ServiceOptions(dir));
             host.RunSeconds(1.5f);

@@ -13,10 +13,32 @@ public class CommandLineTests
     [InlineData("validate-content", "stray")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "never.png")]
     [InlineData("bench", "physics", "warp")]
+    [InlineData("level-report", "--seeds", "6000")]
+    [InlineData("level-run", "--runs", "Level 99@1")]
+    [InlineData("--headless", "--data-dir", " ")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {
         var output = new StringWriter();
         Assert.Equal(2, AppMain.Run(args, output));
+    }
+
+    [Fact]
+    public async Task An_empty_data_folder_is_refused_and_the_players_own_folder_left_untouched()
+    {
+        var home = Directory.CreateTempSubdirectory("bridgeshot-home-");
+        try
+        {
+            var run = await GameProcess.Run(["--headless", "--frames", "30", "--data-dir", ""],
+                new Dictionary<string, string?> { ["HOME"] = home.FullName, ["XDG_DATA_HOME"] = null, ["LOCALAPPDATA"] = home.FullName });
+
+            Assert.True(run.ExitCode == 2, run.Output);
+            Assert.Contains("--data-dir needs a folder", run.Output);
+            Assert.Empty(home.EnumerateFileSystemInfos());
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
     }
 
     [Fact]

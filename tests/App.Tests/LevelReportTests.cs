@@ -29,4 +29,18 @@ public class LevelReportTests
         Assert.Equal(record, LevelRunRecord.Parse(record.ToLine()));
         Assert.Null(LevelRunRecord.Parse("autoplay level=\"Level 7\" result=won"));
     }
+
+    [Fact]
+    public async Task Workers_take_their_runs_on_standard_input_and_a_list_past_a_command_line_arrives_whole()
+    {
+        var report = await GameProcess.Run(["level-report", "--levels", "Level 11", "--seeds", "2", "--jobs", "2"]);
+        Assert.True(report.ExitCode == 0, report.Output);
+        Assert.Contains("level-report: 2 runs in", report.Output);
+
+        // Longer than one command-line argument may be (128 KiB on Linux); the unknown level at its end is found before any run is played.
+        string runs = string.Concat(Enumerable.Range(1, 15_000).Select(i => $"Level 11@{i};")) + "Level 99@1";
+        var worker = await GameProcess.Run(["level-run", "--runs", "-"], input: runs);
+        Assert.True(worker.ExitCode == 2, worker.Output);
+        Assert.Contains("level-run: no level named 'Level 99'", worker.Output);
+    }
 }

@@ -74,6 +74,54 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("level \"Boot\" ended at frame 0 with checksum", log);
     }
 
+    /// <summary>The recording with its header and its saves' length prefix rewritten, the rest as it was.</summary>
+    private static void Tamper(string from, string to, Action<Dictionary<string, string>> header, Func<int, int> savesLength)
+    {
+        using var r = new BinaryReader(File.OpenRead(from));
+        string magic = r.ReadString();
+        var fields = new Dictionary<string, string>();
+        for (int n = r.ReadInt32(), i = 0; i < n; i++) fields[r.ReadString()] = r.ReadString();
+        int length = r.ReadInt32();
+        byte[] saves = r.ReadBytes(length);
+        byte[] rest = r.ReadBytes((int)(r.BaseStream.Length - r.BaseStream.Position));
+        header(fields);
+        using var w = new BinaryWriter(File.Create(to));
+        w.Write(magic);
+        w.Write(fields.Count);
+        foreach (var (key, value) in fields)
+        {
+            w.Write(key);
+            w.Write(value);
+        }
+        w.Write(savesLength(length));
+        w.Write(saves);
+        w.Write(rest);
+    }
+
+    [Theory]
+    [InlineData("no seed", "its header has no \"seed\"")]
+    [InlineData("seed not a number", "its header's seed \"x\" is not a whole number")]
+    [InlineData("no scene of this game", "its header names no scene of this game (\"Nowhere\")")]
+    [InlineData("saves as long as an int goes", "says its saves take 2147483647 bytes, but")]
+    [InlineData("saves of negative length", "says its saves take -1 bytes, but")]
+    public async Task A_tampered_recording_is_refused_in_one_line_by_the_launched_game(string tampering, string reason)
+    {
+        var record = await GameProcess.Run(["--headless", "--autoplay", "--seed", "9", "--frames", "90", "--data-dir", In("data"), "--record", In("short.replay")]);
+        Assert.True(record.ExitCode == 0, record.Output);
+        Tamper(In("short.replay"), In("tampered.replay"), h =>
+        {
+            if (tampering == "no seed") h.Remove("seed");
+            if (tampering == "seed not a number") h["seed"] = "x";
+            if (tampering == "no scene of this game") h["scene"] = "Nowhere";
+        }, n => tampering switch { "saves as long as an int goes" => int.MaxValue, "saves of negative length" => -1, _ => n });
+
+        var run = await GameProcess.Run(["--replay", In("tampered.replay"), "--data-dir", In("check")]);
+
+        Assert.True(run.ExitCode == 2, run.Output);
+        Assert.Contains(reason, Assert.Single(run.Output.Split('\n'), l => l.Contains("--replay: cannot read", StringComparison.Ordinal)));
+        Assert.DoesNotContain("Exception", run.Output);
+    }
+
     private static int IndexOf(byte[] haystack, byte[] needle)
     {
         for (int i = 0; i + needle.Length <= haystack.Length; i++)

@@ -7,6 +7,7 @@ using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
 using Bridgeshot.Game;
 using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.App.Tests;
@@ -44,7 +45,7 @@ public sealed class ShopRelaunchTests : IDisposable
     public void A_weapon_bought_after_two_wins_is_still_owned_and_equipped_with_the_same_balance_when_the_App_starts_again()
     {
         Directory.CreateDirectory(_dir);
-        _world = new World(HeadlessServices.CreatePersistent(_dir, _log, seed: 1));
+        _world = new World(HeadlessServices.CreatePersistent(_dir, _log, seed: 1, GameKeys.Text));
         GameSetup.RegisterScenes(_world, GameSetup.LoadContent(), new ServiceOptions { DataDir = _dir, AutoCloseAds = true });
         var bot = AutoplayBot.Attach(_world, _log);
         _world.Scenes.LoadScene(GameSetup.BootScene);

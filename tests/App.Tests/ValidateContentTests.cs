@@ -53,4 +53,26 @@ public sealed class ValidateContentTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains($"{file}: nextLevelName: expected a text, found the number 2", error);
     }
+
+    [Theory]
+    [InlineData("validate-content")]
+    [InlineData("level-report")]
+    [InlineData("the game")]
+    public async Task An_unknown_sound_in_the_object_tuning_is_one_line_and_exit_one_from_every_reader(string reader)
+    {
+        string file = Path.Combine(_dir, "tuning", "level-objects.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"footstep\": \"footstep\"", "\"footstep\": \"gong\"", StringComparison.Ordinal));
+        string[] args = reader switch
+        {
+            "validate-content" => ["validate-content", "--content-dir", _dir],
+            "level-report" => ["level-report", "--seeds", "1", "--levels", "Level 1", "--content-dir", _dir],
+            _ => ["--headless", "--frames", "30", "--content-dir", _dir, "--data-dir", Path.Combine(_dir, "data")],
+        };
+
+        var run = await GameProcess.Run(args);
+
+        Assert.True(run.ExitCode == 1, run.Output);
+        Assert.Single(run.Output.Split('\n'), l => l.Contains($"{file}: hostages.hostage.footstep: unknown sound 'gong'", StringComparison.Ordinal));
+        Assert.DoesNotContain("Exception", run.Output);
+    }
 }

@@ -62,7 +62,7 @@ public sealed class LevelReportVerb : IVerb
         for (int w = 0; w < jobs; w++)
         {
             var share = runs.Where((_, i) => i % jobs == w);
-            var process = Process.Start(WorkerStart(LevelRunVerb.FormatRuns(share), contentDir))!;
+            var process = Process.Start(WorkerStart(contentDir))!;
             process.OutputDataReceived += (_, e) =>
             {
                 if (e.Data is null) return;
@@ -71,6 +71,15 @@ public sealed class LevelReportVerb : IVerb
             process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine(e.Data); };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
+            try
+            {
+                process.StandardInput.Write(LevelRunVerb.FormatRuns(share));
+                process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // The worker ended before it read its runs; its exit code says so below.
+            }
             workers.Add(process);
         }
         foreach (var process in workers)
@@ -87,12 +96,14 @@ public sealed class LevelReportVerb : IVerb
     }
 
     /// <summary>The same program again: the executable itself, or the host running this assembly.</summary>
-    private static ProcessStartInfo WorkerStart(string runs, string? contentDir)
+    /// <summary>The runs go to the worker on its standard input: thousands of them would not fit a command line.</summary>
+    private static ProcessStartInfo WorkerStart(string? contentDir)
     {
         var start = SelfProcess.StartInfo();
+        start.RedirectStandardInput = true;
         start.ArgumentList.Add("level-run");
         start.ArgumentList.Add("--runs");
-        start.ArgumentList.Add(runs);
+        start.ArgumentList.Add(LevelRunVerb.FromInput);
         if (contentDir is not null)
         {
             start.ArgumentList.Add("--content-dir");

@@ -1,5 +1,6 @@
 using Bridgeshot.App.Report;
 using Bridgeshot.Game;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.App.Verbs;
 
@@ -12,32 +13,49 @@ public sealed class LevelRunVerb : IVerb
     public string Name => "level-run";
     public string Summary => "play levels once each with the bot (--runs \"NAME@SEED;...\"), one line per run";
 
+    /// <summary>The value of --runs that reads the run list from standard input (a long list does not fit a command line).</summary>
+    public const string FromInput = "-";
+
     public int Run(AppOptions options, TextWriter output)
     {
         if (options.Runs is null)
         {
-            Console.Error.WriteLine("level-run: needs --runs \"NAME@SEED;NAME@SEED...\"");
+            Console.Error.WriteLine("level-run: needs --runs \"NAME@SEED;NAME@SEED...\" (or --runs - to read them from standard input)");
             return 2;
         }
-        var runs = ParseRuns(options.Runs);
+        string text = options.Runs == FromInput ? Console.In.ReadToEnd() : options.Runs;
+        var runs = ParseRuns(text);
         if (runs is null)
         {
-            Console.Error.WriteLine($"level-run: --runs needs NAME@SEED entries separated by ';', not '{options.Runs}'");
+            Console.Error.WriteLine($"level-run: --runs needs NAME@SEED entries separated by ';', not '{Shorten(text)}'");
             return 2;
         }
-        var content = GameSetup.LoadContent(options.ContentDir);
-        var order = LevelOrder.Of(content);
+        GameContent content;
+        try
+        {
+            content = GameSetup.LoadContent(options.ContentDir);
+        }
+        catch (ContentException e)
+        {
+            foreach (var error in e.Errors) Console.Error.WriteLine(error);
+            return 1;
+        }
+        var order = LevelOrder.Of(content).Select(l => l.currentLevelName).ToList();
+        var unknown = runs.Select(r => r.Level).Where(l => !order.Contains(l)).Distinct().ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"level-run: no level named {string.Join(", ", unknown.Select(n => $"'{n}'"))} in {content.Directory}");
+            return 2;
+        }
         foreach (var (level, seed) in runs)
         {
-            int index = order.ToList().FindIndex(l => l.currentLevelName == level);
-            var record = index < 0
-                ? new LevelRunRecord(level, seed, LevelRunRecord.NotLoaded, 0f, 0f, 0, 0, 0)
-                : LevelRunner.Play(content, level, index + 1, seed);
-            output.WriteLine(record.ToLine());
+            output.WriteLine(LevelRunner.Play(content, level, order.IndexOf(level) + 1, seed).ToLine());
             output.Flush();
         }
         return 0;
     }
+
+    private static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "…";
 
     public static string FormatRuns(IEnumerable<(string Level, int Seed)> runs) =>
         string.Join(';', runs.Select(r => $"{r.Level}@{r.Seed}"));

@@ -35,10 +35,11 @@ public sealed class SoakVerb : IVerb
         bool keep = false;
         try
         {
-            using var folderLock = DataFolderLock.TryAcquire(dir);
-            if (folderLock is null)
+            using var folderLock = DataFolderLock.Acquire(dir);
+            // A soak checks what a long session leaves in the save: a folder that keeps none has nothing to check.
+            if (folderLock.State != DataFolderLockState.Held)
             {
-                Console.Error.WriteLine($"soak: {DataFolderLock.InUseMessage(dir)}");
+                Console.Error.WriteLine($"soak: {folderLock.Message(dir)}");
                 return 2;
             }
             using var file = new ConsoleFileLog(dir, TextWriter.Null);

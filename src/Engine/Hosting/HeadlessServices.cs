@@ -12,8 +12,8 @@ public static class HeadlessServices
             new FakeNetwork(), new MainThreadDispatcher(log));
     }
 
-    /// <summary>Services that persist to a data folder, as the App uses them.</summary>
-    public static WorldServices CreatePersistent(string dataFolder, ILog log, int seed) =>
-        new(log, new JsonSettingsStore(dataFolder, log), new SeededRandom(seed), new RecordingHaptics(),
+    /// <summary>Services that persist to a data folder, as the App uses them; <paramref name="textKeys"/> are the settings that hold text.</summary>
+    public static WorldServices CreatePersistent(string dataFolder, ILog log, int seed, IReadOnlySet<string> textKeys) =>
+        new(log, new JsonSettingsStore(dataFolder, log, textKeys), new SeededRandom(seed), new RecordingHaptics(),
             new FakeNetwork(), new MainThreadDispatcher(log));
 }

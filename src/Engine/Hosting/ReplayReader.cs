@@ -25,12 +25,19 @@ public sealed class ReplayReader : IInputSource, IDisposable
             if (_in.ReadString() != ReplayFormat.Magic) throw new InvalidDataException($"{path} is not a replay file");
             int count = _in.ReadInt32();
             for (int i = 0; i < count; i++) Header[_in.ReadString()] = _in.ReadString();
-            var saves = SettingsFileFormat.Parse(_in.ReadBytes(_in.ReadInt32()));
+            int length = _in.ReadInt32();
+            long left = _in.BaseStream.Length - _in.BaseStream.Position;
+            if (length < 0 || length > left) throw new InvalidDataException($"{path} says its saves take {length} bytes, but {left} follow");
+            var saves = SettingsFileFormat.Parse(_in.ReadBytes(length));
             Settings = saves.Values ?? new Dictionary<string, object>();
         }
         catch (EndOfStreamException)
         {
             throw new InvalidDataException($"{path} ends inside its header");
+        }
+        catch (Exception e) when (e is IOException or FormatException)
+        {
+            throw new InvalidDataException($"{path} has a damaged header ({e.Message})");
         }
         Advance();
     }
@@ -87,8 +94,9 @@ public sealed class ReplayReader : IInputSource, IDisposable
                 _marks.Enqueue((frame, level, checksum));
             }
         }
-        catch (EndOfStreamException)
+        catch (Exception e) when (e is IOException or FormatException)
         {
+            // The file stops short or its next record is damaged: the run ends with the last whole record.
         }
     }
 

@@ -25,6 +25,9 @@ public sealed class ReplayRecording : IInputSource, IDisposable
 
     public string Path => _writer.Path;
 
+    /// <summary>Why the recording stopped short; null while it is whole.</summary>
+    public string? Problem => _writer.Problem;
+
     public void Read(InputFrame frame)
     {
         _source.Read(frame);
@@ -47,6 +50,9 @@ public sealed class ReplayRecording : IInputSource, IDisposable
         _writer.Dispose();
         return checksum;
     }
+
+    /// <summary>Throws the recording away (a run that went well).</summary>
+    public void Discard() => _writer.Discard();
 
     public void Dispose() => _writer.Dispose();
 }

@@ -19,13 +19,15 @@ public sealed class JsonSettingsStore : SettingsStore
     private bool _writeFailing;
     private string? _saveProblem;
 
-    // Keys whose value still is the one read from disk; a string among them read as a number is damage.
-    private readonly HashSet<string> _fromDisk = new(StringComparer.Ordinal);
+    private readonly IReadOnlySet<string>? _textKeys;
     private bool _damagedCopyKept;
 
-    public JsonSettingsStore(string dataFolder, ILog log)
+    /// <param name="textKeys">The keys that hold text; every other key holds a number. Null when the caller
+    /// does not know its keys: values are then taken as they are.</param>
+    public JsonSettingsStore(string dataFolder, ILog log, IReadOnlySet<string>? textKeys = null)
     {
         _log = log;
+        _textKeys = textKeys;
         FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
         Load();
     }
@@ -91,29 +93,34 @@ public sealed class JsonSettingsStore : SettingsStore
     }
 
     /// <summary>
-    /// A number stored as text on disk ("Coins": "20") was damaged outside the game; reading it as 0 would lose
-    /// the balance for good once the next write rotated the file into the backup. So the backup's number is
-    /// used where it has one, the damaged file is kept aside, and the next write does not become the backup.
+    /// A number stored as text ("Coins": "20") was damaged outside the game. Reading it as 0 would lose the
+    /// balance, and the next write would rotate the damaged file into the backup; so the file counts as damaged
+    /// from the load on: the backup's value is used where it has one of the right type, the damaged file is kept
+    /// aside, and the next write replaces it without becoming the backup.
     /// </summary>
-    protected override int ReadMismatchedInt(string key, object stored, int defaultValue)
+    private void RepairMistyped(string source, IReadOnlyDictionary<string, object>? fallback, string fallbackName)
     {
-        if (!_fromDisk.Remove(key))
-            return defaultValue;
-        _fileIsSound = false;
-        string kept = KeepDamagedCopy();
-        int? fromBackup = Read(BackupPath)?.Values is { } backup && backup.TryGetValue(key, out var b) && b is int n ? n : null;
-        if (fromBackup is { } good)
-            SetInt(key, good);
-        else
-            DeleteKey(key);
-        string remedy = fromBackup is { } value
-            ? $"using {value} from {FileName}.bak"
-            : $"{FileName}.bak has no number for it either, so it reads as the default";
-        _log.Warning($"settings: \"{key}\" in {FilePath} holds {Describe(stored)}, not a number{kept}; {remedy}");
-        return fromBackup ?? defaultValue;
+        if (_textKeys is null)
+            return;
+        foreach (var (key, stored) in Values.ToArray())
+        {
+            bool wantsText = _textKeys.Contains(key);
+            if (stored is string == wantsText)
+                continue;
+            _fileIsSound = false;
+            IsDirty = true;
+            string kept = KeepDamagedCopy();
+            object? good = fallback is not null && fallback.TryGetValue(key, out var b) && b is string == wantsText ? b : null;
+            if (good is int number) SetInt(key, number);
+            else if (good is string text) SetString(key, text);
+            else DeleteKey(key);
+            string kind = wantsText ? "text" : "number";
+            string remedy = good is not null ? $"using {Describe(good)} from {fallbackName}"
+                : fallback is not null ? $"{fallbackName} has no {kind} for it either, so it reads as the default"
+                : "it reads as the default";
+            _log.Warning($"settings: \"{key}\" in {source} holds {Describe(stored)}, not a {kind}{kept}; {remedy}");
+        }
     }
-
-    protected override void Changed(string key) => _fromDisk.Remove(key);
 
     private string KeepDamagedCopy()
     {
@@ -131,15 +138,16 @@ public sealed class JsonSettingsStore : SettingsStore
         }
     }
 
-    private static string Describe(object stored) => stored is string text ? $"the text \"{text}\"" : stored.ToString() ?? "";
+    private static string Describe(object stored) => stored is string text ? $"the text \"{text}\"" : $"the number {stored}";
 
     private void Load()
     {
         var main = Read(FilePath);
         if (main is { Problem: null })
         {
-            TakeFromDisk(main.Values!);
+            ReplaceAll(main.Values!);
             _fileIsSound = true;
+            RepairMistyped(FilePath, Read(BackupPath)?.Values, FileName + ".bak");
             return;
         }
 
@@ -152,7 +160,7 @@ public sealed class JsonSettingsStore : SettingsStore
 
         if (backup is { Problem: null })
         {
-            Restore(backup.Values!);
+            Restore(backup.Values!, backupName);
             _log.Warning($"settings: {FilePath} {mainState}; restored {Keys(Count)} from {backupName}");
             return;
         }
@@ -164,7 +172,7 @@ public sealed class JsonSettingsStore : SettingsStore
             : (null, "");
         if (salvage != null)
         {
-            Restore(salvage);
+            Restore(salvage, from);
             _log.Error($"settings: {FilePath} {mainState}; {backupState}; kept {Keys(Count)} that were sound in {from}");
         }
         else
@@ -173,15 +181,10 @@ public sealed class JsonSettingsStore : SettingsStore
         }
     }
 
-    private void TakeFromDisk(IReadOnlyDictionary<string, object> values)
+    private void Restore(IReadOnlyDictionary<string, object> values, string from)
     {
         ReplaceAll(values);
-        _fromDisk.UnionWith(values.Keys);
-    }
-
-    private void Restore(IReadOnlyDictionary<string, object> values)
-    {
-        TakeFromDisk(values);
+        RepairMistyped(from, null, "");
         // Rewrite settings.json at the first flush so the next launch finds it whole.
         IsDirty = true;
     }

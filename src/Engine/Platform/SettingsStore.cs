@@ -2,7 +2,7 @@ namespace Bridgeshot.Engine.Platform;
 
 /// <summary>
 /// The in-memory table both stores share. A value is an int or a string; reading it as the other type
-/// gives the default, unless the store knows better (<see cref="ReadMismatchedInt"/>). Only real changes mark the table dirty, so a frame that rewrites the same value
+/// gives the default. Only real changes mark the table dirty, so a frame that rewrites the same value
 /// costs no disk write.
 /// </summary>
 public abstract class SettingsStore : ISettingsStore
@@ -17,11 +17,8 @@ public abstract class SettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        return v is int i ? i : ReadMismatchedInt(key, v, defaultValue);
-    }
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
@@ -32,7 +29,6 @@ public abstract class SettingsStore : ISettingsStore
             return;
         _values[key] = value;
         IsDirty = true;
-        Changed(key);
     }
 
     public void SetString(string key, string value)
@@ -43,7 +39,6 @@ public abstract class SettingsStore : ISettingsStore
             return;
         _values[key] = value;
         IsDirty = true;
-        Changed(key);
     }
 
     public void DeleteKey(string key)
@@ -51,15 +46,12 @@ public abstract class SettingsStore : ISettingsStore
         if (!_values.Remove(key))
             return;
         IsDirty = true;
-        Changed(key);
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0)
             return;
-        foreach (var key in _values.Keys.ToArray())
-            Changed(key);
         _values.Clear();
         IsDirty = true;
     }
@@ -70,12 +62,6 @@ public abstract class SettingsStore : ISettingsStore
 
     /// <summary>A copy of every key and value (a replay starts from the same saves).</summary>
     public Dictionary<string, object> Snapshot() => new(_values, StringComparer.Ordinal);
-
-    /// <summary>A number was asked for where a string is stored; the answer the caller gets.</summary>
-    protected virtual int ReadMismatchedInt(string key, object stored, int defaultValue) => defaultValue;
-
-    /// <summary>A key was set or deleted by the game.</summary>
-    protected virtual void Changed(string key) { }
 
     /// <summary>Replaces the table without marking it dirty (a load, not a change).</summary>
     protected void ReplaceAll(IReadOnlyDictionary<string, object> values)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.Game.Bot;
@@ -32,7 +33,7 @@ public static class SoakRun
     {
         var log = new FaultCountingLog(fileLog);
         log.Error += line => output.WriteLine($"soak: error line: {line}");
-        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, seed));
+        var world = new World(HeadlessServices.CreatePersistent(dataDir, log, seed, GameKeys.Text));
         var content = GameSetup.LoadContent(contentDir);
         var services = new ServiceOptions { DataDir = dataDir, AutoCloseAds = true, Seed = seed };
         GameSetup.RegisterScenes(world, content, services);
@@ -79,19 +80,18 @@ public static class SoakRun
         string replay = Path.Combine(dataDir, "replays", $"soak-seed{seed}.replay");
         var saves = world.Services.Settings is SettingsStore store ? store.Snapshot() : new Dictionary<string, object>();
         var host = new HeadlessHost(world);
-        using (var recording = new ReplayRecording(world, new ReplayWriter(replay, ReplaySetup.Header(seed, GameSetup.BootScene, services, contentDir), saves)))
-        {
-            host.AfterFrame = recording.AfterFrame;
-            host.RunUntil(() => played >= levels || bot.Finished, int.MaxValue);
-            recording.Finish();
-        }
+        using var recording = new ReplayRecording(world, new ReplayWriter(replay, ReplaySetup.Header(seed, GameSetup.BootScene, services, contentDir), saves, log));
+        host.AfterFrame = recording.AfterFrame;
+        host.RunUntil(() => played >= levels || bot.Finished, int.MaxValue);
+        recording.Finish();
         world.Services.Settings.Flush();
         if (played < levels) Fault($"the bot stopped after {played} levels ({bot.Results.LastOrDefault().Result} at \"{bot.Results.LastOrDefault().Level}\")");
         if (heapAtEnd == 0) heapAtEnd = HeapMb();
         // What a leak does is grow; a heap that ends smaller kept nothing it should have let go.
         if (heapAt50 is { } start && heapAtEnd > start * (1 + HeapTolerance))
             Fault(string.Create(CultureInfo.InvariantCulture, $"the heap grew from {start:0.0} MB after level {HeapLevel} to {heapAtEnd:0.0} MB at the end, beyond {HeapTolerance:P0}"));
-        if (faults.Count == 0 && log.Errors == 0 && timeouts == 0) File.Delete(replay);
+        if (faults.Count == 0 && log.Errors == 0 && timeouts == 0) recording.Discard();
+        else if (recording.Problem is { } problem) output.WriteLine($"soak: seed {seed}; the run could not be recorded in {replay} ({problem})");
         else output.WriteLine($"soak: seed {seed}; the run is kept in {replay} (play it back with --replay {replay})");
         return new Result(played, won, heapAt50, heapAtEnd, log.Errors, faults);
     }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Bridgeshot.Game.Content;
 
@@ -41,19 +43,30 @@ public sealed class ContentLoad
     public JsonFields? ReadFile(string relative)
     {
         string path = PathOf(relative);
-        string text;
+        if (System.IO.Directory.Exists(path))
+        {
+            Report(path, "", "is a folder, not a file");
+            return null;
+        }
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Report(path, "", e is FileNotFoundException or DirectoryNotFoundException ? "file missing" : $"cannot read: {e.Message}");
             return null;
         }
+        if (NotText(bytes) is { } at)
+        {
+            Report(path, "", $"not JSON text (byte {at + 1} is binary data)");
+            return null;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0),
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             return new JsonFields(this, path, doc.RootElement.Clone(), "");
         }
         catch (JsonException e)
@@ -61,6 +74,21 @@ public sealed class ContentLoad
             Report(path, "", $"not valid JSON (line {(e.LineNumber ?? 0) + 1}): {FirstSentence(e.Message)}");
             return null;
         }
+    }
+
+    /// <summary>Where the bytes stop being UTF-8 text a person could have written (a control character, a broken sequence), or null.</summary>
+    private static int? NotText(byte[] bytes)
+    {
+        var chars = new char[bytes.Length];
+        if (Utf8.ToUtf16(bytes, chars, out int read, out int written, replaceInvalidSequences: false) != OperationStatus.Done) return read;
+        int offset = 0;
+        for (int i = 0; i < written; i++)
+        {
+            char c = chars[i];
+            if (c < ' ' && c is not '\t' and not '\n' and not '\r' || c == '\u007F') return offset;
+            offset += c < 0x80 ? 1 : c < 0x800 ? 2 : char.IsSurrogate(c) ? 2 : 3;
+        }
+        return null;
     }
 
     /// <summary>Files of a subfolder with the given extension, sorted so loads are the same on every machine.</summary>
@@ -72,7 +100,8 @@ public sealed class ContentLoad
             Report(dir, "", "folder missing");
             return new List<string>();
         }
-        return System.IO.Directory.GetFiles(dir, "*" + extension)
+        // Folders named like one of the files are listed too, so the reader says what is wrong with them.
+        return System.IO.Directory.GetFileSystemEntries(dir, "*" + extension)
             .Select(f => System.IO.Path.Combine(subfolder, System.IO.Path.GetFileName(f)))
             .OrderBy(f => f, StringComparer.Ordinal)
             .ToList();

@@ -73,6 +73,7 @@ public sealed class GameContent
 
         // A level that failed to read has no name, so every link to it would be reported as well.
         LevelValidator.Validate(levels, catalog, load, checkChain: allRead, checkTemplates: templatesWhole);
+        load.Settle();
 
         return (load.HasErrors ? null : new GameContent(directory, catalog, tuning, levels), load);
     }

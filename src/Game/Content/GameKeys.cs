@@ -11,4 +11,7 @@ public static class GameKeys
         "lvlName", "levelNum", "reallevelNum", "Coins", "soundOff", "vibroOff", "Tutorial", "getMoneyInShop", "Busters", "lvlNum",
         "Analytics_SessionCounter", "Analytics_TotalLevelStartCounter", "Analytics_LevelIncrementalNumber", "Analytics_LevelPreviousNumber",
     };
+
+    /// <summary>The ones that hold text; the game reads every other key as a number.</summary>
+    public static readonly IReadOnlySet<string> Text = new HashSet<string>(StringComparer.Ordinal) { "lvlName", "Analytics_LevelPreviousNumber" };
 }

@@ -16,13 +16,16 @@ public sealed class JsonFields
     private readonly JsonElement _object;
     private readonly HashSet<string> _read = new(StringComparer.Ordinal);
 
-    public JsonFields(ContentLoad load, string file, JsonElement element, string path)
+    public JsonFields(ContentLoad load, string file, JsonElement element, string path) : this(load, file, element, path, file) { }
+
+    private JsonFields(ContentLoad load, string file, JsonElement element, string path, string rangeFile, bool alreadyChecked = false)
     {
         Load = load;
         File = file;
         Path = path;
+        RangeFile = rangeFile;
         _object = element;
-        if (element.ValueKind != JsonValueKind.Object)
+        if (!alreadyChecked && element.ValueKind != JsonValueKind.Object)
         {
             Error("", $"expected an object, found {Describe(element)}");
             _object = default;
@@ -33,9 +36,18 @@ public sealed class JsonFields
     public string File { get; }
     public string Path { get; }
 
+    /// <summary>The tuning file whose ranges (<see cref="TuningRanges"/>) this object's numbers are held to: its own, unless it stands in for another.</summary>
+    public string RangeFile { get; }
+
+    /// <summary>This object with its numbers held to the ranges of <paramref name="tuningFile"/> (a level's block that overrides that file's values).</summary>
+    public JsonFields HeldTo(string tuningFile) => new(Load, File, _object, Path, tuningFile, alreadyChecked: true);
+
     public string FieldPath(string name) => Path.Length == 0 ? name : name.Length == 0 ? Path : $"{Path}.{name}";
 
     public void Error(string name, string reason) => Load.Report(File, FieldPath(name), reason);
+
+    /// <summary>False for a value that is not an object, or one missing: its fault is reported, and its fields read as defaults without a line.</summary>
+    public bool IsObject => _object.ValueKind == JsonValueKind.Object;
 
     public bool Has(string name) => _object.ValueKind == JsonValueKind.Object && _object.TryGetProperty(name, out _);
 
@@ -51,6 +63,15 @@ public sealed class JsonFields
         return sound;
     }
 
+    /// <summary>The sound's clip from <paramref name="sounds"/>; a faulty name is reported and reads as silence.</summary>
+    public AudioClip Clip(string name, SoundBank sounds)
+    {
+        string sound = Sound(name);
+        return SoundBank.Contains(sound) ? sounds.Get(sound) : Silence;
+    }
+
+    private static readonly AudioClip Silence = new("silence", [], 44_100);
+
     public float Float(string name) => InRange(name, Get(name, JsonValueKind.Number, "a number", e => e.GetSingle(), 0f));
 
     public float OptionalFloat(string name, float fallback) => Has(name) ? Float(name) : Mark(name, fallback);
@@ -65,7 +86,7 @@ public sealed class JsonFields
     /// <summary>A number present in a tuning file is checked against its sane range (<see cref="TuningRanges"/>).</summary>
     private float InRange(string name, float value)
     {
-        if (Has(name) && TuningRanges.Check(File, name, value) is { } reason) Load.ReportOutOfRange(File, FieldPath(name), reason);
+        if (Has(name) && TuningRanges.Check(RangeFile, name, value) is { } reason) Load.ReportOutOfRange(File, FieldPath(name), reason);
         return value;
     }
 
@@ -94,10 +115,11 @@ public sealed class JsonFields
         return default;
     }
 
+    /// <summary>The object under <paramref name="name"/>; one that is missing or not an object is reported once, and its fields read as defaults without a line each.</summary>
     public JsonFields Object(string name)
     {
         var element = Element(name, JsonValueKind.Object, "an object");
-        return new JsonFields(Load, File, element ?? EmptyObject, FieldPath(name));
+        return new JsonFields(Load, File, element ?? default, FieldPath(name), RangeFile, alreadyChecked: true);
     }
 
     public JsonFields? OptionalObject(string name) => Has(name) ? Object(name) : Mark<JsonFields?>(name, null);
@@ -108,7 +130,7 @@ public sealed class JsonFields
         if (Element(name, JsonValueKind.Array, "a list") is not { } array) return list;
         int i = 0;
         foreach (var item in array.EnumerateArray())
-            list.Add(new JsonFields(Load, File, item, $"{FieldPath(name)}[{i++}]"));
+            list.Add(new JsonFields(Load, File, item, $"{FieldPath(name)}[{i++}]", RangeFile));
         return list;
     }
 
@@ -140,8 +162,6 @@ public sealed class JsonFields
         foreach (var p in _object.EnumerateObject())
             if (!_read.Contains(p.Name)) Error(p.Name, "unknown field");
     }
-
-    private static readonly JsonElement EmptyObject = JsonDocument.Parse("{}").RootElement;
 
     private T Mark<T>(string name, T value)
     {

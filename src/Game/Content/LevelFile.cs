@@ -3,10 +3,19 @@ namespace Bridgeshot.Game.Content;
 /// <summary>Reads a level file into <see cref="LevelData"/>; every faulty field is reported to the load.</summary>
 public static class LevelFile
 {
+    private static readonly string[] Required =
+        ["currentLevelName", "nextLevelName", "player", "finish", "rescuePoint", "ground", "walls", "parts", "props", "bridges", "enemies", "hostages", "boosters"];
+
     public static LevelData? Read(ContentLoad load, string relative, CameraTuning? camera = null)
     {
         var root = load.ReadFile(relative);
-        if (root is null) return null;
+        if (root is null || !root.IsObject) return null;
+        // An object with nothing of a level in it is one fault, not a line for every field a level needs.
+        if (!root.Names().Any(Required.Contains))
+        {
+            root.Error("", $"holds no level: none of {string.Join(", ", Required)} is there");
+            return null;
+        }
         int before = load.Errors.Count;
 
         var finish = Box(root.Object("finish"));
@@ -35,6 +44,7 @@ public static class LevelFile
             Colors = root.OptionalObject("colors") is { } colors ? Colors(colors) : LevelColors.FromTuning,
         };
         root.RejectUnknown();
+        load.Settle();
         return load.Errors.Count == before ? level : null;
     }
 
@@ -50,7 +60,7 @@ public static class LevelFile
     {
         int before = o.Load.Errors.Count;
         var size = o.Vector3("size");
-        if (o.Load.Errors.Count == before && (size.X <= 0 || size.Y <= 0 || size.Z <= 0)) o.Error("size", "every side must be above 0");
+        if (o.IsObject && o.Load.Errors.Count == before && (size.X <= 0 || size.Y <= 0 || size.Z <= 0)) o.Error("size", "every side must be above 0");
         var box = new BoxData(o.Vector3("position"), size, o.OptionalFloat("rotationY", 0f), o.OptionalString("tag", "Untagged"));
         o.RejectUnknown();
         return box;
@@ -106,13 +116,16 @@ public static class LevelFile
     /// gunman's start is already where the follow holds him (no glide at the first frame), and the victory is
     /// framed from in front of him where he stands in the gate.
     /// </summary>
-    private static CameraFraming Camera(JsonFields? o, CameraTuning d, System.Numerics.Vector3 start)
+    private static CameraFraming Camera(JsonFields? block, CameraTuning d, System.Numerics.Vector3 start)
     {
+        // The block overrides the camera tuning's values, so it is held to that file's ranges and framing check.
+        var o = block?.HeldTo(CameraTuning.File);
         float fov = o?.OptionalFloat("fieldOfView", d.FieldOfView) ?? d.FieldOfView;
-        if (o is not null && o.Has("fieldOfView") && !(fov is >= 10f and <= 120f)) o.Error("fieldOfView", "must lie between 10 and 120 degrees");
         var rotation = o?.OptionalVector3("rotation", new(d.Pitch, 0f, 0f)) ?? new(d.Pitch, 0f, 0f);
         float height = o is not null && o.Has("position") ? o.Vector3("position").Y : d.Height;
         var screen = d.PlayerOnScreen;
+        if (o is not null && (o.Has("fieldOfView") || o.Has("rotation") || o.Has("position")))
+            CameraTuning.CheckFraming(o, height, rotation.X, fov, screen.Y, heightField: "position", pitchField: "rotation");
         var offset = new System.Numerics.Vector3(screen.X, screen.Y, CameraTuning.GroundDistance(height, rotation.X, fov, screen.Y));
         var position = new System.Numerics.Vector3(start.X, height, start.Z - CameraTuning.GroundRun(height, rotation.X, fov, screen.Y));
         var framing = new CameraFraming(

@@ -61,8 +61,10 @@ public static class LevelValidator
                 Error($"{part.Field}.bridge", $"'{bridge}' is already opened by {bridgeUsers[bridge]}");
         }
 
-        CheckMembers(level, level.Enemies, p => p.Enemies, "enemies", "enemy", Error, o => catalog.Has<Barrel>(o.Template));
-        CheckMembers(level, level.Hostages, p => p.Hostages, "hostages", "hostage", Error, _ => false);
+        // Whether an unlisted object is a barrel needs its template: one the catalog lacks is reported once, by name, or its file was.
+        bool Known(PlacedObject o) => catalog.TryGet(o.Template, out _, out _);
+        CheckMembers(level, level.Enemies, p => p.Enemies, "enemies", "enemy", Error, o => catalog.Has<Barrel>(o.Template), Known);
+        CheckMembers(level, level.Hostages, p => p.Hostages, "hostages", "hostage", Error, _ => false, Known);
         if (level.Tutorial is { Hostage.Length: > 0 } tutorial && !level.Hostages.Any(h => h.Id == tutorial.Hostage))
             Error($"{tutorial.Field}.hostage", $"names '{tutorial.Hostage}', which no hostage has");
         // Without ground there are no edges to close; the missing ground is the one fault.
@@ -89,7 +91,7 @@ public static class LevelValidator
     /// ever being cleared; they stay out of every list.
     /// </summary>
     private static void CheckMembers(LevelData level, IReadOnlyList<PlacedObject> objects, Func<PartData, IReadOnlyList<string>> list,
-        string listName, string what, Action<string, string> error, Func<PlacedObject, bool> outsideParts)
+        string listName, string what, Action<string, string> error, Func<PlacedObject, bool> outsideParts, Func<PlacedObject, bool> known)
     {
         var listedIn = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < level.Parts.Count; i++)
@@ -116,7 +118,7 @@ public static class LevelValidator
             }
         }
         foreach (var o in objects)
-            if (o.Id.Length > 0 && !listedIn.ContainsKey(o.Id) && o.Part is >= 1 and <= 3 && !outsideParts(o))
+            if (o.Id.Length > 0 && !listedIn.ContainsKey(o.Id) && o.Part is >= 1 and <= 3 && known(o) && !outsideParts(o))
                 error($"{o.Field}.part", $"'{o.Id}' says part {o.Part}, but that part's {listName} list does not name it");
     }
 

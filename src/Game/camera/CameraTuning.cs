@@ -43,6 +43,8 @@ public sealed record CameraTuning(
         CheckFraming(o, tuning.Height, tuning.Pitch, tuning.FieldOfView, screen.Y);
         if (o.Has("dampTime") && !(tuning.DampTime > 0f)) o.Error("dampTime", "must be above 0");
         o.RejectUnknown();
+        // The levels are framed from these values: the range faults join now, so a faulty file frames none of them.
+        load.Settle();
         return load.Errors.Count == before ? tuning : Default;
     }
 
@@ -64,12 +66,12 @@ public sealed record CameraTuning(
     }
 
     /// <summary>The ray through the gunman's spot must reach the ground ahead, or the follow has nothing to hold.</summary>
-    private static void CheckFraming(JsonFields o, float height, float pitch, float fieldOfView, float screenY)
+    internal static void CheckFraming(JsonFields o, float height, float pitch, float fieldOfView, float screenY, string heightField = "height", string pitchField = "pitch")
     {
         if (!(fieldOfView is >= 10f and <= 120f)) o.Error("fieldOfView", "must lie between 10 and 120 degrees");
-        else if (!(height > 0f)) o.Error("height", "must be above 0");
+        else if (!(height > 0f)) o.Error(heightField, "must be above 0");
         else if (!(screenY is > 0f and < 1f)) o.Error("playerOnScreen", "must lie inside the screen (0..1)");
         else if (!(GroundDistance(height, pitch, fieldOfView, screenY) is > 0f and < 1000f))
-            o.Error("pitch", $"{pitch} degrees: the camera would not see the ground where the gunman stands");
+            o.Error(pitchField, $"{pitch} degrees: the camera would not see the ground where the gunman stands");
     }
 }

@@ -25,6 +25,9 @@ public static class SavedCounters
     /// <summary>A balance after a change: never below 0, never past the int limit.</summary>
     public static int AddCoins(int balance, int change) => (int)Math.Clamp((long)balance + change, 0L, int.MaxValue);
 
+    /// <summary>A count one higher, which stops at the int limit rather than wrapping to a large negative number.</summary>
+    public static int Increment(int count) => count < int.MaxValue ? count + 1 : int.MaxValue;
+
     /// <summary>The level number after a won or skipped level, which stops at the highest rather than wrapping.</summary>
     public static int NextLevelNum(int levelNum) => levelNum < MaxLevelNum ? levelNum + 1 : MaxLevelNum;
 }

@@ -25,7 +25,7 @@ public static class BoosterTemplate
         trigger.IsTrigger = true;
         trigger.Radius = EnemyTuning.Positive(o, "radius");
         trigger.Center = new Vector3(0f, 0.6f, 0f);
-        go.AddComponent<AudioSource>().Clip = sounds.Get(o.Sound("sound"));
+        go.AddComponent<AudioSource>().Clip = o.Clip("sound", sounds);
         var booster = go.AddComponent<Busters>();
         booster.busterType = o.Enum<BusterType>("kind");
 

@@ -36,10 +36,10 @@ public static class BridgeTemplate
         var go = new GameObject(name);
         var bridge = go.AddComponent<Bridge>();
         go.AddComponent<AudioSource>();
-        bridge.woodS = sounds.Get(o.Sound("woodSound"));
-        bridge.woodCloseS = sounds.Get(o.Sound("woodCloseSound"));
-        bridge.ropeS = sounds.Get(o.Sound("ropeSound"));
-        bridge.ropeCloseS = sounds.Get(o.Sound("ropeCloseSound"));
+        bridge.woodS = o.Clip("woodSound", sounds);
+        bridge.woodCloseS = o.Clip("woodCloseSound", sounds);
+        bridge.ropeS = o.Clip("ropeSound", sounds);
+        bridge.ropeCloseS = o.Clip("ropeCloseSound", sounds);
 
         // The landing at the near end, low enough that a gunman lifted to the rope leaves it at once.
         var landing = go.AddComponent<BoxCollider>();

@@ -46,7 +46,7 @@ public class Busters : Component
     private IEnumerator Check()
     {
         yield return new WaitForSeconds(1f);
-        int stored = Settings.GetInt(BustersKey, 0);
+        int stored = SavedCounters.Read(Settings, Log, BustersKey, 0, 0, SavedCounters.MaxLevelNum);
         var manager = GameManager.instance;
         if (manager && stored == manager.levelNum) Destroy(GameObject);
         Log.Info(stored.ToString(CultureInfo.InvariantCulture));

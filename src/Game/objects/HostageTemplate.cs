@@ -33,7 +33,7 @@ public static class HostageTemplate
         agent.Height = height;
         agent.UpdateRotation = false;
         var audio = go.AddComponent<AudioSource>();
-        audio.Clip = sounds.Get(o.Sound("sound"));
+        audio.Clip = o.Clip("sound", sounds);
 
         var hostage = go.AddComponent<HostageController>();
         hostage.speed = Positive(o, "speed");
@@ -49,7 +49,7 @@ public static class HostageTemplate
         var animator = model.AddComponent<Animator>();
         animator.Controller = ObjectAnimations.Hostage();
         var steps = model.AddComponent<AudioSource>();
-        steps.Clip = sounds.Get(o.Sound("footstep"));
+        steps.Clip = o.Clip("footstep", sounds);
         steps.Volume = 0.4f;
         model.AddComponent<HostageAnim>();
         hostage.anim = animator;

@@ -6,7 +6,7 @@ namespace Bridgeshot.Game;
 /// <summary>The gunman's and his camera's scene values, from content/tuning/gunman.json.</summary>
 public sealed record GunmanTuning(
     float Health,
-    int RunSpeed,
+    float RunSpeed,
     float Height,
     Color Skin,
     Color Shirt,
@@ -28,7 +28,7 @@ public sealed record GunmanTuning(
         if (load.ReadFile(File) is not { } o) return null;
         var tuning = new GunmanTuning(
             o.Float("health"),
-            o.Int("runSpeed"),
+            o.Float("runSpeed"),
             o.Float("height"),
             o.Color("skin"),
             o.Color("shirt"),
@@ -41,7 +41,7 @@ public sealed record GunmanTuning(
             o.Color("cameraBlue"),
             o.Color("cameraOrange"));
         if (o.Has("health") && !(tuning.Health > 0f)) o.Error("health", "must be above 0");
-        if (o.Has("runSpeed") && tuning.RunSpeed <= 0) o.Error("runSpeed", "must be above 0");
+        if (o.Has("runSpeed") && !(tuning.RunSpeed > 0f)) o.Error("runSpeed", "must be above 0");
         if (o.Has("height") && !(tuning.Height is > 0.5f and < 4f)) o.Error("height", "must lie between 0.5 and 4");
         if (o.Has("sniperTargetLayer") && tuning.SniperTargetLayer is < 3 or > 31) o.Error("sniperTargetLayer", "must be a free layer, 3..31");
         o.RejectUnknown();

@@ -6,7 +6,7 @@ namespace Bridgeshot.Game;
 public class RunState : State
 {
     public Transform _root;
-    public int _speed;
+    public float _speed;
     public PlayerController _player;
     private float _currentSpeed;
     private Vector3 _moveInput;

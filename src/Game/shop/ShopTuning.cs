@@ -38,7 +38,8 @@ public sealed record ShopTuning
     public Color Backdrop { get; init; }
 
     /// <summary>Null, with the faults in <paramref name="load"/>, when the file is missing or wrong.</summary>
-    public static ShopTuning? Read(ContentLoad load)
+    /// <param name="itemKeys">The items' settings keys, when the item files read whole: the shop's own key must be none of them.</param>
+    public static ShopTuning? Read(ContentLoad load, IReadOnlyDictionary<string, string>? itemKeys = null)
     {
         int before = load.Errors.Count;
         if (load.ReadFile(File) is not { } o) return null;
@@ -71,6 +72,8 @@ public sealed record ShopTuning
             HatScale = Above(h, "modelScale", 0.1f),
         };
         if (o.Has("saveKey") && t.SaveKey.Length == 0) o.Error("saveKey", "must not be empty");
+        else if (GameKeys.All.Contains(t.SaveKey)) o.Error("saveKey", $"'{t.SaveKey}' is a key of the game's own; the shop's mark would overwrite it");
+        else if (itemKeys is not null && itemKeys.TryGetValue(t.SaveKey, out var item)) o.Error("saveKey", $"settings key '{t.SaveKey}' is already used by {item}");
         if (o.Has("maxShow") && t.MaxShow < 1) o.Error("maxShow", $"{t.MaxShow} is below 1");
         if (o.Has("cooldown") && !(t.Cooldown >= 0f)) o.Error("cooldown", "must not be negative");
         if (s.Has("perView") && t.PerView < 1) s.Error("perView", $"{t.PerView} is below 1");

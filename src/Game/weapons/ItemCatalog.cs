@@ -18,12 +18,16 @@ public sealed class ItemCatalog
         "PingPistol", "Shoker", "Shootgun", "SniperGun", "Suriken", "Vantuz",
     };
 
-    private ItemCatalog(WeaponData[] weapons, HatData[] hats, WeaponData startWeapon)
+    private ItemCatalog(WeaponData[] weapons, HatData[] hats, WeaponData startWeapon, IReadOnlyDictionary<string, string> settingsKeys)
     {
         Weapons = weapons;
         Hats = hats;
         StartWeapon = startWeapon;
+        SettingsKeys = settingsKeys;
     }
+
+    /// <summary>Every settings key an item's flag is stored under, with the field that names it.</summary>
+    public IReadOnlyDictionary<string, string> SettingsKeys { get; }
 
     /// <summary>In shop order.</summary>
     public WeaponData[] Weapons { get; }
@@ -95,7 +99,7 @@ public sealed class ItemCatalog
         }
         if (hats.Count == 0) hatsRoot.Error("hats", "lists no hat");
         hatsRoot.RejectUnknown();
-        return start is null ? null : new ItemCatalog(weapons.ToArray(), hats.ToArray(), start);
+        return start is null ? null : new ItemCatalog(weapons.ToArray(), hats.ToArray(), start, keys);
     }
 
     /// <summary>Loads every flag from the store; a record without entries keeps its authored flags.</summary>
@@ -149,9 +153,13 @@ public sealed class ItemCatalog
     private static string UniqueKey(JsonFields item, string field, Dictionary<string, string> seen)
     {
         string key = item.String(field);
-        if (key.Length == 0) return key;
+        if (key.Length == 0)
+        {
+            if (item.Has(field)) item.Error(field, "must not be empty: every item's flag needs a settings key of its own");
+            return key;
+        }
         if (GameKeys.All.Contains(key)) item.Error(field, $"'{key}' is a key of the game's own; the item's flag would overwrite it");
-        if (!seen.TryAdd(key, item.FieldPath(field))) item.Error(field, $"settings key '{key}' is already used by {seen[key]}");
+        if (!seen.TryAdd(key, $"{item.FieldPath(field)} in {Path.GetFileName(item.File)}")) item.Error(field, $"settings key '{key}' is already used by {seen[key]}");
         return key;
     }
 }

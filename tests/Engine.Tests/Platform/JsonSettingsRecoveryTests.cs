@@ -66,29 +66,32 @@ public sealed class JsonSettingsRecoveryTests : IDisposable
         Assert.Single(_log.Lines);
     }
 
+    private static readonly IReadOnlySet<string> TextKeys = new HashSet<string> { "lvlName" };
+
     [Theory]
-    [InlineData("Coins", "\"20\"", 300, "; using 300 from settings.json.bak")]
-    [InlineData("PingPistol_buy", "\"yes\"", 0, "; settings.json.bak has no number for it either, so it reads as the default")]
-    public void A_number_stored_as_text_is_named_once_and_the_damaged_file_never_becomes_the_backup(string key, string stored, int expected, string remedy)
+    [InlineData("Coins", "\"20\"", "300", "the text \"20\", not a number", "; using the number 300 from settings.json.bak")]
+    [InlineData("PingPistol_buy", "\"yes\"", "0", "the text \"yes\", not a number", "; settings.json.bak has no number for it either, so it reads as the default")]
+    [InlineData("lvlName", "7", "Level 4", "the number 7, not a text", "; using the text \"Level 4\" from settings.json.bak")]
+    public void A_value_of_the_wrong_type_is_named_once_at_load_and_the_damaged_file_never_becomes_the_backup(
+        string key, string stored, string expected, string holds, string remedy)
     {
-        string damaged = $"{{\"{key}\": {stored}, \"lvlName\": \"Level 5\"}}";
+        string damaged = $"{{\"{key}\": {stored}, \"reallevelNum\": 5}}";
         File.WriteAllText(MainPath, damaged);
         File.WriteAllText(BackupPath, GoodBackup);
+        string Read(JsonSettingsStore s) => key == "lvlName" ? s.GetString(key) : s.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        var s = new JsonSettingsStore(_dir.Path, _log);
-        Assert.Equal(expected, s.GetInt(key));
-        Assert.Equal(expected, s.GetInt(key));
+        var s = new JsonSettingsStore(_dir.Path, _log, TextKeys);
+        var line = Assert.Single(_log.Entries);
         s.SetInt("levelNum", 3);
         s.Flush();
 
-        var line = Assert.Single(_log.Entries);
+        Assert.Equal(expected, Read(s));
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.StartsWith($"settings: \"{key}\" in {MainPath} holds the text {stored}, not a number", line.Line);
-        Assert.EndsWith(remedy, line.Line);
+        Assert.Equal($"settings: \"{key}\" in {MainPath} holds {holds} (the file is kept as settings.json.corrupt){remedy}", line.Line);
         Assert.Equal(GoodBackup, File.ReadAllText(BackupPath));
         Assert.Equal(damaged, File.ReadAllText(CorruptPath));
-        var again = new JsonSettingsStore(_dir.Path, _log);
-        Assert.Equal((expected, "Level 5", 3), (again.GetInt(key), again.GetString("lvlName"), again.GetInt("levelNum")));
+        var again = new JsonSettingsStore(_dir.Path, _log, TextKeys);
+        Assert.Equal((expected, 5, 3), (Read(again), again.GetInt("reallevelNum"), again.GetInt("levelNum")));
         Assert.Single(_log.Entries);
     }
 

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 using Bridgeshot.Game.Services.Sdk;
 
@@ -21,7 +22,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
 
     private void Boot(string contentDir, double adFill = 1.0)
     {
-        _world = new World(HeadlessServices.CreatePersistent(_data.Path, _log, seed: 1));
+        _world = new World(HeadlessServices.CreatePersistent(_data.Path, _log, seed: 1, GameKeys.Text));
         GameSetup.RegisterScenes(_world, GameSetup.LoadContent(contentDir), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true, AdFill = adFill });
         _bot = AutoplayBot.Attach(_world, _log);
         _world.Scenes.LoadScene(GameSetup.BootScene);

@@ -1,6 +1,7 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.Game.Tests.Bot;
@@ -16,7 +17,7 @@ public sealed class AutoplayExplosivesTests : IDisposable
     public void The_bot_wins_the_level_of_bombs_snipers_and_barrels_from_start_to_finish()
     {
         var log = new MemoryLog();
-        var world = new World(HeadlessServices.CreatePersistent(_data.Path, log, seed: 1));
+        var world = new World(HeadlessServices.CreatePersistent(_data.Path, log, seed: 1, GameKeys.Text));
         world.Services.Settings.SetString("lvlName", "Level 4");
         GameSetup.RegisterScenes(world, GameSetup.LoadContent(ContentPaths.Root), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true });
         var bot = AutoplayBot.Attach(world, log);

@@ -1,6 +1,7 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.Game.Tests.Bot;
@@ -16,7 +17,7 @@ public sealed class RopeLevelAutoplayTests : IDisposable
     public void The_bot_frees_every_hostage_rides_both_ropes_and_wins()
     {
         var log = new MemoryLog();
-        var world = new World(HeadlessServices.CreatePersistent(_data.Path, log, seed: 3));
+        var world = new World(HeadlessServices.CreatePersistent(_data.Path, log, seed: 3, GameKeys.Text));
         GameSetup.RegisterScenes(world, GameSetup.LoadContent(ContentPaths.Root), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true });
         world.Services.Settings.SetString("lvlName", "Level 5");
         var bot = AutoplayBot.Attach(world, log);

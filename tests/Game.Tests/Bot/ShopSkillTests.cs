@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Bot;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 
 namespace Bridgeshot.Game.Tests.Bot;
@@ -17,7 +18,7 @@ public sealed class ShopSkillTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_data.Path, "settings.json"), "{ \"Coins\": 400 }");
         var log = new MemoryLog();
-        var world = new World(HeadlessServices.CreatePersistent(_data.Path, log, seed: 1));
+        var world = new World(HeadlessServices.CreatePersistent(_data.Path, log, seed: 1, GameKeys.Text));
         GameSetup.RegisterScenes(world, GameSetup.LoadContent(ContentPaths.Root), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true });
         var bot = AutoplayBot.Attach(world, log);
         world.Scenes.LoadScene(GameSetup.BootScene);

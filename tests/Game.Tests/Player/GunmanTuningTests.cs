@@ -5,7 +5,7 @@ namespace Bridgeshot.Game.Tests.Player;
 public class GunmanTuningTests
 {
     [Theory]
-    [InlineData("\"runSpeed\": 7,", "\"runSpeed\": \"7\",", "runSpeed", "expected a whole number")]
+    [InlineData("\"runSpeed\": 7,", "\"runSpeed\": \"7\",", "runSpeed", "expected a number")]
     [InlineData("\"health\": 100,", "\"health\": 0,", "health", "must be above 0")]
     [InlineData("\"coinSound\": \"coin\",", "\"coinSound\": \"ding\",", "coinSound", "unknown sound 'ding'")]
     [InlineData("\"height\": 1.7,", "\"heigth\": 1.7,", "height", "missing")]

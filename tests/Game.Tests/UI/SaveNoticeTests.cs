@@ -1,5 +1,6 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 using Bridgeshot.Game.Tests.Level;
 using Bridgeshot.Game.UI;
@@ -19,7 +20,7 @@ public sealed class SaveNoticeTests : IDisposable
         string blocked = Path.Combine(_data.Path, JsonSettingsStore.FileName);
         Directory.CreateDirectory(Path.Combine(blocked, "inside"));
         var log = new MemoryLog();
-        var world = new World(HeadlessServices.CreatePersistent(_data.Path, log, seed: 1));
+        var world = new World(HeadlessServices.CreatePersistent(_data.Path, log, seed: 1, GameKeys.Text));
         GameSetup.RegisterScenes(world, LevelFixture.Content, new ServiceOptions());
         world.Scenes.LoadScene(GameSetup.BootScene);
         var host = new HeadlessHost(world);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game;
 
 namespace Vortelk.Scripts.MyAnalytics;
 
@@ -48,10 +49,10 @@ public partial class MyAnalyticsManager : Component
         _instance = this;
         _services = World.Services;
         var settings = _services.Settings;
-        _levelIncrementalNumber = settings.GetInt(LevelIncrementalNumberKey);
-        _totalLevelStartCounter = settings.GetInt(TotalLevelStartCounterKey);
+        _levelIncrementalNumber = SavedCounters.Read(settings, _services.Log, LevelIncrementalNumberKey, 0, 0, int.MaxValue);
+        _totalLevelStartCounter = SavedCounters.Read(settings, _services.Log, TotalLevelStartCounterKey, 0, 0, int.MaxValue);
         _levelPreviousNumber = settings.GetString(LevelPreviousNumberKey);
-        _sessionCounter = settings.GetInt(SessionCounterKey) + 1;
+        _sessionCounter = SavedCounters.Increment(SavedCounters.Read(settings, _services.Log, SessionCounterKey, 0, 0, int.MaxValue));
         settings.SetInt(SessionCounterKey, _sessionCounter);
     }
 
@@ -81,14 +82,14 @@ public partial class MyAnalyticsManager : Component
         _levelType = levelType;
         _levelDifficulty = levelDiff;
 
-        _totalLevelStartCounter++;
+        _totalLevelStartCounter = SavedCounters.Increment(_totalLevelStartCounter);
         _services?.Settings.SetInt(TotalLevelStartCounterKey, _totalLevelStartCounter);
 
         if (!string.Equals(_levelPreviousNumber, levelRealName, StringComparison.Ordinal))
         {
             _levelPreviousNumber = levelRealName;
             _services?.Settings.SetString(LevelPreviousNumberKey, _levelPreviousNumber);
-            _levelIncrementalNumber++;
+            _levelIncrementalNumber = SavedCounters.Increment(_levelIncrementalNumber);
             _services?.Settings.SetInt(LevelIncrementalNumberKey, _levelIncrementalNumber);
         }
 
