@@ -45,7 +45,7 @@ public static class GameLauncher
         world.Scenes.LoadScene(start);
         var bot = options.Autoplay ? AutoplayBot.Attach(world, log) : null;
 
-        log.Info($"Bridgeshot {AppVersion.Current} starting: scene '{start}', data folder {dataDir}, seed {options.Seed}");
+        log.Info($"Bridgeshot {AppVersion.Current} starting: scene '{start}', data folder {dataDir}, seed {options.Seed}, process {Environment.ProcessId}");
         if (options.Headless)
         {
             var host = new HeadlessHost(world) { Speed = options.Speed };

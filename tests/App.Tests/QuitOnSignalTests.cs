@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.App.Tests;
@@ -27,10 +28,9 @@ public class QuitOnSignalTests
             for (var wait = Stopwatch.StartNew(); !(File.Exists(log) && ReadShared(log).Contains(playing)); await Task.Delay(100))
                 Assert.True(!running.HasExited && wait.Elapsed < TimeSpan.FromMinutes(1), $"the game did not get to play:\n{(File.Exists(log) ? ReadShared(log) : "no log")}");
 
-            // The game itself, not xvfb-run: the lock file names its process (read by cat, as the game's hold on it
-            // keeps other .NET readers out).
-            string pid = (await ChildProcess.Run("cat", [Path.Combine(data, DataFolderLock.FileName)])).Output.Trim();
-            Assert.Matches(@"^\d+$", pid);
+            // The game itself, not xvfb-run: its start line names its process.
+            string pid = Regex.Match(ReadShared(log), @"starting: .*, process (\d+)").Groups[1].Value;
+            Assert.NotEqual("", pid);
             await ChildProcess.Run("kill", [$"-{signal}", pid]);
             var result = await running.Finish(TimeSpan.FromSeconds(30));
 
@@ -41,8 +41,8 @@ public class QuitOnSignalTests
             Assert.Matches(@"Bridgeshot stopped after \d+ frames\s*$", written);
             Assert.DoesNotContain(" ERROR ", written);
             Assert.Equal(window, File.Exists(Path.Combine(data, "window.json")));
-            using var free = DataFolderLock.TryAcquire(data);
-            Assert.NotNull(free);
+            using var free = DataFolderLock.Acquire(data);
+            Assert.Equal(DataFolderLockState.Held, free.State);
         }
         finally
         {

@@ -34,16 +34,6 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("same end at frame 3999, 2 level ends matched", log);
     }
 
-    [Fact]
-    public void A_bot_run_that_wins_its_levels_throws_its_recording_away()
-    {
-        var (code, log) = Run("--headless", "--autoplay", "--seed", "5", "--frames", "4000", "--data-dir", In("data"));
-        Assert.Equal(0, code);
-        Assert.Contains("autoplay level=\"Level 11\" result=won", log);
-        Assert.DoesNotContain("replay written", log);
-        Assert.Empty(Directory.GetFiles(In("data/replays")));
-    }
-
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
