@@ -32,6 +32,7 @@ public partial class MyAnalyticsManager : Component
     private static bool _levelRandomizer = true;
     private static bool _levelRandom;
     private static bool _isRestart;
+    private static bool _levelWon;
     private static int _sessionCounter;
 
     private bool _isGameStarted;
@@ -41,6 +42,9 @@ public partial class MyAnalyticsManager : Component
     internal static int TotalLevelStartCounter => _totalLevelStartCounter;
     internal static int LevelLoop => _levelLoop;
     internal static bool LevelRandom => _levelRandom;
+
+    /// <summary>The last finish was a win; a failure can still be followed by a revive and a win.</summary>
+    internal static bool LevelWon => _levelWon;
 
     protected override void Awake()
     {
@@ -92,8 +96,10 @@ public partial class MyAnalyticsManager : Component
             _services?.Settings.SetInt(LevelIncrementalNumberKey, _levelIncrementalNumber);
         }
 
-        _levelLoop = _levelIncrementalNumber / _totalUniqueLevelsCount + 1;
+        // The running number counts from 1, so the last level of a pass still belongs to that pass.
+        _levelLoop = (_levelIncrementalNumber - 1) / _totalUniqueLevelsCount + 1;
         _levelRandom = _levelRandomizer && _levelIncrementalNumber > _totalUniqueLevelsCount;
+        _levelWon = false;
 
         Write(Text($"Analytics - LevelStart: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelLoop: {_levelLoop} levelDiff: {_levelDifficulty} levelRandom: {_levelRandom}"));
         OnLevelStart();
@@ -109,6 +115,7 @@ public partial class MyAnalyticsManager : Component
     public static void LevelWin(int score)
     {
         Write(Text($"Analytics - LevelWin: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} score: {score} time: {LevelLengthTimer.Value} progress: 100 levelDiff: {_levelDifficulty}"));
+        _levelWon = true;
         OnLevelFinish();
         ReportLevelWin(score);
     }
@@ -149,6 +156,7 @@ public partial class MyAnalyticsManager : Component
         _levelRandomizer = true;
         _levelRandom = false;
         _isRestart = false;
+        _levelWon = false;
         _sessionCounter = 0;
     }
 }
