@@ -89,6 +89,8 @@ public static class ReportCharts
 
     private static void Label(Plot plot, string title, string x, string y)
     {
+        if (_font is not null) plot.Font.Set(_font);
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.Title(title);
         plot.XLabel(x);
         plot.YLabel(y);
@@ -96,11 +98,14 @@ public static class ReportCharts
     }
 
     // Without a system font configuration the drawing library finds no face and leaves text out.
+    private static string? _font;
+
     private static void UseSystemFont()
     {
+        if (_font is not null) return;
         var file = SystemFonts.Candidates(DesktopSystems.Current, Environment.GetEnvironmentVariable).FirstOrDefault(File.Exists);
         if (file is null) return;
         Fonts.AddFontFile("Report", file);
-        Fonts.Default = "Report";
+        _font = "Report";
     }
 }
