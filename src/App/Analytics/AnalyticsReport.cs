@@ -28,7 +28,7 @@ public sealed class AnalyticsReport
             using var connection = new DuckDBConnection("Data Source=:memory:");
             connection.Open();
             Execute(connection, $"SET threads = {Environment.ProcessorCount}");
-            Execute(connection, "SET memory_limit = '1536MB'");
+            Execute(connection, "SET memory_limit = '1GB'");
             Execute(connection, "SET preserve_insertion_order = false");
             Execute(connection, $"SET temp_directory = {Quote(spill)}");
             Execute(connection, $"SET VARIABLE event_files = {List(sources.EventFiles)}");
@@ -53,7 +53,7 @@ public sealed class AnalyticsReport
     private static IReadOnlyList<string> Files(AnalyticsSources sources, string variable) =>
         variable == "event_files" ? sources.EventFiles : sources.ProgressionFiles;
 
-    private static string CreatedTable(string sql) => Regex.Match(sql, @"TEMP TABLE (\w+)").Groups[1].Value;
+    private static string CreatedTable(string sql) => Regex.Match(sql, @"TEMP (?:TABLE|VIEW) (\w+)").Groups[1].Value;
 
     private static ReportTable Query(DuckDBConnection connection, AnalyticsQueries.Statement statement)
     {

@@ -84,6 +84,7 @@ public static class ReportCharts
     {
         foreach (var (text, color) in items) plot.Legend.ManualItems.Add(new LegendItem { LabelText = text, FillColor = color });
         plot.Legend.Alignment = Alignment.UpperRight;
+        if (_font is not null) plot.Legend.FontName = _font;
         plot.ShowLegend();
     }
 

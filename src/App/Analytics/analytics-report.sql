@@ -8,7 +8,7 @@
 -- A statement named "-- query: NAME" is a section of the report; its columns are the report's columns.
 
 -- step: lines event_files
-CREATE OR REPLACE TEMP TABLE event_lines AS
+CREATE OR REPLACE TEMP VIEW event_lines AS
 SELECT player, line_no, line
 FROM (
     SELECT regexp_extract(filename, '([^/\\]+)[/\\][^/\\]+$', 1) AS player,
@@ -18,7 +18,7 @@ FROM (
 WHERE line <> '';
 
 -- step: lines progression_files
-CREATE OR REPLACE TEMP TABLE progression_lines AS
+CREATE OR REPLACE TEMP VIEW progression_lines AS
 SELECT player, line_no, line
 FROM (
     SELECT regexp_extract(filename, '([^/\\]+)[/\\][^/\\]+$', 1) AS player,
@@ -30,54 +30,63 @@ WHERE line <> '';
 -- step: parse
 -- One row per line with the fields the report reads; "sound" is false for a line that is not a record
 -- of its kind (not JSON, no name, a level number that is not a whole number, ...), which is counted and skipped.
+-- Each line is parsed once: the paths come out together as JSON texts, typed by their first character.
 CREATE OR REPLACE TEMP TABLE events AS
-WITH parsed AS (
-    SELECT player, line_no,
-           CASE WHEN json_valid(line) THEN json_extract_string(line, ['$.name', '$.parameters.result',
-               '$.parameters.placement', '$.parameters.ad_type']) END AS s,
-           CASE WHEN json_valid(line) THEN json_extract(line, ['$', '$.name', '$.parameters', '$.session',
-               '$.parameters.level_number', '$.parameters.level_id', '$.parameters.time', '$.parameters.result',
-               '$.parameters.placement']) END AS j
+WITH valid AS (
+    SELECT player, line_no, line, json_valid(line) AND starts_with(ltrim(line), '{') AS object
     FROM event_lines
+), parsed AS (
+    SELECT player, line_no, object,
+           CASE WHEN object THEN json_extract(line, ['$.name', '$.parameters', '$.session', '$.parameters.level_number',
+               '$.parameters.level_id', '$.parameters.time', '$.parameters.result', '$.parameters.placement',
+               '$.parameters.ad_type']) END AS j
+    FROM valid
 ), typed AS (
     SELECT player, line_no,
-           s[1] AS name, s[2] AS result, s[3] AS placement, s[4] AS ad_type,
-           TRY_CAST(j[4] AS INTEGER) AS session,
-           CASE WHEN json_type(j[5]) IN ('UBIGINT', 'BIGINT') THEN CAST(j[5] AS INTEGER) END AS level_number,
-           CASE WHEN json_type(j[6]) IN ('UBIGINT', 'BIGINT') THEN CAST(j[6] AS INTEGER) END AS level_id,
-           CASE WHEN json_type(j[7]) IN ('UBIGINT', 'BIGINT', 'DOUBLE') THEN CAST(j[7] AS DOUBLE) END AS time,
-           json_type(j[1]) = 'OBJECT' AND json_type(j[2]) = 'VARCHAR' AND json_type(j[3]) = 'OBJECT' AS shaped,
-           json_type(j[8]) = 'VARCHAR' AS has_result,
-           json_type(j[9]) = 'VARCHAR' AS has_placement
+           CASE WHEN starts_with(j[1], '"') THEN j[1] ->> '$' END AS name,
+           object AND starts_with(j[2], '{') AS shaped,
+           TRY_CAST(j[3] AS INTEGER) AS session,
+           TRY_CAST(j[4] AS INTEGER) AS level_number,
+           TRY_CAST(j[5] AS INTEGER) AS level_id,
+           TRY_CAST(j[6] AS DOUBLE) AS time,
+           CASE WHEN starts_with(j[7], '"') THEN j[7] ->> '$' END AS result,
+           CASE WHEN starts_with(j[8], '"') THEN j[8] ->> '$' END AS placement,
+           CASE WHEN starts_with(j[9], '"') THEN j[9] ->> '$' END AS ad_type
     FROM parsed
 )
 SELECT player, line_no, name, session, level_number, level_id, time, result, placement, ad_type,
-       coalesce(shaped AND CASE name
+       coalesce(shaped AND name IS NOT NULL AND CASE name
            WHEN 'level_start' THEN level_number IS NOT NULL
-           WHEN 'level_finish' THEN level_number IS NOT NULL AND has_result AND time IS NOT NULL
+           WHEN 'level_finish' THEN level_number IS NOT NULL AND result IS NOT NULL AND time IS NOT NULL
            WHEN 'level_restart' THEN level_id IS NOT NULL
-           WHEN 'interstitial_started' THEN has_placement
-           WHEN 'rewarded_started' THEN has_placement
-           WHEN 'video_ads_started' THEN has_placement
-           WHEN 'rewarded_complete' THEN has_placement
-           WHEN 'video_ads_watch' THEN has_result AND has_placement
-           WHEN 'video_ads_available' THEN has_result AND has_placement
+           WHEN 'interstitial_started' THEN placement IS NOT NULL
+           WHEN 'rewarded_started' THEN placement IS NOT NULL
+           WHEN 'video_ads_started' THEN placement IS NOT NULL
+           WHEN 'rewarded_complete' THEN placement IS NOT NULL
+           WHEN 'video_ads_watch' THEN result IS NOT NULL AND placement IS NOT NULL
+           WHEN 'video_ads_available' THEN result IS NOT NULL AND placement IS NOT NULL
            ELSE true END, false) AS sound
 FROM typed;
 
 -- step: parse
 CREATE OR REPLACE TEMP TABLE progression AS
-WITH parsed AS (
-    SELECT player,
-           CASE WHEN json_valid(line) THEN json_extract(line, ['$', '$.kind', '$.name', '$.status', '$.session']) END AS j,
-           CASE WHEN json_valid(line) THEN json_extract_string(line, ['$.kind', '$.status']) END AS s
+WITH valid AS (
+    SELECT player, line, json_valid(line) AND starts_with(ltrim(line), '{') AS object
     FROM progression_lines
+), parsed AS (
+    SELECT player, object,
+           CASE WHEN object THEN json_extract(line, ['$.kind', '$.name', '$.status', '$.session']) END AS j
+    FROM valid
+), typed AS (
+    SELECT player, TRY_CAST(j[4] AS INTEGER) AS session,
+           CASE WHEN starts_with(j[1], '"') THEN j[1] ->> '$' END AS record,
+           CASE WHEN starts_with(j[3], '"') THEN j[3] ->> '$' END AS status,
+           object AND starts_with(j[2], '"') AS named
+    FROM parsed
 )
-SELECT player, TRY_CAST(j[5] AS INTEGER) AS session,
-       CASE WHEN s[1] = 'progression' THEN s[2] ELSE s[1] END AS kind,
-       coalesce(json_type(j[1]) = 'OBJECT' AND json_type(j[2]) = 'VARCHAR' AND json_type(j[3]) = 'VARCHAR'
-           AND (s[1] = 'design' OR (s[1] = 'progression' AND json_type(j[4]) = 'VARCHAR')), false) AS sound
-FROM parsed;
+SELECT player, session, CASE WHEN record = 'progression' THEN status ELSE record END AS kind,
+       coalesce(named AND (record = 'design' OR record = 'progression' AND status IS NOT NULL), false) AS sound
+FROM typed;
 
 -- step: parse
 -- Each level start opens an attempt of its player; every line up to the next start belongs to it.
