@@ -40,7 +40,7 @@ public static class ReportCharts
         }
         plot.Add.Bars(bars);
         Legend(plot, ("won", Won), ("failed", Failed), ("abandoned", Abandoned));
-        Label(plot, "Level funnel: attempts per level", "running level number", "attempts");
+        Label(plot, "Level funnel: attempts per level", "running level number", "attempts", levels);
         return plot;
     }
 
@@ -55,7 +55,7 @@ public static class ReportCharts
         reached.LineWidth = 3;
         reached.MarkerSize = 0;
         Legend(plot, ("players who reached the level", Reached), ("players whose last level it was", Failed));
-        Label(plot, "Where players stop", "running level number", "players");
+        Label(plot, "Where players stop", "running level number", "players", levels);
         return plot;
     }
 
@@ -73,7 +73,7 @@ public static class ReportCharts
         }
         plot.Add.Bars(bars);
         Legend(plot, ("median length of won attempts", Won), ("median length of lost attempts", Failed));
-        Label(plot, "Level lengths", "running level number", "seconds");
+        Label(plot, "Level lengths", "running level number", "seconds", numbers);
         return plot;
     }
 
@@ -88,14 +88,16 @@ public static class ReportCharts
         plot.ShowLegend();
     }
 
-    private static void Label(Plot plot, string title, string x, string y)
+    private static void Label(Plot plot, string title, string x, string y, double[] levels)
     {
         if (_font is not null) plot.Font.Set(_font);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.Title(title);
         plot.XLabel(x);
         plot.YLabel(y);
-        plot.Axes.Margins(bottom: 0);
+        plot.Axes.AutoScale();
+        plot.Axes.SetLimitsY(0, plot.Axes.GetLimits().Top);
+        if (levels.Length > 0) plot.Axes.SetLimitsX(levels.Min() - 0.6, levels.Max() + 0.6);
     }
 
     // Without a system font configuration the drawing library finds no face and leaves text out.
