@@ -62,11 +62,14 @@ public class AnalyticsReportTests
                 Event("video_ads_available", "\"ad_type\":\"rewarded\",\"placement\":\"\",\"result\":\"not_available\",\"connection\":false"),
                 Event("rewarded_started", "\"placement\":\"\""),
             }, new[] { "{\"kind\":\"progression\",\"status\":\"start\",\"name\":\"Level 1\",\"session\":1}", "not json", "{\"kind\":\"design\",\"name\":\"Levels:Duration:1\",\"value\":4,\"session\":1}" });
+            // A write cut off inside a character: the file is no longer UTF-8, yet only its torn line is lost.
+            using (var torn = File.Open(Path.Combine(dir, "analytics-events.jsonl"), FileMode.Append))
+                torn.Write([.. "{\"name\":\"skin_unlock\",\"parameters\":{\"skin_Name\":\"Caf"u8, 0xC3]);
 
             var report = AnalyticsReport.Run(AnalyticsSources.Find(dir));
 
             var summary = report["summary"];
-            Assert.Equal((20L, 2L, 1L), (N(summary, summary.Rows[0], "lines"), N(summary, summary.Rows[0], "damaged"), N(summary, summary.Rows[0], "players")));
+            Assert.Equal((21L, 3L, 1L), (N(summary, summary.Rows[0], "lines"), N(summary, summary.Rows[0], "damaged"), N(summary, summary.Rows[0], "players")));
             Assert.Equal((3L, 1L), (N(summary, summary.Rows[1], "lines"), N(summary, summary.Rows[1], "damaged")));
 
             var levels = report["levels"];
@@ -94,7 +97,7 @@ public class AnalyticsReportTests
 
             var text = new StringWriter();
             ReportWriter.Write(report, "table", text);
-            Assert.Contains("events: 20 lines, 2 damaged skipped", text.ToString());
+            Assert.Contains("events: 21 lines, 3 damaged skipped", text.ToString());
             Assert.Contains("progression: 3 lines (1 design, 1 start), 1 damaged skipped", text.ToString());
             Assert.Matches(@"\n\s+1\s+2\s+1\s+2\s+1\s+50\s+17\n", text.ToString());
             Assert.Matches(@"rewarded\s+\(empty\)\s+×3 coins, gift box, wheel spin\s+1\s+0\s+0\s+0\s+1\n", text.ToString());

@@ -7,13 +7,17 @@
 -- engine can run the same queries once it has the same two tables (see the README).
 -- A statement named "-- query: NAME" is a section of the report; its columns are the report's columns.
 
+-- A file that is not valid UTF-8 (a write cut off inside a character) is still read: its bytes come out as
+-- text with those outside plain ASCII written \xNN, so only the lines holding them are damaged.
 -- step: lines event_files
 CREATE OR REPLACE TEMP VIEW event_lines AS
 SELECT player, line_no, line
 FROM (
     SELECT regexp_extract(filename, '([^/\\]+)[/\\][^/\\]+$', 1) AS player,
            unnest(lines) AS line, generate_subscripts(lines, 1) AS line_no
-    FROM (SELECT filename, string_split(content, chr(10)) AS lines FROM read_text(getvariable('event_files')))
+    FROM (SELECT filename, string_split(coalesce(try(decode(content)), replace(replace(replace(replace(replace(CAST(content AS VARCHAR),
+              '\x22', '"'), '\x0A', chr(10)), '\x0D', chr(13)), '\x09', chr(9)), '\x5C', '\')), chr(10)) AS lines
+          FROM read_blob(getvariable('event_files')))
 )
 WHERE line <> '';
 
@@ -23,7 +27,9 @@ SELECT player, line_no, line
 FROM (
     SELECT regexp_extract(filename, '([^/\\]+)[/\\][^/\\]+$', 1) AS player,
            unnest(lines) AS line, generate_subscripts(lines, 1) AS line_no
-    FROM (SELECT filename, string_split(content, chr(10)) AS lines FROM read_text(getvariable('progression_files')))
+    FROM (SELECT filename, string_split(coalesce(try(decode(content)), replace(replace(replace(replace(replace(CAST(content AS VARCHAR),
+              '\x22', '"'), '\x0A', chr(10)), '\x0D', chr(13)), '\x09', chr(9)), '\x5C', '\')), chr(10)) AS lines
+          FROM read_blob(getvariable('progression_files')))
 )
 WHERE line <> '';
 
