@@ -64,7 +64,7 @@ public static class PopulationCopies
         text.AppendLine("the save (`settings.json`), the log and the two analytics files. The players were played headless by the");
         text.AppendLine("game's bot, each with habits of its own drawn from the seed (how often it takes a video, how well it dodges,");
         text.AppendLine("how many levels a session lasts, whether it leaves in the middle of a level, how often it comes back).");
-        text.AppendLine("The analytics time stamps are the player's play time, from its first session on a day in January 2026.");
+        text.AppendLine("The analytics time stamps are the player's play time; its first session starts between 5 January and 2 February 2026.");
         if (copies > 1)
         {
             text.AppendLine();
