@@ -35,6 +35,11 @@ public sealed class AppOptions
     public string? Record { get; private set; }
     public float Speed { get; private set; }
     public int? Events { get; private set; }
+    public string Format { get; private set; } = "table";
+    public string? Plot { get; private set; }
+    public int Players { get; private set; } = 100;
+    public string? Out { get; private set; }
+    public int Copies { get; private set; } = 1;
 
     public const string Usage =
         "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
@@ -86,6 +91,11 @@ public sealed class AppOptions
                 case "--record": o.Record = Next(); break;
                 case "--speed": o.Speed = ParseFloat(a, Next(), 0f, 1000f); break;
                 case "--events": o.Events = ParseInt(a, Next(), min: 1); break;
+                case "--format": o.Format = ParseChoice(a, Next(), Analytics.ReportWriter.Formats); break;
+                case "--plot": o.Plot = Next(); break;
+                case "--players": o.Players = ParseInt(a, Next(), min: 1); break;
+                case "--out": o.Out = Next(); break;
+                case "--copies": o.Copies = ParseInt(a, Next(), min: 1); break;
                 default:
                     if (a.StartsWith('-')) throw new OptionException($"unknown option {a}");
                     if (o.Verb is null && verbs.Contains(a)) o.Verb = a;
@@ -114,6 +124,9 @@ public sealed class AppOptions
     /// <summary>An empty folder name would fall back to the player's own data folder without a word.</summary>
     private static string NonBlank(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{option} needs a folder, not '{value}'") : value;
+
+    private static string ParseChoice(string option, string value, IReadOnlyList<string> choices) =>
+        choices.Contains(value) ? value : throw new OptionException($"{option} needs one of {string.Join(", ", choices)}, not '{value}'");
 
     private static IReadOnlyList<string> ParseNames(string option, string value)
     {

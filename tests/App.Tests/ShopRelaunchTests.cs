@@ -98,9 +98,8 @@ public sealed class ShopRelaunchTests : IDisposable
 
         // Each won level counts one win in the analytics report.
         var report = new StringWriter();
-        Assert.Equal(0, AppMain.Run(new[] { "analytics-report", "--data-dir", _dir }, report));
-        var wins = report.ToString().Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            .Where(c => c.Length >= 3 && int.TryParse(c[0], out _) && int.TryParse(c[2], out _)).Select(c => int.Parse(c[2])).ToList();
+        Assert.Equal(0, AppMain.Run(new[] { "analytics-report", "--data-dir", _dir, "--format", "json" }, report));
+        var wins = JsonNode.Parse(report.ToString())!["levels"]!.AsArray().Select(l => (int)l!["wins"]!).ToList();
         Assert.Equal(2, wins.Sum());
         Assert.All(wins, w => Assert.InRange(w, 0, 1));
     }

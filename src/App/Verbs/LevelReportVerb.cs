@@ -56,47 +56,16 @@ public sealed class LevelReportVerb : IVerb
     /// <summary>Runs are dealt round-robin, so every worker gets a share of the long levels.</summary>
     private static List<LevelRunRecord>? PlayInWorkers(List<(string Level, int Seed)> runs, int jobs, string? contentDir)
     {
-        var workers = new List<Process>();
         var records = new List<LevelRunRecord>();
-        bool ok = true;
-        for (int w = 0; w < jobs; w++)
+        var starts = Enumerable.Range(0, jobs).Select(w => (WorkerStart(contentDir), (string?)LevelRunVerb.FormatRuns(runs.Where((_, i) => i % jobs == w))));
+        bool ok = WorkerProcesses.Run("level-report", starts, line =>
         {
-            var share = runs.Where((_, i) => i % jobs == w);
-            var process = Process.Start(WorkerStart(contentDir))!;
-            process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is null) return;
-                if (LevelRunRecord.Parse(e.Data) is { } record) lock (records) records.Add(record);
-            };
-            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine(e.Data); };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            try
-            {
-                process.StandardInput.Write(LevelRunVerb.FormatRuns(share));
-                process.StandardInput.Close();
-            }
-            catch (IOException)
-            {
-                // The worker ended before it read its runs; its exit code says so below.
-            }
-            workers.Add(process);
-        }
-        foreach (var process in workers)
-        {
-            process.WaitForExit();
-            if (process.ExitCode != 0)
-            {
-                Console.Error.WriteLine($"level-report: a worker exited with {process.ExitCode}");
-                ok = false;
-            }
-            process.Dispose();
-        }
+            if (LevelRunRecord.Parse(line) is { } record) lock (records) records.Add(record);
+        });
         return ok ? records : null;
     }
 
-    /// <summary>The same program again: the executable itself, or the host running this assembly.</summary>
-    /// <summary>The runs go to the worker on its standard input: thousands of them would not fit a command line.</summary>
+    /// <summary>The same program again, the executable itself or the host running this assembly; the runs go to the worker on its standard input: thousands of them would not fit a command line.</summary>
     private static ProcessStartInfo WorkerStart(string? contentDir)
     {
         var start = SelfProcess.StartInfo();

@@ -12,6 +12,8 @@ public static class VerbTable
         new SoakVerb(),
         new LevelReportVerb(),
         new LevelRunVerb(),
+        new SimulatePlayersVerb(),
+        new PlayerRunVerb(),
     };
 
     public static IVerb? Find(string name) => All.FirstOrDefault(v => v.Name == name);

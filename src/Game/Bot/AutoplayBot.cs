@@ -22,11 +22,12 @@ public sealed class AutoplayBot : IInputSource
 
     private readonly World _world;
     private readonly ILog _log;
-    private readonly AutoplaySteering _steering = new();
+    private readonly AutoplaySteering _steering;
     private readonly ButtonTapper _tapper = new();
     private readonly ShopSkill _shop = new();
-    private readonly TripleCoinsSkill _tripleCoins = new();
-    private readonly RewardScreenSkill _rewards = new();
+    private readonly TripleCoinsSkill _tripleCoins;
+    private readonly RewardScreenSkill _rewards;
+    private readonly PlayerHabits? _habits;
     private readonly List<AutoplayResult> _results = new();
     private readonly HashSet<string> _levelsPlayed = new();
     private readonly InputFrame _state = new();
@@ -37,20 +38,26 @@ public sealed class AutoplayBot : IInputSource
     private float _leaveTappedAt = float.NegativeInfinity;
     private float _loseShownAt = -1f;
     private int _lostInARow;
+    private bool? _takesRevive;
+    private bool? _takesSkip;
     private AutoplayOutcome? _lastOutcome;
     private GameManager? _manager;
     private GameObject? _adScreen;
 
-    public AutoplayBot(World world, ILog log)
+    public AutoplayBot(World world, ILog log, PlayerHabits? habits = null)
     {
         _world = world;
         _log = log;
+        _habits = habits;
+        _steering = new AutoplaySteering(habits);
+        _tripleCoins = new TripleCoinsSkill(TakesVideo);
+        _rewards = new RewardScreenSkill(TakesVideo);
     }
 
     /// <summary>Makes a bot the world's input source.</summary>
-    public static AutoplayBot Attach(World world, ILog log)
+    public static AutoplayBot Attach(World world, ILog log, PlayerHabits? habits = null)
     {
-        var bot = new AutoplayBot(world, log);
+        var bot = new AutoplayBot(world, log, habits);
         InputState.Of(world).Source = bot;
         return bot;
     }
@@ -103,7 +110,7 @@ public sealed class AutoplayBot : IInputSource
             Report(AutoplayOutcome.lost, player);
             var lose = manager.losePanel.GetComponentInChildren<LoseMenu>();
             if (_loseShownAt < 0f) _loseShownAt = now;
-            if (lose is not null && lose.skipLevel && lose.skipLevel.IsInteractable())
+            if (lose is not null && lose.skipLevel && lose.skipLevel.IsInteractable() && (_takesSkip ??= TakesVideo()))
             {
                 if (MayLeave(now)) _tapper.Tap(lose.skipLevel);
             }
@@ -117,7 +124,10 @@ public sealed class AutoplayBot : IInputSource
         if (Shown(manager.revivePanel))
         {
             var revive = manager.revivePanel.GetComponent<ReviveMenu>() ?? manager.revivePanel.GetComponentInChildren<ReviveMenu>();
-            if (revive is not null && revive._watchedVideo && revive._watchedVideo.IsInteractable()) _tapper.Tap(revive._watchedVideo);
+            if (revive is null) return;
+            if (revive._watchedVideo && revive._watchedVideo.IsInteractable() && (_takesRevive ??= TakesVideo())) _tapper.Tap(revive._watchedVideo);
+            else if (_takesRevive == false && revive.NoThanksBtn && revive.NoThanksBtn.ActiveInHierarchy
+                && revive.NoThanksBtn.GetComponent<Button>() is { } decline && decline.IsInteractable()) _tapper.Tap(decline);
             return;
         }
         if (_rewards.Act(manager, _tapper, now)) return;
@@ -156,6 +166,8 @@ public sealed class AutoplayBot : IInputSource
         return true;
     }
 
+    private bool TakesVideo() => _habits?.TakesVideo() ?? true;
+
     private const float LeaveRetrySeconds = 4f;
     private const float NoVideoPatience = 6f;
 
@@ -193,6 +205,8 @@ public sealed class AutoplayBot : IInputSource
         _levelReported = false;
         _leaveTappedAt = float.NegativeInfinity;
         _loseShownAt = -1f;
+        _takesRevive = null;
+        _takesSkip = null;
         _lastOutcome = null;
         _steering.Reset();
         _tapper.Reset();

@@ -28,6 +28,9 @@ internal sealed class AutoplaySteering
     private readonly BlastDodge _blastDodge = new();
     private readonly List<PartControl> _parts = new();
     private readonly LevelObjectSkills _objects = new();
+    private readonly PlayerHabits? _habits;
+    private float _evadeDrawnAt = float.NegativeInfinity;
+    private bool _evades = true;
     private GameManager? _partsOf;
     private Finish? _finish;
     private Vector3 _lastPosition;
@@ -40,6 +43,11 @@ internal sealed class AutoplaySteering
     private float _standoffSince = -1f;
     private float _standoffHealth;
     private float _approachUntil;
+
+    public AutoplaySteering(PlayerHabits? habits = null) => _habits = habits;
+
+    /// <summary>How long a clumsy player's choice to dodge or not holds, so that it does not flicker every frame.</summary>
+    private const float EvadeChoiceSeconds = 0.5f;
 
     public void Reset()
     {
@@ -56,10 +64,11 @@ internal sealed class AutoplaySteering
     {
         var me = player.Transform.Position;
         // The gunman shoots by himself only once he has run in this level.
-        if (player.IsPlay && ClosingRunner(manager, me) is { } runner && Retreat(world, me, runner.Transform.Position) is { } retreat)
+        bool evades = Evades(now);
+        if (player.IsPlay && evades && ClosingRunner(manager, me) is { } runner && Retreat(world, me, runner.Transform.Position) is { } retreat)
             return Towards(world, me, retreat, now);
         // After a runner's blows, which come again and again, the single blast of a bomb.
-        if (player.IsPlay && _blastDodge.Escape(world, manager, me) is { } escape)
+        if (player.IsPlay && evades && _blastDodge.Escape(world, manager, me) is { } escape)
             return Towards(world, me, escape, now);
         if (player.IsPlay && (AnyAttackable(manager)))
         {
@@ -72,7 +81,7 @@ internal sealed class AutoplaySteering
             _lastProgress = now;
             _lastPosition = me;
             var threat = NearestLiving(manager.enemies, me);
-            if (threat is not null && player.health < player.startHealth * DodgeHealth) return Dodge(me, threat.Transform.Position, now);
+            if (threat is not null && evades && player.health < player.startHealth * DodgeHealth) return Dodge(me, threat.Transform.Position, now);
             return Vector2.Zero;
         }
         if (_objects.HandsOff(world, manager, player)) return Vector2.Zero;
@@ -82,6 +91,17 @@ internal sealed class AutoplaySteering
         if (_objects.PlatformCrossing(world, manager, player, goal) is { } crossing)
             return crossing.Direct ? StickFor(Flat(crossing.Point - me)) : Towards(world, me, crossing.Point, now);
         return Towards(world, me, goal, now);
+    }
+
+    private bool Evades(float now)
+    {
+        if (_habits is null) return true;
+        if (now >= _evadeDrawnAt + EvadeChoiceSeconds)
+        {
+            _evadeDrawnAt = now;
+            _evades = _habits.Dodges();
+        }
+        return _evades;
     }
 
     /// <summary>

@@ -17,12 +17,19 @@ internal sealed class RewardScreenSkill
     /// <summary>Seconds a prize or a gift is looked at before it is closed or taken.</summary>
     public const float PrizeLook = 1f;
 
+    private readonly Func<bool> _takesVideo;
+    private bool? _paysForGift;
+    private bool? _buysSpin;
     private float _giftShownAt = -1f;
     private float _giftOpenedAt = -1f;
     private float _prizeShownAt = -1f;
 
+    public RewardScreenSkill(Func<bool> takesVideo) => _takesVideo = takesVideo;
+
     public void Reset()
     {
+        _paysForGift = null;
+        _buysSpin = null;
         _giftShownAt = -1f;
         _giftOpenedAt = -1f;
         _prizeShownAt = -1f;
@@ -54,7 +61,7 @@ internal sealed class RewardScreenSkill
             if (now - _giftOpenedAt >= PrizeLook) tapper.Tap(take);
         }
         else if (now - _giftShownAt < PrizeLook) return;
-        else if (Pressable(gift._openPresent) is { } open && (!Shown(gift._adsImage) || MyAdsManager.IsRewardedLoaded)) tapper.Tap(open);
+        else if (Pressable(gift._openPresent) is { } open && (!Shown(gift._adsImage) || MyAdsManager.IsRewardedLoaded && (_paysForGift ??= _takesVideo()))) tapper.Tap(open);
         else if (now - _giftShownAt > GiftPatience && Pressable(gift._skipPresentTxt) is { } skip) tapper.Tap(skip);
     }
 
@@ -73,7 +80,7 @@ internal sealed class RewardScreenSkill
         if (_prizeShownAt < 0f) _prizeShownAt = now;
         if (now - _prizeShownAt < PrizeLook) return;
         _prizeShownAt = -1f;
-        if (Pressable(wheel.reviveStartBtn) is { } buy) tapper.Tap(buy);
+        if (Pressable(wheel.reviveStartBtn) is { } buy && (_buysSpin ??= _takesVideo())) tapper.Tap(buy);
         else if (Pressable(wheel.closeBtn) is { } close) tapper.Tap(close);
     }
 

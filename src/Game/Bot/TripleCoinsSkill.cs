@@ -8,9 +8,17 @@ namespace Bridgeshot.Game.Bot;
 /// </summary>
 internal sealed class TripleCoinsSkill
 {
+    private readonly Func<bool> _takesVideo;
     private bool _taken;
+    private bool? _wanted;
 
-    public void Reset() => _taken = false;
+    public TripleCoinsSkill(Func<bool> takesVideo) => _takesVideo = takesVideo;
+
+    public void Reset()
+    {
+        _taken = false;
+        _wanted = null;
+    }
 
     /// <summary>True while the skill holds the win panel: it tapped the offer, or the offer's coins are still on their way.</summary>
     public bool Step(GameManager manager, ButtonTapper tapper)
@@ -19,6 +27,7 @@ internal sealed class TripleCoinsSkill
         {
             if (!manager.x3Btn || !manager.x3Btn.ActiveInHierarchy || manager.x3Btn.GetComponent<Button>() is not { } offer || !offer.IsInteractable())
                 return false;
+            if (!(_wanted ??= _takesVideo())) return false;
             _taken = true;
             tapper.Tap(offer);
             return true;

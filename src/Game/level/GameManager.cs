@@ -271,7 +271,8 @@ public partial class GameManager : Component
         Show(winPanel, false);
         Show(joystickPanel, false);
         Show(pauseBtn, false);
-        if (!endGame) MyAnalyticsManager.LevelFailed(0, 0);
+        // A dead player's failure went out at the death; a revive video closed early lands here too.
+        if (!endGame && !PlayerIsDead()) MyAnalyticsManager.LevelFailed(0, 0);
         endGame = true;
     }
 

@@ -16,4 +16,7 @@ public sealed record ServiceOptions
     public bool AutoCloseAds { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>The time stamped on analytics records; null is the wall clock. Simulated players stamp their own play time.</summary>
+    public Func<DateTimeOffset>? Clock { get; init; }
 }

@@ -28,8 +28,8 @@ public static class ServicesInstaller
             AutoClose = options.AutoCloseAds,
             Seed = options.Seed,
         }, log);
-        var events = new EventAnalyticsSimulation(options.DataDir, log, () => MyAnalyticsManager.SessionCounter);
-        var progression = new ProgressionAnalyticsSimulation(options.DataDir, log, () => MyAnalyticsManager.SessionCounter);
+        var events = new EventAnalyticsSimulation(options.DataDir, log, () => MyAnalyticsManager.SessionCounter, options.Clock);
+        var progression = new ProgressionAnalyticsSimulation(options.DataDir, log, () => MyAnalyticsManager.SessionCounter, options.Clock);
         PlatformSdks.EventAnalytics = events;
         PlatformSdks.ProgressionAnalytics = progression;
 

@@ -20,11 +20,11 @@ public sealed class AutoplayEndToEndTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
-    private void Boot(string contentDir, double adFill = 1.0)
+    private void Boot(string contentDir, double adFill = 1.0, PlayerHabits? habits = null)
     {
         _world = new World(HeadlessServices.CreatePersistent(_data.Path, _log, seed: 1, GameKeys.Text));
         GameSetup.RegisterScenes(_world, GameSetup.LoadContent(contentDir), new ServiceOptions { DataDir = _data.Path, AutoCloseAds = true, AdFill = adFill });
-        _bot = AutoplayBot.Attach(_world, _log);
+        _bot = AutoplayBot.Attach(_world, _log, habits);
         _world.Scenes.LoadScene(GameSetup.BootScene);
         _host = new HeadlessHost(_world);
     }
@@ -40,6 +40,19 @@ public sealed class AutoplayEndToEndTests : IDisposable
 
     private List<JsonObject> Lines(string file) =>
         File.ReadAllLines(Path.Combine(_data.Path, file)).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+
+    [Fact]
+    public void A_player_who_takes_no_videos_wins_Level_11_without_asking_for_one()
+    {
+        Boot(ContentPaths.Root, habits: new PlayerHabits(seed: 3, videoChance: 0f, dodgeSkill: 1f));
+
+        Assert.True(PlayUntilScene("Level 1", 240f));
+        Assert.Equal(AutoplayOutcome.won, Assert.Single(_bot.Results).Result);
+        Assert.Equal(20, (int)SettingsFile()["Coins"]!);
+        var names = Lines(EventAnalyticsSimulation.FileName).Select(e => (string?)e["name"]).ToList();
+        Assert.DoesNotContain("rewarded_started", names);
+        Assert.Contains("level_finish", names);
+    }
 
     [Fact]
     public void The_bot_wins_Level_11_from_a_fresh_data_folder_and_the_stored_state_moves_on_to_Level_1()

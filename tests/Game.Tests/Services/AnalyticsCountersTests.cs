@@ -54,11 +54,11 @@ public class AnalyticsCountersTests
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(24, 1)]
-    [InlineData(25, 2)]
-    [InlineData(49, 2)]
-    [InlineData(50, 3)]
-    [InlineData(74, 3)]
+    [InlineData(25, 1)]
+    [InlineData(26, 2)]
+    [InlineData(50, 2)]
+    [InlineData(51, 3)]
+    [InlineData(75, 3)]
     public void Loop_with_25_unique_levels(int runningNumber, int loop)
     {
         var settings = new MemorySettingsStore();
@@ -166,15 +166,19 @@ public class AnalyticsCountersTests
     }
 
     [Fact]
-    public void Level_length_counts_whole_seconds_and_freezes_at_the_finish()
+    public void Level_length_counts_whole_seconds_runs_on_past_a_failure_and_freezes_at_the_win()
     {
         var w = ServiceWorld.Facades();
         MyAnalyticsManager.LevelStart("1", "default", "easy");
         w.Host.RunSeconds(3.5f);
         Assert.Equal(3f, LevelLengthTimer.Value);
+        MyAnalyticsManager.LevelFailed(50, 0);
+        w.Host.RunSeconds(2f);
         MyAnalyticsManager.LevelWin(0);
         w.Host.RunSeconds(4f);
-        Assert.Equal(3f, LevelLengthTimer.Value);
+        Assert.Equal(5f, LevelLengthTimer.Value);
+        var times = w.NewEvents.Where(e => e.Name == "level_finish").Select(e => ((string)e["result"]!, (float)e["time"]!));
+        Assert.Equal(new[] { ("lose", 3f), ("win", 5f) }, times);
         MyAnalyticsManager.LevelStart("2", "default", "easy");
         Assert.Equal(0f, LevelLengthTimer.Value);
     }

@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Bridgeshot.Game.Services.Sdk;
 
 /// <summary>One analytics record as one line of JSON, keys in the order given.</summary>
-internal static class AnalyticsJson
+public static class AnalyticsJson
 {
     // Readable names and texts in the file; the output is still valid JSON.
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };

@@ -3,7 +3,10 @@ using Bridgeshot.Engine;
 
 namespace Vortelk.Scripts.MyAnalytics;
 
-/// <summary>Whole seconds since the last level start; frozen at the level's finish until the next start.</summary>
+/// <summary>
+/// Whole seconds since the last level start; frozen at a win until the next start. A failure reads the count
+/// but does not stop it: a revive may follow, and the win then reports the level's whole length.
+/// </summary>
 public class LevelLengthTimer : Component
 {
     public static float Value;
@@ -27,7 +30,10 @@ public class LevelLengthTimer : Component
         StartCoroutine(Count());
     }
 
-    private void LevelFinished() => StopAllCoroutines();
+    private void LevelFinished()
+    {
+        if (MyAnalyticsManager.LevelWon) StopAllCoroutines();
+    }
 
     private static IEnumerator Count()
     {

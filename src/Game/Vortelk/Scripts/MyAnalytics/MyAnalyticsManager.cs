@@ -33,6 +33,7 @@ public partial class MyAnalyticsManager : Component
     private static bool _levelRandomizer = true;
     private static bool _levelRandom;
     private static bool _isRestart;
+    private static bool _levelWon;
     private static int _sessionCounter;
 
     private bool _isGameStarted;
@@ -42,6 +43,9 @@ public partial class MyAnalyticsManager : Component
     internal static int TotalLevelStartCounter => _totalLevelStartCounter;
     internal static int LevelLoop => _levelLoop;
     internal static bool LevelRandom => _levelRandom;
+
+    /// <summary>The last finish was a win; a failure can still be followed by a revive and a win.</summary>
+    internal static bool LevelWon => _levelWon;
 
     protected override void Awake()
     {
@@ -93,8 +97,10 @@ public partial class MyAnalyticsManager : Component
             _services?.Settings.SetInt(LevelIncrementalNumberKey, _levelIncrementalNumber);
         }
 
-        _levelLoop = _levelIncrementalNumber / _totalUniqueLevelsCount + 1;
+        // The running number counts from 1, so the last level of a pass still belongs to that pass.
+        _levelLoop = (_levelIncrementalNumber - 1) / _totalUniqueLevelsCount + 1;
         _levelRandom = _levelRandomizer && _levelIncrementalNumber > _totalUniqueLevelsCount;
+        _levelWon = false;
 
         Write(Text($"Analytics - LevelStart: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelLoop: {_levelLoop} levelDiff: {_levelDifficulty} levelRandom: {_levelRandom}"));
         OnLevelStart();
@@ -110,6 +116,7 @@ public partial class MyAnalyticsManager : Component
     public static void LevelWin(int score)
     {
         Write(Text($"Analytics - LevelWin: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} score: {score} time: {LevelLengthTimer.Value} progress: 100 levelDiff: {_levelDifficulty}"));
+        _levelWon = true;
         OnLevelFinish();
         ReportLevelWin(score);
     }
@@ -150,6 +157,7 @@ public partial class MyAnalyticsManager : Component
         _levelRandomizer = true;
         _levelRandom = false;
         _isRestart = false;
+        _levelWon = false;
         _sessionCounter = 0;
     }
 }
