@@ -77,21 +77,32 @@ public sealed class AutoplayBench : IBenchScenario
         var play = new LevelPlay(content, level, options);
         play.Enter();
         long steadyBytes = 0, before = GC.GetAllocatedBytesForCurrentThread();
-        int steady = 0, allocating = 0, objects = play.World.Objects.Count;
+        int steady = 0, allocating = 0;
+        var objects = ObjectsMark.Of(play.World);
         play.PlayToEnd(world =>
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
-            if (world.Objects.Count == objects)
+            var mark = ObjectsMark.Of(world);
+            if (mark == objects)
             {
                 steady++;
                 steadyBytes += now - before;
                 if (now > before) allocating++;
             }
-            objects = world.Objects.Count;
+            objects = mark;
             before = GC.GetAllocatedBytesForCurrentThread();
         });
         output.WriteLine(Line("bytes allocated per steady frame (no object created or destroyed)", (double)steadyBytes / Math.Max(1, steady), "F1") +
             $" ({allocating} of {steady} steady frames allocated)");
+    }
+
+    /// <summary>
+    /// The object count and the newest object: a new object goes to the end of the list and a destroyed one leaves
+    /// it, so a frame that spawned one thing and lost another still shows as a change.
+    /// </summary>
+    private readonly record struct ObjectsMark(int Count, GameObject? Newest)
+    {
+        public static ObjectsMark Of(World world) => new(world.Objects.Count, world.Objects.Count > 0 ? world.Objects[^1] : null);
     }
 
     private static string Line(string label, double value, string format) =>

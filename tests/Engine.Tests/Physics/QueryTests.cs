@@ -159,6 +159,13 @@ public class QueryTests
         _f.Box("Large", new Vector3(0f, 0f, 50f), new Vector3(100f, 100f, 1f));
         var hits = _f.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ);
         Assert.Equal(new[] { "A", "B", "Large" }, hits.Select(h => h.Collider.Name));
+
+        var two = new RaycastHit[2];
+        Assert.Equal(2, _f.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, two));
+        Assert.Equal(new[] { "A", "B" }, two.Select(h => h.Collider.Name));
+        var roomy = new RaycastHit[8];
+        Assert.Equal(3, _f.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, roomy));
+        Assert.Null(roomy[3].Collider);
     }
 
     [Fact]
