@@ -20,6 +20,9 @@ public sealed class Rig
 
     public Transform Root => _root;
 
+    /// <summary>How many bones have been touched so far (each has a rest pose).</summary>
+    public int BoneCount => _rest.Count;
+
     /// <summary>The first transform under the root (not the root itself) with this name, or null.</summary>
     public Transform? Bone(string name)
     {

@@ -20,7 +20,16 @@ public sealed class TrailRenderer : Renderer
     public bool Emitting { get; set; } = true;
 
     public int PositionCount => Points.Count;
-    public IReadOnlyList<TrailPoint> Points => _points ??= new List<TrailPoint>();
+    public IReadOnlyList<TrailPoint> Points => _points ??= new List<TrailPoint>(PointsRoom);
+
+    // A second of points at 60 frames, made when the trail appears (a shot's spawn), so its first frames of flight allocate nothing.
+    private const int PointsRoom = 64;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _points ??= new List<TrailPoint>(PointsRoom);
+    }
 
     public Vector3 GetPosition(int index) => Points[index].Position;
 
