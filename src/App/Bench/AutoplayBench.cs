@@ -20,7 +20,7 @@ public sealed class AutoplayBench : IBenchScenario
 
     public string Name => "autoplay: the busiest shipped level played headless by the bot";
 
-    public void Run(AppOptions options, TextWriter output)
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets)
     {
         var content = GameSetup.LoadContent(options.ContentDir);
         var (level, objects) = BusiestLevel.Pick(content, options);
@@ -65,14 +65,15 @@ public sealed class AutoplayBench : IBenchScenario
             Line(", best", speeds[^1], "F0"));
         output.WriteLine(Line("ms/frame (headless, 60 frames per game second)", milliseconds[TimedPlays / 2], "F3"));
         output.WriteLine(Line("bytes allocated/frame, game in a level in play (bot included)", bytes.Max(), "F0"));
-        SteadyAllocations(content, level, options, output);
+        targets.Record(BenchTargets.AutoplaySpeed, speeds[TimedPlays / 2]);
+        targets.Record(BenchTargets.SteadyBytes, SteadyAllocations(content, level, options, output));
     }
 
     /// <summary>
     /// One more play, counting what each frame allocates: a steady frame is one in which no object was created
     /// or destroyed (spawning a shot or a coin builds objects, which costs memory by nature).
     /// </summary>
-    private static void SteadyAllocations(GameContent content, string level, AppOptions options, TextWriter output)
+    private static double SteadyAllocations(GameContent content, string level, AppOptions options, TextWriter output)
     {
         var play = new LevelPlay(content, level, options);
         play.Enter();
@@ -92,8 +93,10 @@ public sealed class AutoplayBench : IBenchScenario
             objects = mark;
             before = GC.GetAllocatedBytesForCurrentThread();
         });
-        output.WriteLine(Line("bytes allocated per steady frame (no object created or destroyed)", (double)steadyBytes / Math.Max(1, steady), "F1") +
+        double perFrame = (double)steadyBytes / Math.Max(1, steady);
+        output.WriteLine(Line("bytes allocated per steady frame (no object created or destroyed)", perFrame, "F1") +
             $" ({allocating} of {steady} steady frames allocated)");
+        return perFrame;
     }
 
     /// <summary>
