@@ -42,6 +42,8 @@ public sealed class AutoplayBench : IBenchScenario
         }
 
         var speeds = new List<double>();
+        double cpuSeconds = 0, gameSeconds = 0;
+        bool cpuKnown = true;
         var bytes = new List<double>();
         var milliseconds = new List<double>();
         for (int i = 0; i < TimedPlays; i++)
@@ -51,7 +53,12 @@ public sealed class AutoplayBench : IBenchScenario
             var world = play.World;
             float gameStart = world.Time.Time;
             long startFrame = world.Time.FrameCount;
+            double? cpuBefore = ThreadCpu.Seconds();
             var m = Measured.Run(() => play.PlayToEnd());
+            double? cpuAfter = ThreadCpu.Seconds();
+            if (cpuBefore is { } b && cpuAfter is { } a) cpuSeconds += a - b;
+            else cpuKnown = false;
+            gameSeconds += world.Time.Time - gameStart;
             long frames = world.Time.FrameCount - startFrame;
             speeds.Add((world.Time.Time - gameStart) / m.Elapsed.TotalSeconds);
             milliseconds.Add(m.MillisecondsPer(frames));
@@ -63,6 +70,8 @@ public sealed class AutoplayBench : IBenchScenario
         // The best play is the one least disturbed by whatever else the machine was doing.
         output.WriteLine(Line($"simulated seconds per wall second (median of {TimedPlays} plays)", speeds[TimedPlays / 2], "F0") +
             Line(", best", speeds[^1], "F0"));
+        if (cpuKnown && cpuSeconds > 0)
+            output.WriteLine(Line($"simulated seconds per processor second of the playing thread (all {TimedPlays} plays: waits for a core left out)", gameSeconds / cpuSeconds, "F0"));
         output.WriteLine(Line("ms/frame (headless, 60 frames per game second)", milliseconds[TimedPlays / 2], "F3"));
         output.WriteLine(Line("bytes allocated/frame, game in a level in play (bot included)", bytes.Max(), "F0"));
         targets.Record(BenchTargets.AutoplaySpeed, speeds[TimedPlays / 2]);
