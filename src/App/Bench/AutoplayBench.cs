@@ -80,8 +80,11 @@ public sealed class AutoplayBench : IBenchScenario
 
     /// <summary>
     /// One more play, counting what each frame allocates: a steady frame is one in which no object was created
-    /// or destroyed (spawning a shot or a coin builds objects, which costs memory by nature).
+    /// or destroyed (spawning a shot or a coin builds objects, which costs memory by nature), from the level's
+    /// second second on (its first frames size the buffers it keeps: grids, rigs, lists).
     /// </summary>
+    private const float SettleSeconds = 1f;
+
     private static double SteadyAllocations(GameContent content, string level, AppOptions options, TextWriter output)
     {
         var play = new LevelPlay(content, level, options);
@@ -89,11 +92,12 @@ public sealed class AutoplayBench : IBenchScenario
         long steadyBytes = 0, before = GC.GetAllocatedBytesForCurrentThread();
         int steady = 0, allocating = 0;
         var objects = ObjectsMark.Of(play.World);
+        float levelStart = play.World.Time.Time;
         play.PlayToEnd(world =>
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
             var mark = ObjectsMark.Of(world);
-            if (mark == objects)
+            if (mark == objects && world.Time.Time - levelStart >= SettleSeconds)
             {
                 steady++;
                 steadyBytes += now - before;
@@ -103,7 +107,7 @@ public sealed class AutoplayBench : IBenchScenario
             before = GC.GetAllocatedBytesForCurrentThread();
         });
         double perFrame = (double)steadyBytes / Math.Max(1, steady);
-        output.WriteLine(Line("bytes allocated per steady frame (no object created or destroyed)", perFrame, "F1") +
+        output.WriteLine(Line("bytes allocated per steady frame (no object created or destroyed, after the level's first second)", perFrame, "F1") +
             $" ({allocating} of {steady} steady frames allocated)");
         return perFrame;
     }
