@@ -152,6 +152,28 @@ public class QueryTests
     }
 
     [Fact]
+    public void AStepSeesCollidersWhoseParentOrSettingsChangedAndKeepsTheOnesLeftAlone()
+    {
+        var child = _f.Box("Child", new Vector3(0f, 0f, 5f), Vector3.One);
+        var still = _f.Box("Still", new Vector3(0f, 3f, 5f), Vector3.One);
+        var parent = _f.World.CreateObject("Parent");
+        child.Transform.SetParent(parent.Transform, true);
+        _f.Step();
+        Assert.True(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        _f.Step();
+        Assert.False(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(_f.Physics.Raycast(new Vector3(10f, 0f, 0f), Vector3.UnitZ));
+
+        child.Center = new Vector3(-10f, 0f, 0f);
+        _f.Step();
+        Assert.True(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(_f.Physics.Raycast(new Vector3(0f, 3f, 0f), Vector3.UnitZ, out var hit));
+        Assert.Same(still, hit.Collider);
+    }
+
+    [Fact]
     public void RaycastAllListsEveryHitNearestFirst()
     {
         _f.Box("B", new Vector3(0f, 0f, 6f), Vector3.One);
