@@ -17,7 +17,7 @@ public sealed class AnimationUiBench : IBenchScenario
 
     public string Name => "animation and UI: 20 animated humanoids, a HUD of a stick and 20 buttons";
 
-    public void Run(AppOptions options, TextWriter output)
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets)
     {
         var world = new World(HeadlessServices.Create(seed: 1));
         var controller = new AnimatorController("Runner").AddBool("run").AddTrigger("death").AddFloat("speed");

@@ -20,7 +20,7 @@ public sealed class AutoplayBench : IBenchScenario
 
     public string Name => "autoplay: the busiest shipped level played headless by the bot";
 
-    public void Run(AppOptions options, TextWriter output)
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets)
     {
         var content = GameSetup.LoadContent(options.ContentDir);
         var (level, objects) = BusiestLevel.Pick(content, options);
@@ -42,6 +42,8 @@ public sealed class AutoplayBench : IBenchScenario
         }
 
         var speeds = new List<double>();
+        double cpuSeconds = 0, gameSeconds = 0;
+        bool cpuKnown = true;
         var bytes = new List<double>();
         var milliseconds = new List<double>();
         for (int i = 0; i < TimedPlays; i++)
@@ -51,7 +53,12 @@ public sealed class AutoplayBench : IBenchScenario
             var world = play.World;
             float gameStart = world.Time.Time;
             long startFrame = world.Time.FrameCount;
+            double? cpuBefore = ThreadCpu.Seconds();
             var m = Measured.Run(() => play.PlayToEnd());
+            double? cpuAfter = ThreadCpu.Seconds();
+            if (cpuBefore is { } b && cpuAfter is { } a) cpuSeconds += a - b;
+            else cpuKnown = false;
+            gameSeconds += world.Time.Time - gameStart;
             long frames = world.Time.FrameCount - startFrame;
             speeds.Add((world.Time.Time - gameStart) / m.Elapsed.TotalSeconds);
             milliseconds.Add(m.MillisecondsPer(frames));
@@ -63,35 +70,55 @@ public sealed class AutoplayBench : IBenchScenario
         // The best play is the one least disturbed by whatever else the machine was doing.
         output.WriteLine(Line($"simulated seconds per wall second (median of {TimedPlays} plays)", speeds[TimedPlays / 2], "F0") +
             Line(", best", speeds[^1], "F0"));
+        if (cpuKnown && cpuSeconds > 0)
+            output.WriteLine(Line($"simulated seconds per processor second of the playing thread (all {TimedPlays} plays: waits for a core left out)", gameSeconds / cpuSeconds, "F0"));
         output.WriteLine(Line("ms/frame (headless, 60 frames per game second)", milliseconds[TimedPlays / 2], "F3"));
         output.WriteLine(Line("bytes allocated/frame, game in a level in play (bot included)", bytes.Max(), "F0"));
-        SteadyAllocations(content, level, options, output);
+        targets.Record(BenchTargets.AutoplaySpeed, speeds[TimedPlays / 2]);
+        targets.Record(BenchTargets.SteadyBytes, SteadyAllocations(content, level, options, output));
     }
 
     /// <summary>
     /// One more play, counting what each frame allocates: a steady frame is one in which no object was created
-    /// or destroyed (spawning a shot or a coin builds objects, which costs memory by nature).
+    /// or destroyed (spawning a shot or a coin builds objects, which costs memory by nature), from the level's
+    /// second second on (its first frames size the buffers it keeps: grids, rigs, lists).
     /// </summary>
-    private static void SteadyAllocations(GameContent content, string level, AppOptions options, TextWriter output)
+    private const float SettleSeconds = 1f;
+
+    private static double SteadyAllocations(GameContent content, string level, AppOptions options, TextWriter output)
     {
         var play = new LevelPlay(content, level, options);
         play.Enter();
         long steadyBytes = 0, before = GC.GetAllocatedBytesForCurrentThread();
-        int steady = 0, allocating = 0, objects = play.World.Objects.Count;
+        int steady = 0, allocating = 0;
+        var objects = ObjectsMark.Of(play.World);
+        float levelStart = play.World.Time.Time;
         play.PlayToEnd(world =>
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
-            if (world.Objects.Count == objects)
+            var mark = ObjectsMark.Of(world);
+            if (mark == objects && world.Time.Time - levelStart >= SettleSeconds)
             {
                 steady++;
                 steadyBytes += now - before;
                 if (now > before) allocating++;
             }
-            objects = world.Objects.Count;
+            objects = mark;
             before = GC.GetAllocatedBytesForCurrentThread();
         });
-        output.WriteLine(Line("bytes allocated per steady frame (no object created or destroyed)", (double)steadyBytes / Math.Max(1, steady), "F1") +
+        double perFrame = (double)steadyBytes / Math.Max(1, steady);
+        output.WriteLine(Line("bytes allocated per steady frame (no object created or destroyed, after the level's first second)", perFrame, "F1") +
             $" ({allocating} of {steady} steady frames allocated)");
+        return perFrame;
+    }
+
+    /// <summary>
+    /// The object count and the newest object: a new object goes to the end of the list and a destroyed one leaves
+    /// it, so a frame that spawned one thing and lost another still shows as a change.
+    /// </summary>
+    private readonly record struct ObjectsMark(int Count, GameObject? Newest)
+    {
+        public static ObjectsMark Of(World world) => new(world.Objects.Count, world.Objects.Count > 0 ? world.Objects[^1] : null);
     }
 
     private static string Line(string label, double value, string format) =>

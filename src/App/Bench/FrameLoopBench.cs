@@ -36,7 +36,7 @@ public sealed class FrameLoopBench : IBenchScenario
         }
     }
 
-    public void Run(AppOptions options, TextWriter output)
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets)
     {
         var world = new World(HeadlessServices.Create(seed: 1));
         for (int i = 0; i < 1000; i++)

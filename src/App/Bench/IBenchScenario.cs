@@ -9,5 +9,5 @@ public interface IBenchScenario
 
     /// <summary>Scenarios that open a window are skipped, with a line saying so, when there is no display.</summary>
     bool NeedsDisplay => false;
-    void Run(AppOptions options, TextWriter output);
+    void Run(AppOptions options, TextWriter output, BenchTargets targets);
 }

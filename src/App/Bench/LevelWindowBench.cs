@@ -23,7 +23,7 @@ public sealed class LevelWindowBench : IBenchScenario
 
     public bool NeedsDisplay => true;
 
-    public void Run(AppOptions options, TextWriter output)
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets)
     {
         var content = GameSetup.LoadContent(options.ContentDir);
         var (level, _) = BusiestLevel.Pick(content, options);
@@ -44,6 +44,7 @@ public sealed class LevelWindowBench : IBenchScenario
         var frames = new List<double>();
         var ours = new List<double>();
         var immediate = new List<double>();
+        var ratios = new List<double>();
         var sw = new Stopwatch();
         for (int i = 0; i < 600 && world.Scenes.ActiveSceneName != level; i++) Frame(host, world, sw);
         for (int i = 0; i < Warmup + Frames && !play.Ended; i++)
@@ -52,16 +53,24 @@ public sealed class LevelWindowBench : IBenchScenario
             if (i < Warmup) continue;
             frames.Add(cost);
             if (i % CompareEvery != 0) continue;
+            // Both drawings of one frame, back to back in alternating order: a burst of load on the machine
+            // slows both halves of a pair alike, so the pair's ratio holds where the separate medians drift.
             bool oursFirst = (i / CompareEvery) % 2 == 0;
-            if (oursFirst) ours.Add(Time(sw, () => host.Redraw()));
-            immediate.Add(Time(sw, () => host.Redraw(ImmediateSceneDrawer.Draw)));
-            if (!oursFirst) ours.Add(Time(sw, () => host.Redraw()));
+            double? first = oursFirst ? Time(sw, () => host.Redraw()) : null;
+            double im = Time(sw, () => host.Redraw(ImmediateSceneDrawer.Draw));
+            double o = first ?? Time(sw, () => host.Redraw());
+            ours.Add(o);
+            immediate.Add(im);
+            ratios.Add(o / im);
         }
-        double o = Percentile(ours, 0.5), im = Percentile(immediate, 0.5);
+        double median = Percentile(frames, 0.5), p99 = Percentile(frames, 0.99), ratio = Percentile(ratios, 0.5);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"'{level}' in the window, {frames.Count} frames played by the bot: median ms/frame {Percentile(frames, 0.5):F2}, 99th percentile {Percentile(frames, 0.99):F2}"));
+            $"'{level}' in the window, {frames.Count} frames played by the bot: median ms/frame {median:F2}, 99th percentile {p99:F2}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"same frame drawn ours {o:F2} ms vs one immediate call per object {im:F2} ms (median of {ours.Count}): ratio {o / im:F2} ({(o / im <= 0.5 ? "within" : "over")} the 0.5 budget)"));
+            $"same frame drawn ours {Percentile(ours, 0.5):F2} ms vs one immediate call per object {Percentile(immediate, 0.5):F2} ms (medians of {ours.Count}): median of the per-frame ratios {ratio:F2} ({(ratio <= 0.5 ? "within" : "over")} the 0.5 budget)"));
+        targets.Record(BenchTargets.WindowMedian, median);
+        targets.Record(BenchTargets.WindowP99, p99);
+        targets.Record(BenchTargets.DrawRatio, ratio);
     }
 
     private static double Frame(RaylibHost host, Bridgeshot.Engine.World world, Stopwatch sw)

@@ -16,7 +16,7 @@ public sealed class NavBench : IBenchScenario
 
     public string Name => "navigation: path queries on a three-part course, 60 chasing agents";
 
-    public void Run(AppOptions options, TextWriter output) => Run(output);
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets) => Run(output);
 
     public static void Run(TextWriter output)
     {

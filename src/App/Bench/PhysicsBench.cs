@@ -16,7 +16,7 @@ public sealed class PhysicsBench : IBenchScenario
 
     public string Name => "physics: 500, 2000 and 10000 moving bodies, grid vs every pair tested";
 
-    public void Run(AppOptions options, TextWriter output)
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets)
     {
         double perBodyAtSmallest = 0;
         foreach (int bodies in new[] { 500, 2000, 10000 })

@@ -34,7 +34,7 @@ public sealed class RenderBench : IBenchScenario
     private readonly List<(Vector3 Position, Vector3 Size, EColor Color)> _boxes = new();
     private readonly List<Vector3> _capsules = new();
 
-    public void Run(AppOptions options, TextWriter output)
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets)
     {
         var world = new World(HeadlessServices.Create(seed: 1));
         world.Scenes.Register(LevelScene, BuildLevel);

@@ -21,7 +21,7 @@ public sealed class StartupBench : IBenchScenario
 
     public bool NeedsDisplay => true;
 
-    public void Run(AppOptions options, TextWriter output)
+    public void Run(AppOptions options, TextWriter output, BenchTargets targets)
     {
         string root = Path.Combine(Path.GetTempPath(), $"bridgeshot-startup-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
@@ -41,6 +41,7 @@ public sealed class StartupBench : IBenchScenario
             }
             var shown = string.Join(", ", seconds.Select(s => s.ToString("F3", CultureInfo.InvariantCulture)));
             seconds.Sort();
+            targets.Record(BenchTargets.Startup, seconds[Launches / 2]);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"start-up to the menu's first frame with {levels} levels: median {seconds[Launches / 2]:F3} s of {Launches} launches ({shown} s)"));
         }

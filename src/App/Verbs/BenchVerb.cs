@@ -18,6 +18,7 @@ public sealed class BenchVerb : IVerb
             Console.Error.WriteLine($"bench: unknown scenario {string.Join(", ", unknown)} (scenarios: {string.Join(", ", BenchScenarios.All.Select(s => s.Key))})");
             return 2;
         }
+        var targets = new BenchTargets();
         foreach (var scenario in BenchScenarios.All)
         {
             if (options.Words.Count > 0 && !options.Words.Contains(scenario.Key)) continue;
@@ -27,8 +28,9 @@ public sealed class BenchVerb : IVerb
                 output.WriteLine($"skipped: {DisplayCheck.Advice}");
                 continue;
             }
-            scenario.Run(options, output);
+            scenario.Run(options, output, targets);
         }
+        targets.Print(output);
         return 0;
     }
 }

@@ -293,7 +293,7 @@ public sealed class Animator : Component
         if (_fromState is { } from)
         {
             Pose(rig, from, _fromTime);
-            rig.Capture(_fromPose ??= new List<(Vector3, Quaternion)>());
+            rig.Capture(_fromPose ??= new List<(Vector3, Quaternion)>(Math.Max(rig.BoneCount, 32)));
             Pose(rig, _state!, _time);
             rig.BlendFrom(_fromPose, Mathx.Clamp01(_blendElapsed / _blendDuration));
             return;

@@ -12,13 +12,18 @@ public sealed class Rig
     private readonly Transform _root;
     // A name's bone and the index of its rest pose in _rest (-1 until touched), found with one lookup:
     // clips touch a dozen bones of every animated object every frame.
-    private readonly Dictionary<string, (Transform? Bone, int RestIndex)> _bones = new(StringComparer.Ordinal);
-    private readonly List<(Transform Bone, Vector3 Position, Quaternion Rotation)> _rest = new();
-    private readonly Dictionary<Transform, int> _restIndex = new(ReferenceEqualityComparer.Instance);
+    // Room for a humanoid's bones from the start: a clip that touches bones for the first time mid-level then allocates nothing.
+    private const int BoneRoom = 32;
+    private readonly Dictionary<string, (Transform? Bone, int RestIndex)> _bones = new(BoneRoom, StringComparer.Ordinal);
+    private readonly List<(Transform Bone, Vector3 Position, Quaternion Rotation)> _rest = new(BoneRoom);
+    private readonly Dictionary<Transform, int> _restIndex = new(BoneRoom, ReferenceEqualityComparer.Instance);
 
     public Rig(Transform root) => _root = root;
 
     public Transform Root => _root;
+
+    /// <summary>How many bones have been touched so far (each has a rest pose).</summary>
+    public int BoneCount => _rest.Count;
 
     /// <summary>The first transform under the root (not the root itself) with this name, or null.</summary>
     public Transform? Bone(string name)

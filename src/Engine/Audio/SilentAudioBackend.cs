@@ -8,7 +8,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private sealed class Voice
     {
-        public required AudioClip Clip;
+        public AudioClip Clip = null!;
         public float Position;
         public float Pitch;
         public bool Loop;
@@ -17,6 +17,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    // Finished voices are reused: a footstep every few frames would otherwise leave garbage behind.
+    private readonly Stack<Voice> _spare = new();
     private int _nextId = 1;
 
     public int ActiveVoiceCount => _voices.Count;
@@ -25,11 +27,26 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
         int id = _nextId++;
         if (clip.SampleCount > 0)
-            _voices[id] = new Voice { Clip = clip, Pitch = pitch, Loop = loop };
+        {
+            var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+            v.Clip = clip;
+            v.Position = 0f;
+            v.Pitch = pitch;
+            v.Loop = loop;
+            v.Paused = false;
+            _voices[id] = v;
+        }
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice) => Release(voice);
+
+    private void Release(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        v.Clip = null!;
+        _spare.Push(v);
+    }
 
     public void Pause(int voice)
     {
@@ -70,7 +87,7 @@ public sealed class SilentAudioBackend : IAudioBackend
             if (v.Loop) v.Position %= length;
             else _finished.Add(id);
         }
-        foreach (int id in _finished) _voices.Remove(id);
+        foreach (int id in _finished) Release(id);
         _finished.Clear();
     }
 }

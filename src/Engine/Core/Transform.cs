@@ -15,6 +15,7 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     private bool _dirty = true;
+    private int _poseVersion;
     private Matrix4x4 _matrix;
     private bool _matrixValid;
     private Vector3 _position;
@@ -287,6 +288,17 @@ public sealed class Transform : Component
         }
         _dirty = false;
         _matrixValid = false;
+        _poseVersion++;
+    }
+
+    /// <summary>Changes whenever the world pose may have changed (this transform or a parent was set), so a cache of it can tell it is stale.</summary>
+    internal int PoseVersion
+    {
+        get
+        {
+            Refresh();
+            return _poseVersion;
+        }
     }
 
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;

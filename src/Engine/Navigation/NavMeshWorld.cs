@@ -25,6 +25,11 @@ public sealed class NavMeshWorld : IWorldSubsystem
     private float _agentHeight = 2f;
     private float _stepHeight = 0.4f;
     private int _replanCursor;
+    // The last path asked for and its answer: callers that plan from the same spot to the same goal twice in a
+    // frame (a check, then a step along it) search once. A bake makes it stale.
+    private readonly List<Vector3> _lastCorners = new();
+    private (Vector3 From, Vector3 To, int AreaMask, int Bake, bool Reached)? _lastPath;
+    private int _bakes;
 
     /// <summary>Edge of one grid cell; smaller cells follow obstacles closer and cost more to search.</summary>
     public float CellSize
@@ -79,6 +84,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
     public void Bake()
     {
         _dirty = false;
+        _bakes++;
         _grid = NavGrid.Bake(_surfaces, _obstacles, new NavBakeSettings(_cellSize, _agentRadius, _agentHeight, _stepHeight), reuse: _grid);
         _finder.Use(_grid);
         foreach (var a in _agents)
@@ -111,9 +117,18 @@ public sealed class NavMeshWorld : IWorldSubsystem
     {
         corners.Clear();
         var grid = Grid;
+        if (_lastPath is { } last && last.From == from && last.To == to && last.AreaMask == areaMask && last.Bake == _bakes)
+        {
+            corners.AddRange(_lastCorners);
+            return last.Reached;
+        }
         float snap = 2f * _agentHeight;
-        if (!grid.Sample(from, snap, areaMask, -1, out var start, out int startCell)) return false;
-        return Plan(grid, start, startCell, to, snap, areaMask, corners);
+        bool reached = grid.Sample(from, snap, areaMask, -1, out var start, out int startCell) &&
+            Plan(grid, start, startCell, to, snap, areaMask, corners);
+        _lastCorners.Clear();
+        _lastCorners.AddRange(corners);
+        _lastPath = (from, to, areaMask, _bakes, reached);
+        return reached;
     }
 
     private bool Plan(NavGrid grid, Vector3 start, int startCell, Vector3 to, float snap, int areaMask, List<Vector3> corners)

@@ -15,6 +15,8 @@ public abstract partial class Collider : Component
     [NotCopied] internal Transform? ResolvedParent;
     internal int ResolvedVersion = -1;
     [NotCopied] internal bool ChangePending;
+    // The transform's pose version when the shape was last read, so a step re-reads only the colliders that moved.
+    [NotCopied] internal int SyncedPose = -1;
     private bool _isTrigger;
     private float _friction = 0.6f;
 

@@ -4,9 +4,7 @@ namespace Bridgeshot.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private float[] _hitDistance = new float[16];
-    private Vector3[] _hitNormal = new Vector3[16];
-    private int[] _hitSlot = new int[16];
+    private RaycastHit[] _hits = new RaycastHit[16];
 
     /// <summary>Nearest collider along the ray, triggers included by default. A collider the ray starts inside is not reported.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -44,6 +42,22 @@ public sealed partial class PhysicsWorld
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
+        int hits = CollectHits(origin, direction, maxDistance, layerMask, triggers);
+        return _hits.AsSpan(0, hits).ToArray();
+    }
+
+    /// <summary>As <see cref="RaycastAll"/> into <paramref name="results"/>: the nearest hits, as many as fit; returns how many were written.</summary>
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        int count = Math.Min(CollectHits(origin, direction, maxDistance, layerMask, triggers), results.Length);
+        _hits.AsSpan(0, count).CopyTo(results);
+        return count;
+    }
+
+    /// <summary>Leaves every hit along the ray at the front of the hit buffer, nearest first.</summary>
+    private int CollectHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
         var dir = Mathx.Normalized(direction);
         int count = CollectAlongRay(origin, dir, maxDistance, layerMask, triggers);
         int hits = 0;
@@ -51,22 +65,13 @@ public sealed partial class PhysicsWorld
         {
             int slot = _candidates[n];
             if (!ShapeRay.Cast(_shapes[slot], origin, dir, maxDistance, out float distance, out var normal)) continue;
-            if (hits == _hitSlot.Length)
-            {
-                Array.Resize(ref _hitSlot, hits * 2);
-                Array.Resize(ref _hitDistance, hits * 2);
-                Array.Resize(ref _hitNormal, hits * 2);
-            }
-            _hitSlot[hits] = slot;
-            _hitDistance[hits] = distance;
-            _hitNormal[hits] = normal;
-            hits++;
+            if (hits == _hits.Length) Array.Resize(ref _hits, hits * 2);
+            _hits[hits++] = new RaycastHit(_colliders[slot]!, distance, origin + dir * distance, normal);
         }
-        var result = new RaycastHit[hits];
-        for (int h = 0; h < hits; h++)
-            result[h] = new RaycastHit(_colliders[_hitSlot[h]]!, _hitDistance[h], origin + dir * _hitDistance[h], _hitNormal[h]);
-        Array.Sort(result, static (x, y) => x.Distance.CompareTo(y.Distance));
-        return result;
+        _hits.AsSpan(0, hits).Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+        // The buffer keeps no colliders alive past the query.
+        _hits.AsSpan(hits).Clear();
+        return hits;
     }
 
     /// <summary>Every collider whose shape touches or lies inside the sphere; every layer and triggers by default.</summary>

@@ -92,9 +92,9 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
     /// <summary>One physics step of <paramref name="dt"/> seconds, messages included.</summary>
     public void Simulate(float dt)
     {
-        DropChanges();
         for (int b = 0; b < _bodyEnd; b++) _bodies[b]?.ApplyPendingMove();
-        SyncAll();
+        SyncMoved();
+        DropChanges();
         BuildBodyLists();
 
         for (int i = 0; i < _colliderEnd; i++)
@@ -208,6 +208,19 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
             if (_colliders[i] is not null) SyncCollider(i);
     }
 
+    /// <summary>
+    /// Re-reads the colliders whose transform moved, whose settings changed or whose body may have come or gone:
+    /// most of a level holds still, and the shape of one that did not move is the one already read.
+    /// </summary>
+    private void SyncMoved()
+    {
+        for (int i = 0; i < _colliderEnd; i++)
+        {
+            if (_colliders[i] is not { } c) continue;
+            if (c.ChangePending || c.ResolvedVersion != _bodyVersion || c.SyncedPose != c.Transform.PoseVersion) SyncCollider(i);
+        }
+    }
+
     private void SyncCollider(int slot)
     {
         var c = _colliders[slot]!;
@@ -223,6 +236,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
             c.ResolvedParent = parent;
         }
         _colliderBody[slot] = c.ResolvedBody?.Slot ?? -1;
+        c.SyncedPose = c.Transform.PoseVersion;
     }
 
     /// <summary>Groups collider slots by body (counting sort) so a body moves all its colliders together.</summary>

@@ -125,7 +125,8 @@ internal sealed class SpatialGrid
         int tableSize = 64;
         while (tableSize < entries * 2) tableSize <<= 1;
         _tableMask = tableSize - 1;
-        if (_bucketStart.Length < tableSize + 1) _bucketStart = new int[tableSize + 1];
+        // Grown with room for twice as many entries: bodies spreading over more cells later in a level then fit.
+        if (_bucketStart.Length < tableSize + 1) _bucketStart = new int[tableSize * 2 + 1];
         Array.Clear(_bucketStart, 0, tableSize + 1);
         for (int e = 0; e < entries; e++)
         {
@@ -229,7 +230,7 @@ internal sealed class SpatialGrid
     private void EnsureBuild(int needed)
     {
         if (_buildShape.Length >= needed) return;
-        int size = Math.Max(needed, Math.Max(256, _buildShape.Length * 2));
+        int size = Math.Max(needed * 2, Math.Max(256, _buildShape.Length * 2));
         Array.Resize(ref _buildShape, size);
         Array.Resize(ref _buildCell, size);
         Array.Resize(ref _buildBucket, size);

@@ -4,11 +4,12 @@ namespace Bridgeshot.Engine.Rendering;
 
 /// <summary>
 /// Low-vertex shapes for the software rasteriser we run on: its vertex stage is the cost, so round shapes
-/// get 12 sides and few rings, which still reads as the intended low-poly look.
+/// get 8 sides and few rings, which still reads as the intended low-poly look: the characters are built of
+/// them, and at 12 sides their vertices were half of a level frame's drawing time.
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Sides = 12;
+    private const int Sides = 8;
     private static readonly Dictionary<PrimitiveType, MeshData> Cache = new();
     private static readonly Lock CacheLock = new();
 
@@ -38,9 +39,9 @@ public static class PrimitiveMeshes
     public static MeshData Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => Capsule(0.5f, 0f, 4),
+        PrimitiveType.Sphere => Capsule(0.5f, 0f, 3),
         PrimitiveType.Cylinder => Cylinder(0.5f, 0.5f, 2f),
-        PrimitiveType.Capsule => Capsule(0.5f, 0.5f, 3),
+        PrimitiveType.Capsule => Capsule(0.5f, 0.5f, 2),
         PrimitiveType.Cone => Cylinder(0.5f, 0f, 1f),
         PrimitiveType.Plane => Plane(10f),
         PrimitiveType.Quad => Quad(),

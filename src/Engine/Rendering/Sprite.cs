@@ -15,14 +15,24 @@ public sealed class Sprite
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
     }
+
+    private readonly byte[] _pixels;
+    private Task? _painting;
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA, 4 bytes a pixel, rows top to bottom.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA, 4 bytes a pixel, rows top to bottom; waits for a background paint to finish.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            WaitForPaint();
+            return _pixels;
+        }
+    }
     /// <summary>Pixels per world unit when drawn by a sprite renderer.</summary>
     public float PixelsPerUnit { get; set; } = 100f;
     /// <summary>Pivot in 0..1 of the sprite (0, 0 = bottom left), the point placed at the renderer's position.</summary>
@@ -34,30 +44,75 @@ public sealed class Sprite
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetPixel(int x, int y, Color c)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        int i = (y * Width + x) * 4;
-        Pixels[i] = c.R8;
-        Pixels[i + 1] = c.G8;
-        Pixels[i + 2] = c.B8;
-        Pixels[i + 3] = c.A8;
+        WaitForPaint();
+        SetPixelWhilePainting(x, y, c);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color GetPixel(int x, int y)
     {
-        int i = (y * Width + x) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        WaitForPaint();
+        return GetPixelWhilePainting(x, y);
     }
 
     /// <summary>Alpha-composites <paramref name="c"/> over the pixel.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void BlendPixel(int x, int y, Color c)
     {
+        WaitForPaint();
+        BlendPixelWhilePainting(x, y, c);
+    }
+
+    /// <summary>
+    /// Paints on another thread; everything that reads or writes the pixels from outside waits for it. Only the
+    /// painting itself uses the pixel methods below, which do not wait (they run inside it).
+    /// </summary>
+    internal void PaintInBackground(Action paint)
+    {
+        WaitForPaint();
+        _painting = Task.Run(paint);
+    }
+
+    /// <summary>Paints on this thread, after any background paint has finished.</summary>
+    internal void PaintHere(Action paint)
+    {
+        WaitForPaint();
+        paint();
+    }
+
+    private void WaitForPaint()
+    {
+        if (_painting is not { } painting) return;
+        painting.GetAwaiter().GetResult();
+        _painting = null;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetPixelWhilePainting(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        _pixels[i] = c.R8;
+        _pixels[i + 1] = c.G8;
+        _pixels[i + 2] = c.B8;
+        _pixels[i + 3] = c.A8;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Color GetPixelWhilePainting(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void BlendPixelWhilePainting(int x, int y, Color c)
+    {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || c.A <= 0f) return;
-        var d = GetPixel(x, y);
+        var d = GetPixelWhilePainting(x, y);
         float a = c.A + d.A * (1f - c.A);
         if (a <= 0f) return;
-        SetPixel(x, y, new Color(
+        SetPixelWhilePainting(x, y, new Color(
             (c.R * c.A + d.R * d.A * (1f - c.A)) / a,
             (c.G * c.A + d.G * d.A * (1f - c.A)) / a,
             (c.B * c.A + d.B * d.A * (1f - c.A)) / a,
@@ -66,9 +121,10 @@ public sealed class Sprite
 
     public void Fill(Color c)
     {
+        WaitForPaint();
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
-                SetPixel(x, y, c);
+                SetPixelWhilePainting(x, y, c);
     }
 
     /// <summary>Marks the pixels changed so the host uploads them again.</summary>

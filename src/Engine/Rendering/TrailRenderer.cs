@@ -20,11 +20,25 @@ public sealed class TrailRenderer : Renderer
     public bool Emitting { get; set; } = true;
 
     public int PositionCount => Points.Count;
-    public IReadOnlyList<TrailPoint> Points => _points ??= new List<TrailPoint>();
+    public IReadOnlyList<TrailPoint> Points => _points ??= new List<TrailPoint>(PointsRoom);
+
+    // A second of points at 60 frames, made when the trail appears (a shot's spawn), so its first frames of flight allocate nothing.
+    private const int PointsRoom = 64;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _points ??= new List<TrailPoint>(PointsRoom);
+    }
 
     public Vector3 GetPosition(int index) => Points[index].Position;
 
-    public void AddPosition(Vector3 position) => ((List<TrailPoint>)Points).Add(new TrailPoint(position, Time.Time));
+    /// <summary>Adds a point by hand; points past their lifetime go first, so a trail fed while switched off stays bounded.</summary>
+    public void AddPosition(Vector3 position)
+    {
+        var points = ExpireOld();
+        points.Add(new TrailPoint(position, Time.Time));
+    }
 
     public void Clear() => _points?.Clear();
 
@@ -33,15 +47,20 @@ public sealed class TrailRenderer : Renderer
 
     protected override void LateUpdate()
     {
+        var points = ExpireOld();
+        if (!Emitting) return;
+        var here = Transform.Position;
+        if (points.Count == 0 || Vector3.Distance(points[^1].Position, here) >= MinVertexDistance)
+            points.Add(new TrailPoint(here, Time.Time));
+    }
+
+    private List<TrailPoint> ExpireOld()
+    {
         var points = (List<TrailPoint>)Points;
         float now = Time.Time;
         int expired = 0;
         while (expired < points.Count && now - points[expired].Time > Lifetime) expired++;
         if (expired > 0) points.RemoveRange(0, expired);
-
-        if (!Emitting) return;
-        var here = Transform.Position;
-        if (points.Count == 0 || Vector3.Distance(points[^1].Position, here) >= MinVertexDistance)
-            points.Add(new TrailPoint(here, now));
+        return points;
     }
 }

@@ -105,11 +105,16 @@ public static class GiftBoxScreen
         }
     }
 
+    // The box wobbles on every frame its screen shows: one list per thread, not one per frame.
+    [ThreadStatic] private static List<Image>? _fading;
+
     private static void Fade(Rig rig, string bone, float alpha)
     {
         if (rig.Bone(bone) is not { } part) return;
-        foreach (var image in part.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
-            image.Color = image.Color.WithAlpha(alpha);
+        var images = _fading ??= new List<Image>();
+        part.GameObject.GetComponentsInChildren(true, images);
+        foreach (var image in images) image.Color = image.Color.WithAlpha(alpha);
+        images.Clear();
     }
 
     /// <summary>Trigger "close": the screen sinks away as the win panel takes over.</summary>

@@ -39,6 +39,7 @@ public class Sniper : Enemy
     private bool _lazer;
     private float _elapsedTime;
     private AudioSource? _audio;
+    [NotCopied] private RaycastHit[]? _sightHits;
 
     public const float RestSeconds = 1.5f;
     /// <summary>Heights the dot and the sniper's heading chase: above the player's head, and below his feet so the sniper leans over.</summary>
@@ -142,9 +143,14 @@ public class Sniper : Enemy
     protected override Collider? SightHit(Vector3 origin, Vector3 direction)
     {
         var body = _player ? _player.GameObject : null;
-        foreach (var hit in Physics.RaycastAll(origin, direction, float.PositiveInfinity, _shootCast, QueryTriggerInteraction.Collide))
+        var hits = _sightHits ??= new RaycastHit[16];
+        int count;
+        // A full buffer may have cut off the hit that answers: grow it and ask again.
+        while ((count = Physics.RaycastNonAlloc(origin, direction, hits, float.PositiveInfinity, _shootCast, QueryTriggerInteraction.Collide)) == hits.Length)
+            _sightHits = hits = new RaycastHit[count * 2];
+        for (int i = 0; i < count; i++)
         {
-            var c = hit.Collider;
+            var c = hits[i].Collider;
             if (c.GameObject == body || (c.IsTrigger && c.GameObject.Name != _playerColliderName)) continue;
             return c;
         }

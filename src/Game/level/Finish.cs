@@ -37,8 +37,8 @@ public class Finish : Component
                 GameManager.instance.fadeScreen.SetTrigger("fadeIn");
                 // The arrival pulse is the one pulse that ignores the vibration switch.
                 Haptics.Pulse(HapticPulse.Success);
+                StartCoroutine(FinishDelay());
             }
-            StartCoroutine(FinishDelay());
         }
         ChangedEnter?.Invoke(true);
     }

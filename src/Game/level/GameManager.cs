@@ -294,7 +294,8 @@ public partial class GameManager : Component
         _alphaLerp = enter ? 1f : 0f;
         _delta = enter ? 0.1f : -0.1f;
         if (enter) enemyTable.GameObject.SetActive(true);
-        StartCoroutine(ChangeAlpha());
+        // The gate repeats its call on every physics step the player stands in it; once the board is there, a fade would end at once.
+        if (_currentAlpha != _alphaLerp) StartCoroutine(ChangeAlpha());
     }
 
     /// <summary>

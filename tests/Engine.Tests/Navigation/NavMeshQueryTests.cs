@@ -76,6 +76,25 @@ public class NavMeshQueryTests
     }
 
     [Fact]
+    public void ThePathAskedForAgainIsTheSameUntilTheMeshChanges()
+    {
+        var from = new Vector3(1f, 0f, -5f);
+        var to = new Vector3(-1f, 0f, 5f);
+        var first = new List<Vector3>();
+        var again = new List<Vector3>();
+        Assert.True(_scene.Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, first));
+        Assert.True(_scene.Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, again));
+        Assert.Equal(first, again);
+        Assert.Equal(2, first.Count);
+
+        _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f));
+        Assert.True(_scene.Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, again));
+        Assert.InRange(again.Count, 3, 4);
+        Assert.False(_scene.Nav.CalculatePath(from, to, 1 << 5, again));
+        Assert.Empty(again);
+    }
+
+    [Fact]
     public void PathSkirtsAreasOutsideTheMask()
     {
         _scene.Floor(new Vector3(0f, 0.01f, 0f), new Vector3(14f, 0f, 2f), area: 1);

@@ -152,6 +152,28 @@ public class QueryTests
     }
 
     [Fact]
+    public void AStepSeesCollidersWhoseParentOrSettingsChangedAndKeepsTheOnesLeftAlone()
+    {
+        var child = _f.Box("Child", new Vector3(0f, 0f, 5f), Vector3.One);
+        var still = _f.Box("Still", new Vector3(0f, 3f, 5f), Vector3.One);
+        var parent = _f.World.CreateObject("Parent");
+        child.Transform.SetParent(parent.Transform, true);
+        _f.Step();
+        Assert.True(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        _f.Step();
+        Assert.False(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(_f.Physics.Raycast(new Vector3(10f, 0f, 0f), Vector3.UnitZ));
+
+        child.Center = new Vector3(-10f, 0f, 0f);
+        _f.Step();
+        Assert.True(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        Assert.True(_f.Physics.Raycast(new Vector3(0f, 3f, 0f), Vector3.UnitZ, out var hit));
+        Assert.Same(still, hit.Collider);
+    }
+
+    [Fact]
     public void RaycastAllListsEveryHitNearestFirst()
     {
         _f.Box("B", new Vector3(0f, 0f, 6f), Vector3.One);
@@ -159,6 +181,13 @@ public class QueryTests
         _f.Box("Large", new Vector3(0f, 0f, 50f), new Vector3(100f, 100f, 1f));
         var hits = _f.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ);
         Assert.Equal(new[] { "A", "B", "Large" }, hits.Select(h => h.Collider.Name));
+
+        var two = new RaycastHit[2];
+        Assert.Equal(2, _f.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, two));
+        Assert.Equal(new[] { "A", "B" }, two.Select(h => h.Collider.Name));
+        var roomy = new RaycastHit[8];
+        Assert.Equal(3, _f.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, roomy));
+        Assert.Null(roomy[3].Collider);
     }
 
     [Fact]

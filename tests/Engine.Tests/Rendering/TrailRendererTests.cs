@@ -42,4 +42,21 @@ public class TrailRendererTests
         host.RunFrames(5);
         Assert.Equal(0, trail.PositionCount);
     }
+
+    [Fact]
+    public void A_switched_off_trail_fed_by_hand_keeps_only_its_lifetime_of_points()
+    {
+        var world = TestWorld.Create();
+        var trail = world.CreateObject("Laser").AddComponent<TrailRenderer>();
+        trail.Lifetime = 0.05f;
+        trail.Enabled = false;
+        var host = new HeadlessHost(world, 0.02f);
+        for (int i = 0; i < 500; i++)
+        {
+            trail.AddPosition(new Vector3(0, 2, i));
+            host.RunFrames(1);
+        }
+        Assert.InRange(trail.PositionCount, 1, 4);
+        Assert.Equal(new Vector3(0, 2, 499), trail.GetPosition(trail.PositionCount - 1));
+    }
 }

@@ -15,6 +15,8 @@ public sealed class IconPainter
 
     private readonly Sprite _sprite;
     private readonly float _size;
+    // Shapes are painted off the main thread once the picture is done: a level's pictures took a good part of its start-up.
+    private readonly List<Action> _shapes = new();
 
     public IconPainter(int size, string name)
     {
@@ -22,7 +24,21 @@ public sealed class IconPainter
         _size = size;
     }
 
-    public Sprite Sprite => _sprite;
+    /// <summary>The picture as painted so far: the shapes given until now are painted first, on this thread.</summary>
+    public Sprite Sprite
+    {
+        get
+        {
+            if (_shapes.Count == 0) return _sprite;
+            var shapes = _shapes.ToArray();
+            _shapes.Clear();
+            _sprite.PaintHere(() =>
+            {
+                foreach (var shape in shapes) shape();
+            });
+            return _sprite;
+        }
+    }
 
     public IconPainter Circle(float cx, float cy, float r, Color c, bool cut = false) =>
         Paint(new CircleDistance(new Vector2(cx, cy), r), c, cut, Around(cx, cy, r));
@@ -91,10 +107,16 @@ public sealed class IconPainter
     /// Paints only the pixels near <paramref name="bounds"/>, which holds every point where the distance is
     /// under half a pixel: the others get no coverage, and a 512-pixel sprite has a quarter million of them.
     /// </summary>
+    private IconPainter Paint<TDistance>(TDistance distance, Color c, bool cut, Box bounds) where TDistance : struct, IDistance
+    {
+        _shapes.Add(() => PaintNow(distance, c, cut, bounds));
+        return this;
+    }
+
     // Sprites are painted while a level loads, long before the JIT would get round to optimising these loops;
     // a distance struct per shape kind lets the loop inline the shape's sum instead of calling a delegate per pixel.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private IconPainter Paint<TDistance>(TDistance distance, Color c, bool cut, Box bounds) where TDistance : struct, IDistance
+    private void PaintNow<TDistance>(TDistance distance, Color c, bool cut, Box bounds) where TDistance : struct, IDistance
     {
         int n = _sprite.Width;
         // Two pixels of margin: coverage reaches half a pixel out, and pixels are sampled at their centres.
@@ -110,7 +132,6 @@ public sealed class IconPainter
         {
             Parallel.For(y0, y1 + 1, y => PaintRow(distance, c, cut, y, x0, x1));
         }
-        return this;
     }
 
     private const int ParallelPixels = 256 * 256;
@@ -125,15 +146,22 @@ public sealed class IconPainter
             if (cover <= 0f) continue;
             if (cut)
             {
-                var d = _sprite.GetPixel(x, y);
-                _sprite.SetPixel(x, y, d.WithAlpha(d.A * (1f - cover)));
+                var d = _sprite.GetPixelWhilePainting(x, y);
+                _sprite.SetPixelWhilePainting(x, y, d.WithAlpha(d.A * (1f - cover)));
             }
-            else _sprite.BlendPixel(x, y, c.WithAlpha(c.A * cover));
+            else _sprite.BlendPixelWhilePainting(x, y, c.WithAlpha(c.A * cover));
         }
     }
 
+    /// <summary>The picture, painted in the background from now on: reading its pixels waits for the paint to dry.</summary>
     public Sprite Done()
     {
+        var shapes = _shapes.ToArray();
+        _shapes.Clear();
+        _sprite.PaintInBackground(() =>
+        {
+            foreach (var shape in shapes) shape();
+        });
         _sprite.Apply();
         return _sprite;
     }
