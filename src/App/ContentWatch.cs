@@ -1,0 +1,20 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game.Content;
+
+namespace Bridgeshot.App;
+
+/// <summary>--watch: the content folder's saved files reload the content in the running game.</summary>
+public static class ContentWatch
+{
+    /// <summary>Long enough to cover an editor's temp file and rename, short enough that a save shows within a second.</summary>
+    private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(250);
+
+    public static FolderWatch Start(World world, LevelScenes levels, ILog log)
+    {
+        var watch = new FolderWatch(levels.Content.Directory, ".json", Quiet);
+        LiveReload.Attach(world, levels, watch.TakeSettled);
+        log.Info($"watching {watch.Folder} for saved level, tuning and item files");
+        return watch;
+    }
+}
