@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
@@ -60,6 +62,7 @@ public class LiveReload : Component
     {
         string what = string.Join(", ", files.Select(f => f == "." ? "(the folder)" : f));
         string dir = _scenes.Content.Directory;
+        var clock = Stopwatch.StartNew();
         GameContent content;
         try
         {
@@ -80,13 +83,16 @@ public class LiveReload : Component
         string active = Scenes.ActiveSceneName;
         if (content.Level(active) is null || Scenes.IsLoadPending)
         {
-            Log.Info($"{ReloadedLine}{what}; the next level loaded builds from it");
+            Log.Info($"{ReloadedLine}{what}; the next level loaded builds from it ({Took(clock)})");
             return;
         }
         if (PlaceOnScreen() is { } place) _scenes.KeepPlace(active, place.Gunman, place.Camera);
         Scenes.LoadScene(active);
-        Log.Info($"{ReloadedLine}{what}; '{active}' rebuilt in place");
+        Log.Info($"{ReloadedLine}{what}; '{active}' rebuilt in place ({Took(clock)})");
     }
+
+    private static string Took(Stopwatch clock) =>
+        string.Create(CultureInfo.InvariantCulture, $"read and checked in {clock.Elapsed.TotalMilliseconds:F0} ms");
 
     /// <summary>Where the gunman and the following camera stand; none while the camera frames the shop or the dance.</summary>
     private (Vector3 Gunman, Vector3 Camera)? PlaceOnScreen()

@@ -57,7 +57,7 @@ public sealed class LiveReloadTests : IDisposable
         Assert.Equal(140f, PlayerController.instance.health);
         Assert.True(Vector3.Distance(gunman, PlayerController.instance.Transform.Position) < 0.05f, $"gunman at {PlayerController.instance.Transform.Position}, was at {gunman}");
         Assert.True(Vector3.Distance(camera, CameraControl.instance.Transform.Position) < 0.05f, $"camera at {CameraControl.instance.Transform.Position}, was at {camera}");
-        Assert.Contains(_game.Log.Entries, e => e.Line == $"{LiveReload.ReloadedLine}{LevelFile}, {GunmanFile}; 'Level 11' rebuilt in place");
+        Assert.Contains(_game.Log.Entries, e => e.Line.StartsWith($"{LiveReload.ReloadedLine}{LevelFile}, {GunmanFile}; 'Level 11' rebuilt in place (read and checked in ", StringComparison.Ordinal));
         Assert.Empty(_reload.ShownLines);
     }
 
