@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("fly")]
     [InlineData("validate-content", "stray")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "never.png")]
+    [InlineData("--headless", "--frames", "5", "--watch")]
     [InlineData("bench", "physics", "warp")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {

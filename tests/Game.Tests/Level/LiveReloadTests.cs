@@ -44,6 +44,7 @@ public sealed class LiveReloadTests : IDisposable
         var gunman = PlayerController.instance.Transform.Position;
         var camera = CameraControl.instance.Transform.Position;
         var oldManager = GameManager.instance;
+        var oldLevel = World.Objects.Where(o => o.Transform.Root.GameObject.Name is "Environment" or "Parts" or "GameManager" or "Main Camera" || o.CompareTag("Player")).ToList();
         var moved = _firstProp + new Vector3(-1.5f, 0f, 2f);
         Assert.NotNull(PropAt(_firstProp));
 
@@ -52,6 +53,9 @@ public sealed class LiveReloadTests : IDisposable
         Save(LevelFile, GunmanFile);
 
         Assert.True(oldManager.GameObject.IsDestroyed);
+        Assert.All(oldLevel, o => Assert.True(o.IsDestroyed, $"{o.Name} of the old level is still live"));
+        Assert.Empty(World.Objects.Intersect(oldLevel));
+        Assert.NotSame(oldManager, GameManager.instance);
         Assert.Null(PropAt(_firstProp));
         Assert.NotNull(PropAt(moved));
         Assert.Equal(140f, PlayerController.instance.health);
