@@ -68,12 +68,12 @@ public sealed class AppOptions
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--antialias": o.Antialias = true; break;
-                case "--watch": o.Watch = true; break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--scene": o.Scene = Next(); break;
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--audio-trace": o.AudioTrace = Next(); break;
                 case "--content-dir": o.ContentDir = Next(); break;
+                case "--watch": o.Watch = true; break;
                 case "--frames": o.Frames = ParseInt(a, Next(), min: 1); break;
                 case "--seed": o.Seed = ParseInt(a, Next(), min: int.MinValue); o.SeedGiven = true; break;
                 case "--ad-fill": o.AdFill = ParseFloat(a, Next(), 0f, 1f); break;
