@@ -41,7 +41,7 @@ public class LiveReloadWindowTests
 
             SaveAsEditorsDo(level, good);
             await WaitForLog(running, log, "content reloaded: levels/level-11.json; 'Level 11' rebuilt in place", occurrence: 2);
-            var fixedShot = PngImage.Load(await Screenshot(running, log, xdotool!, x, xauthority, occurrence: 2));
+            var fixedShot = PngImage.Load(await Screenshot(running, log, xdotool!, x, xauthority));
 
             string pid = (await ChildProcess.Run("cat", [Path.Combine(data, DataFolderLock.FileName)])).Output.Trim();
             await ChildProcess.Run("kill", ["-TERM", pid]);
@@ -50,11 +50,10 @@ public class LiveReloadWindowTests
 
             // Each save is one reload, however many events the editor's temp file and rename made.
             string written = File.ReadAllText(log);
-            Assert.Equal(2, Count(written, "content reloaded: "));
-            Assert.Equal(1, Count(written, "content refused: "));
+            Assert.True(Count(written, "content reloaded: ") == 2 && Count(written, "content refused: ") == 1, $"one reload or refusal per save expected:\n{written}");
             Assert.DoesNotContain(" ERROR ", written);
-            Assert.True(FaultTextPixels(broken) > 300, $"no fault lines across the top of the broken level's screenshot ({FaultTextPixels(broken)} pixels)");
-            Assert.True(FaultTextPixels(fixedShot) < 20, $"the fault lines stayed after the fix ({FaultTextPixels(fixedShot)} pixels)");
+            Assert.True(FaultTextPixels(broken) > 300, $"no fault lines across the top of the broken level's screenshot ({FaultTextPixels(broken)} pixels):\n{written}");
+            Assert.True(FaultTextPixels(fixedShot) < 20, $"the fault lines stayed after the fix ({FaultTextPixels(fixedShot)} pixels):\n{written}");
         }
         finally
         {
@@ -62,7 +61,7 @@ public class LiveReloadWindowTests
         }
     }
 
-    /// <summary>The salmon of the fault lines in the top band of the picture.</summary>
+    /// <summary>The salmon of the fault lines in the top band of the picture; the level's orange crates and red carpet are not it.</summary>
     private static int FaultTextPixels(PngImage png)
     {
         int n = 0;
@@ -71,7 +70,7 @@ public class LiveReloadWindowTests
             {
                 int o = (y * png.Width + x) * png.Channels;
                 byte r = png.Pixels[o], g = png.Pixels[o + 1], b = png.Pixels[o + 2];
-                if (r > 200 && g is > 100 and < 180 && b is > 70 and < 160) n++;
+                if (r > 230 && g is >= 115 and <= 165 && b is >= 95 and <= 140) n++;
             }
         return n;
     }
@@ -98,19 +97,25 @@ public class LiveReloadWindowTests
         File.Move(temp, path, overwrite: true);
     }
 
-    /// <summary>F12 as the designer presses it; the game saves the picture into its data folder.</summary>
-    private static async Task<string> Screenshot(ChildProcess.Running running, string log, string xdotool, string display, string xauthority, int occurrence = 1)
+    /// <summary>
+    /// F12 as the designer presses it; the game saves the picture into its data folder. A press the loaded machine
+    /// was slow to pass on is pressed again, and the newest picture is the one taken.
+    /// </summary>
+    private static async Task<string> Screenshot(ChildProcess.Running running, string log, string xdotool, string display, string xauthority)
     {
+        const string saved = "screenshot saved to ";
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["XAUTHORITY"] = xauthority };
         string window = (await ChildProcess.Run(xdotool, ["search", "--name", "^Bridgeshot$"], environment: env)).Output.Split('\n')[0].Trim();
-        for (var wait = Stopwatch.StartNew(); Count(ChildProcess.ReadShared(log), "screenshot saved to ") < occurrence; await Task.Delay(500))
+        int before = Count(ChildProcess.ReadShared(log), saved);
+        for (var wait = Stopwatch.StartNew(); Count(ChildProcess.ReadShared(log), saved) == before;)
         {
-            Assert.True(!running.HasExited && wait.Elapsed < TimeSpan.FromSeconds(30), $"F12 saved no screenshot:\n{ChildProcess.ReadShared(log)}");
+            Assert.True(!running.HasExited && wait.Elapsed < TimeSpan.FromSeconds(40), $"F12 saved no screenshot:\n{ChildProcess.ReadShared(log)}");
             await ChildProcess.Run(xdotool, ["windowfocus", window], environment: env);
             await ChildProcess.Run(xdotool, ["key", "--window", window, "F12"], environment: env);
+            for (var press = Stopwatch.StartNew(); press.Elapsed < TimeSpan.FromSeconds(4) && Count(ChildProcess.ReadShared(log), saved) == before;) await Task.Delay(100);
         }
-        string line = ChildProcess.ReadShared(log).Split('\n').Where(l => l.Contains("screenshot saved to ", StringComparison.Ordinal)).ElementAt(occurrence - 1);
-        return line[(line.IndexOf("screenshot saved to ", StringComparison.Ordinal) + "screenshot saved to ".Length)..].Trim();
+        string line = ChildProcess.ReadShared(log).Split('\n').Last(l => l.Contains(saved, StringComparison.Ordinal));
+        return line[(line.IndexOf(saved, StringComparison.Ordinal) + saved.Length)..].Trim();
     }
 
     private static async Task<string> WaitForLog(ChildProcess.Running running, string log, string text, int occurrence = 1)
