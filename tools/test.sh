@@ -9,6 +9,8 @@ need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
+# Key presses into the game's window (F12 for a screenshot while it runs).
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 
 # The Windows archive is packed with zip and tried under Wine.
 command -v zip >/dev/null 2>&1 || need+=(zip)

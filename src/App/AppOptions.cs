@@ -20,6 +20,8 @@ public sealed class AppOptions
     public bool Autoplay { get; private set; }
     /// <summary>4× multisampling in the window: smooth edges, at a frame cost the level-window bench shows.</summary>
     public bool Antialias { get; private set; }
+    /// <summary>Reload the content folder whenever one of its files is saved, rebuilding the level on screen (for level designers).</summary>
+    public bool Watch { get; private set; }
     public float AdFill { get; private set; } = 1f;
     public float AdLoadSeconds { get; private set; } = 2f;
     public bool Help { get; private set; }
@@ -44,7 +46,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
         "                  [--screenshot FILE] [--content-dir DIR] [--autoplay] [--ad-fill 0..1] [--ad-load-seconds S] [--help] [--version]\n" +
-        "                  [--record FILE] [--replay FILE] [--speed X] [--audio-trace FILE] [--antialias]\n" +
+        "                  [--record FILE] [--replay FILE] [--speed X] [--audio-trace FILE] [--antialias] [--watch]\n" +
         "verbs: " ;
 
     /// <summary>How the services run for these options; a run without a player lets a watched test ad close itself.</summary>
@@ -79,6 +81,7 @@ public sealed class AppOptions
                 case "--screenshot": o.Screenshot = Next(); break;
                 case "--audio-trace": o.AudioTrace = Next(); break;
                 case "--content-dir": o.ContentDir = Next(); break;
+                case "--watch": o.Watch = true; break;
                 case "--frames": o.Frames = ParseInt(a, Next(), min: 1); break;
                 case "--seed": o.Seed = ParseInt(a, Next(), min: int.MinValue); o.SeedGiven = true; break;
                 case "--ad-fill": o.AdFill = ParseFloat(a, Next(), 0f, 1f); break;
@@ -107,6 +110,7 @@ public sealed class AppOptions
         }
         // A headless run draws nothing, so there is no frame to save.
         if (o.Headless && o.Screenshot is not null) throw new OptionException("--screenshot needs the window; it cannot be used with --headless");
+        if (o.Headless && o.Watch) throw new OptionException("--watch rebuilds the level in the window; it cannot be used with --headless");
         if (o.Headless && o.AudioTrace is not null) throw new OptionException("--audio-trace needs the window's sound; it cannot be used with --headless");
         return o;
     }

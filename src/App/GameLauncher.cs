@@ -34,7 +34,8 @@ public static class GameLauncher
             foreach (var error in e.Errors) log.Error(error.ToString());
             return 1;
         }
-        GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir));
+        var levels = GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir));
+        using var watch = options.Watch ? ContentWatch.Start(world, levels, log) : null;
 
         string start = options.Scene ?? GameSetup.BootScene;
         if (!world.Scenes.Contains(start))

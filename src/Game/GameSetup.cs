@@ -40,13 +40,13 @@ public static class GameSetup
     /// <summary>With the content shipped beside the executable and services that keep their reports in memory.</summary>
     public static void RegisterScenes(World world) => RegisterScenes(world, LoadContent(), new ServiceOptions());
 
-    public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
+    /// <summary>Registers the scenes; the level scenes build from the returned source, which a live reload swaps new content into.</summary>
+    public static LevelScenes RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
         ResetClassWideState();
-        var actors = LevelActors(world, content);
-        if (extraActors is not null) actors.AddRange(extraActors);
-        var builder = new LevelBuilder(content, actors);
-        var levelNames = content.Levels.Select(l => l.currentLevelName).ToHashSet(StringComparer.Ordinal);
+        var extra = extraActors?.ToList() ?? new List<ILevelActorFactory>();
+        var levels = new LevelScenes(content, c => new LevelBuilder(c, LevelActors(world, c).Concat(extra).ToList()));
+        var levelNames = levels.Names.ToHashSet(StringComparer.Ordinal);
 
         world.Scenes.Register(BootScene, w =>
         {
@@ -54,10 +54,10 @@ public static class GameSetup
             if (w.FindObjectOfType<SaveNotice>() is null) SaveNotice.Build(w);
             w.CreateObject("LoadedScenes").AddComponent<LoadedScenes>().Levels = levelNames;
         });
-        foreach (var level in content.Levels)
-            world.Scenes.Register(level.currentLevelName, w => builder.Build(w, level));
+        levels.Register(world);
         // Last, so the levels' build indices do not depend on it.
         Demo.DemoScene.Register(world);
+        return levels;
     }
 
     /// <summary>

@@ -85,6 +85,13 @@ internal static class ChildProcess
         return null;
     }
 
+    /// <summary>A file the child still writes (its log), read without getting in its way.</summary>
+    public static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     /// <summary>The slow checks (a release build, recording sound) stay out of the landing run; everything else runs them.</summary>
     public static bool SkipSlowChecks(string what)
     {

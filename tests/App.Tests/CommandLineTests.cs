@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("fly")]
     [InlineData("validate-content", "stray")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "never.png")]
+    [InlineData("--headless", "--frames", "5", "--watch")]
     [InlineData("bench", "physics", "warp")]
     [InlineData("level-report", "--seeds", "6000")]
     [InlineData("level-run", "--runs", "Level 99@1")]

@@ -25,8 +25,8 @@ public class QuitOnSignalTests
                 : ["dotnet", app, "--headless", "--speed", "1", "--frames", "100000", "--data-dir", data];
             using var running = ChildProcess.Start(game[0], game[1..]);
             string playing = window ? "first frame of 'Level 11' drawn" : "Scene 'Level 11' loaded";
-            for (var wait = Stopwatch.StartNew(); !(File.Exists(log) && ReadShared(log).Contains(playing)); await Task.Delay(100))
-                Assert.True(!running.HasExited && wait.Elapsed < TimeSpan.FromMinutes(1), $"the game did not get to play:\n{(File.Exists(log) ? ReadShared(log) : "no log")}");
+            for (var wait = Stopwatch.StartNew(); !(File.Exists(log) && ChildProcess.ReadShared(log).Contains(playing)); await Task.Delay(100))
+                Assert.True(!running.HasExited && wait.Elapsed < TimeSpan.FromMinutes(1), $"the game did not get to play:\n{(File.Exists(log) ? ChildProcess.ReadShared(log) : "no log")}");
 
             // The game itself, not xvfb-run: its start line names its process.
             string pid = Regex.Match(ReadShared(log), @"starting: .*, process (\d+)").Groups[1].Value;
@@ -48,12 +48,5 @@ public class QuitOnSignalTests
         {
             dir.Delete(recursive: true);
         }
-    }
-
-    /// <summary>Read while the game still writes it.</summary>
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
     }
 }
