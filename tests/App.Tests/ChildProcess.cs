@@ -92,6 +92,14 @@ internal static class ChildProcess
         return new StreamReader(stream).ReadToEnd();
     }
 
+    /// <summary>The game's own process, named by its start line: under xvfb-run it is not the process the test started.</summary>
+    public static string GameProcessId(string log)
+    {
+        string pid = System.Text.RegularExpressions.Regex.Match(ReadShared(log), @"starting: .*, process (\d+)").Groups[1].Value;
+        Assert.False(pid.Length == 0, $"no start line naming the game's process in {log}");
+        return pid;
+    }
+
     /// <summary>The slow checks (a release build, recording sound) stay out of the landing run; everything else runs them.</summary>
     public static bool SkipSlowChecks(string what)
     {

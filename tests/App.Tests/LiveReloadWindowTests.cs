@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.App.Tests;
 
@@ -43,7 +42,7 @@ public class LiveReloadWindowTests
             await WaitForLog(running, log, "content reloaded: levels/level-11.json; 'Level 11' rebuilt in place", occurrence: 2);
             var fixedShot = PngImage.Load(await Screenshot(running, log, xdotool!, x, xauthority));
 
-            string pid = (await ChildProcess.Run("cat", [Path.Combine(data, DataFolderLock.FileName)])).Output.Trim();
+            string pid = ChildProcess.GameProcessId(log);
             await ChildProcess.Run("kill", ["-TERM", pid]);
             var result = await running.Finish(TimeSpan.FromSeconds(30));
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");

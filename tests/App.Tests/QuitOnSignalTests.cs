@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.App.Tests;
@@ -29,8 +28,7 @@ public class QuitOnSignalTests
                 Assert.True(!running.HasExited && wait.Elapsed < TimeSpan.FromMinutes(1), $"the game did not get to play:\n{(File.Exists(log) ? ChildProcess.ReadShared(log) : "no log")}");
 
             // The game itself, not xvfb-run: its start line names its process.
-            string pid = Regex.Match(ChildProcess.ReadShared(log), @"starting: .*, process (\d+)").Groups[1].Value;
-            Assert.NotEqual("", pid);
+            string pid = ChildProcess.GameProcessId(log);
             await ChildProcess.Run("kill", [$"-{signal}", pid]);
             var result = await running.Finish(TimeSpan.FromSeconds(30));
 
