@@ -43,6 +43,7 @@ public static class GameSetup
     public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
         ResetClassWideState();
+        ClassWideStateOwner.Take(world);
         var actors = LevelActors(world, content);
         if (extraActors is not null) actors.AddRange(extraActors);
         var builder = new LevelBuilder(content, actors);
