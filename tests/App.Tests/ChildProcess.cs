@@ -38,22 +38,4 @@ internal static class ChildProcess
         }
         return new Result(p.ExitCode, await stdout + await stderr);
     }
-
-    public static string? FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
-
-    /// <summary>The slow checks (a release build, recording sound) stay out of the landing run; everything else runs them.</summary>
-    public static bool SkipSlowChecks(string what)
-    {
-        if (Environment.GetEnvironmentVariable("BRIDGESHOT_LANDING") != "1") return false;
-        Console.WriteLine($"{what} left to the full test run (BRIDGESHOT_LANDING=1)");
-        return true;
-    }
 }
