@@ -62,19 +62,11 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// A world is one run of the game. Nothing destroys the objects of a world that was dropped, so its
-    /// singletons would still count as live and keep the next world's level from registering its own.
+    /// A world is one run of the game. Nothing destroys the objects of a world that was dropped, so the class-wide
+    /// state it left would carry over into the next world's run.
     /// </summary>
     public static void ResetClassWideState()
     {
         GameManager.ResetStatics();
-        PlayerController.instance = null!;
-        ReviveMenu.instance = null!;
-        CameraControl.instance = null!;
-        UI.FortuneWheel.instance = null!;
-        Shop.instance = null!;
-        ShopGetMoney.instance = null!;
-        Tutorial.instance = null!;
-        UI.ReviveProps.instance = null!;
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class World
         Routines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
         _cloner = new TemplateCloner(this);
+        _current = this;
     }
 
     public WorldServices Services { get; }
@@ -74,6 +75,19 @@ public sealed partial class World
     /// first sound) joins the list without breaking the pass.
     /// </summary>
     public void Step(float frameDelta, Action? render = null)
+    {
+        var outer = EnterFrame();
+        try
+        {
+            Frame(frameDelta, render);
+        }
+        finally
+        {
+            LeaveFrame(outer);
+        }
+    }
+
+    private void Frame(float frameDelta, Action? render)
     {
         Time.BeginFrame(frameDelta);
         Scenes.ApplyPendingLoad();

@@ -24,7 +24,11 @@ public partial class GameManager : Component
     public Point[] _points = new Point[3];
     public Text _levelCointForRewardTxt;
 
-    public static GameManager instance;
+    public static GameManager instance
+    {
+        get => GameSession.Current?.gameManager!;
+        set => GameSession.Owning(value).gameManager = value;
+    }
     public int coins;
     public int levelNum;
     public int reallevelNum;
@@ -98,7 +102,6 @@ public partial class GameManager : Component
     /// <summary>Clears the class-wide state that outlives a scene (a fresh application run).</summary>
     public static void ResetStatics()
     {
-        instance = null!;
         itemRevivePanel = false;
         IsRevive = false;
     }

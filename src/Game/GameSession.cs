@@ -1,0 +1,46 @@
+using Bridgeshot.Engine;
+using Bridgeshot.Game.UI;
+
+namespace Bridgeshot.Game;
+
+/// <summary>
+/// One world's run of the game: what the design reaches through class-wide names (<c>GameManager.instance</c> and
+/// the other managers) lives here, one session per world, and those names read the session of
+/// <see cref="World.Current"/>. Two worlds in one process, stepped side by side or on threads of their own, each
+/// play on their own managers; a dropped world takes its session with it.
+/// </summary>
+public sealed class GameSession : IWorldSubsystem
+{
+    // The names are read many times a frame; the last session found on this thread answers them without a search.
+    [ThreadStatic] private static GameSession? _last;
+
+    private readonly World _world;
+
+    private GameSession(World world) => _world = world;
+
+    internal GameManager gameManager = null!;
+    internal PlayerController playerController = null!;
+    internal CameraControl cameraControl = null!;
+    internal Tutorial tutorial = null!;
+    internal Shop shop = null!;
+    internal ShopGetMoney shopGetMoney = null!;
+    internal ReviveMenu reviveMenu = null!;
+    internal ReviveProps reviveProps = null!;
+    internal FortuneWheel fortuneWheel = null!;
+
+    public static GameSession Of(World world)
+    {
+        if (_last is { } last && last._world == world) return last;
+        var session = world.GetSubsystem<GameSession>() ?? world.AddSubsystem(new GameSession(world));
+        _last = session;
+        return session;
+    }
+
+    /// <summary>The session of the world this thread runs, or null when it runs none.</summary>
+    public static GameSession? Current => World.Current is { } world ? Of(world) : null;
+
+    /// <summary>The session a component that names itself its world's manager belongs to; a component in no world (or none) goes to the current one.</summary>
+    internal static GameSession Owning(Component? component) =>
+        component?.GameObject.World is { } world ? Of(world)
+        : Current ?? throw new InvalidOperationException("no world runs on this thread to hold the game's managers");
+}
