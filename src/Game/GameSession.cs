@@ -1,5 +1,9 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Game.Services;
+using Bridgeshot.Game.Services.Sdk;
 using Bridgeshot.Game.UI;
+using Vortelk.Scripts.MyAds;
+using Vortelk.Scripts.MyAnalytics;
 
 namespace Bridgeshot.Game;
 
@@ -28,6 +32,15 @@ public sealed class GameSession : IWorldSubsystem
     internal ReviveProps reviveProps = null!;
     internal FortuneWheel fortuneWheel = null!;
 
+    internal bool itemRevivePanel;
+    internal bool isRevive;
+    internal float levelLength;
+    internal readonly MyAdsManager.ClassState ads = new();
+    internal readonly MyAnalyticsManager.ClassState analytics = new();
+    internal MyAdMediation? adMediation;
+    internal IEventAnalyticsSdk eventAnalytics = NullAnalyticsSdk.Instance;
+    internal IProgressionAnalyticsSdk progressionAnalytics = NullAnalyticsSdk.Instance;
+
     public static GameSession Of(World world)
     {
         if (_last is { } last && last._world == world) return last;
@@ -39,8 +52,11 @@ public sealed class GameSession : IWorldSubsystem
     /// <summary>The session of the world this thread runs, or null when it runs none.</summary>
     public static GameSession? Current => World.Current is { } world ? Of(world) : null;
 
+    /// <summary>The current session, for code that cannot go on without one.</summary>
+    internal static GameSession Active =>
+        Current ?? throw new InvalidOperationException("the game's managers and facades are used with no world running on this thread");
+
     /// <summary>The session a component that names itself its world's manager belongs to; a component in no world (or none) goes to the current one.</summary>
     internal static GameSession Owning(Component? component) =>
-        component?.GameObject.World is { } world ? Of(world)
-        : Current ?? throw new InvalidOperationException("no world runs on this thread to hold the game's managers");
+        component?.GameObject.World is { } world ? Of(world) : Active;
 }

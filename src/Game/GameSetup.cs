@@ -42,7 +42,6 @@ public static class GameSetup
 
     public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
-        ResetClassWideState();
         ClassWideStateOwner.Take(world);
         var actors = LevelActors(world, content);
         if (extraActors is not null) actors.AddRange(extraActors);
@@ -59,14 +58,5 @@ public static class GameSetup
             world.Scenes.Register(level.currentLevelName, w => builder.Build(w, level));
         // Last, so the levels' build indices do not depend on it.
         Demo.DemoScene.Register(world);
-    }
-
-    /// <summary>
-    /// A world is one run of the game. Nothing destroys the objects of a world that was dropped, so the class-wide
-    /// state it left would carry over into the next world's run.
-    /// </summary>
-    public static void ResetClassWideState()
-    {
-        GameManager.ResetStatics();
     }
 }

@@ -84,9 +84,9 @@ public partial class GameManager : Component
     public int fortuneCount;
 
     /// <summary>The level has already ended; further ends are ignored until a revive clears it.</summary>
-    public static bool itemRevivePanel;
+    public static bool itemRevivePanel { get => GameSession.Current?.itemRevivePanel ?? false; set => GameSession.Active.itemRevivePanel = value; }
     /// <summary>A revive has succeeded in this run of the application.</summary>
-    public static bool IsRevive;
+    public static bool IsRevive { get => GameSession.Current?.isRevive ?? false; set => GameSession.Active.isRevive = value; }
 
     private bool _openPanel;
     private Finish _finish;
@@ -99,12 +99,6 @@ public partial class GameManager : Component
     private int _enemyCount;
     private bool _leaving;
 
-    /// <summary>Clears the class-wide state that outlives a scene (a fresh application run).</summary>
-    public static void ResetStatics()
-    {
-        itemRevivePanel = false;
-        IsRevive = false;
-    }
 
     protected override void Awake()
     {

@@ -1,12 +1,17 @@
 using System.Collections;
 using Bridgeshot.Engine;
+using Bridgeshot.Game;
 
 namespace Vortelk.Scripts.MyAnalytics;
 
 /// <summary>Whole seconds since the last level start; frozen at the level's finish until the next start.</summary>
 public class LevelLengthTimer : Component
 {
-    public static float Value;
+    public static float Value
+    {
+        get => GameSession.Current?.levelLength ?? 0f;
+        set => GameSession.Active.levelLength = value;
+    }
 
     protected override void OnEnable()
     {
@@ -37,6 +42,4 @@ public class LevelLengthTimer : Component
             Value += 1f;
         }
     }
-
-    internal static void ResetClassState() => Value = 0f;
 }
