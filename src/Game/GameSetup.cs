@@ -42,7 +42,6 @@ public static class GameSetup
 
     public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
-        ClassWideStateOwner.Take(world);
         var actors = LevelActors(world, content);
         if (extraActors is not null) actors.AddRange(extraActors);
         var builder = new LevelBuilder(content, actors);
