@@ -49,6 +49,31 @@ public sealed class GameSession : IWorldSubsystem
         return session;
     }
 
+    /// <summary>
+    /// A manager of the scene that has gone is let go here rather than when the next scene's wakes: a scene without
+    /// one (the tutorial lives in the first level only) would otherwise keep the old scene, and all it points at, alive.
+    /// </summary>
+    public void SceneUnloaded(World world)
+    {
+        Forget(ref gameManager);
+        Forget(ref playerController);
+        Forget(ref cameraControl);
+        Forget(ref tutorial);
+        Forget(ref shop);
+        Forget(ref shopGetMoney);
+        Forget(ref reviveMenu);
+        Forget(ref reviveProps);
+        Forget(ref fortuneWheel);
+        if (ads.Instance is { IsDestroyed: true }) ads.Instance = null;
+        if (analytics.Instance is { IsDestroyed: true }) analytics.Instance = null;
+        if (adMediation is { IsDestroyed: true }) adMediation = null;
+    }
+
+    private static void Forget<T>(ref T manager) where T : Component
+    {
+        if (manager is { IsDestroyed: true }) manager = null!;
+    }
+
     /// <summary>The session of the world this thread runs, or null when it runs none.</summary>
     public static GameSession? Current => World.Current is { } world ? Of(world) : null;
 

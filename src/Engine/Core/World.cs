@@ -452,6 +452,8 @@ public sealed partial class World
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         CompactLists();
+        // The answers of searches by type name the old scene's objects: kept, they would keep that scene alive.
+        _foundByType.Clear();
         for (int i = 0; i < _subsystems.Count; i++) _subsystems[i].SceneUnloaded(this);
     }
 
