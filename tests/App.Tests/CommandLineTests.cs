@@ -13,6 +13,7 @@ public class CommandLineTests
     [InlineData("validate-content", "stray")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "never.png")]
     [InlineData("bench", "physics", "warp")]
+    [InlineData("level-report", "--workers", "fibers")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {
         var output = new StringWriter();
