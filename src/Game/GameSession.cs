@@ -32,6 +32,9 @@ public sealed class GameSession : IWorldSubsystem
     internal ReviveProps reviveProps = null!;
     internal FortuneWheel fortuneWheel = null!;
 
+    /// <summary>How many levels the world's content has (set when its scenes are registered): the game's level count.</summary>
+    internal int levelCount = 25;
+
     internal bool itemRevivePanel;
     internal bool isRevive;
     internal float levelLength;

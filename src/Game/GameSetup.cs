@@ -11,26 +11,29 @@ public static class GameSetup
 {
     public const string BootScene = "Boot";
 
-    /// <summary>Templates of the kinds that live outside the level flow, and the other tuning files, each checked at load.</summary>
+    /// <summary>
+    /// Templates of the kinds that live outside the level flow, and the other tuning files, each checked at load and
+    /// kept with the content for the level actors.
+    /// </summary>
     public static void RegisterTemplates(TemplateCatalog catalog, ContentLoad load)
     {
-        ItemCatalog.Read(load, new MemorySettingsStore());
-        GunmanTuning.Read(load);
-        ShopTuning.Read(load);
+        load.Keep(ItemCatalog.Read(load, new MemorySettingsStore()));
+        load.Keep(GunmanTuning.Read(load));
+        load.Keep(ShopTuning.Read(load));
         EnemyTemplates.Register(catalog, load);
     }
 
     /// <summary>
     /// Actors every level gets after its objects and screen are built: the player, the camera rig, the shop. The item
-    /// records are made once here and shared by every level, on the world's settings store.
+    /// records are made once here from the checked content and shared by every level, on the world's settings store.
     /// </summary>
     public static List<ILevelActorFactory> LevelActors(World world, GameContent content)
     {
-        var items = ItemCatalog.Load(content.Directory, world.Services.Settings);
-        var tuning = GunmanTuning.Load(content.Directory);
+        var items = content.Record<ItemCatalog>().For(world.Services.Settings);
+        var tuning = content.Record<GunmanTuning>();
         return new List<ILevelActorFactory>
         {
-            new GunmanFactory(items, tuning), new CameraRigFactory(tuning), new ShopFactory(items, ShopTuning.Load(content.Directory), tuning),
+            new GunmanFactory(items, tuning), new CameraRigFactory(tuning), new ShopFactory(items, content.Record<ShopTuning>(), tuning),
         };
     }
 
@@ -42,6 +45,7 @@ public static class GameSetup
 
     public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
+        GameSession.Of(world).levelCount = content.Levels.Count;
         var actors = LevelActors(world, content);
         if (extraActors is not null) actors.AddRange(extraActors);
         var builder = new LevelBuilder(content, actors);

@@ -317,7 +317,7 @@ public partial class GameManager : Component
         // The win panel reported the win when it opened; only a skipped level (the lose screen's video) reports it here.
         if (!_openPanel) MyAnalyticsManager.LevelWin(0);
         levelNum = SavedCounters.NextLevelNum(levelNum);
-        reallevelNum = reallevelNum < 25 ? reallevelNum + 1 : 1;
+        reallevelNum = reallevelNum < GameSession.Of(World).levelCount ? reallevelNum + 1 : 1;
         fadeScreen.SetTrigger("fadeIn");
         StartCoroutine(NextLevelDelay(nextLevelName));
         _loseInCurrentLevel = 0;
