@@ -32,6 +32,8 @@ public sealed class AppOptions
     public IReadOnlyList<string>? Levels { get; private set; }
     public string? Runs { get; private set; }
     public int? Jobs { get; private set; }
+    /// <summary>Where level-report plays its jobs: "threads" of this process, or worker "processes"; null for the default.</summary>
+    public string? Workers { get; private set; }
     public bool Version { get; private set; }
     public string? Replay { get; private set; }
     public string? Record { get; private set; }
@@ -90,6 +92,10 @@ public sealed class AppOptions
                 case "--levels": o.Levels = ParseNames(a, Next()); break;
                 case "--runs": o.Runs = Next(); break;
                 case "--jobs": o.Jobs = ParseInt(a, Next(), min: 1); break;
+                case "--workers":
+                    o.Workers = Next();
+                    if (o.Workers is not ("threads" or "processes")) throw new OptionException($"--workers takes threads or processes, not '{o.Workers}'");
+                    break;
                 case "--replay": o.Replay = Next(); break;
                 case "--record": o.Record = Next(); break;
                 case "--speed": o.Speed = ParseFloat(a, Next(), 0f, 1000f); break;

@@ -11,26 +11,30 @@ public static class GameSetup
 {
     public const string BootScene = "Boot";
 
-    /// <summary>Templates of the kinds that live outside the level flow, and the other tuning files, each checked at load.</summary>
+    /// <summary>
+    /// Templates of the kinds that live outside the level flow, and the other tuning files, each checked at load and
+    /// kept with the content for the level actors.
+    /// </summary>
     public static void RegisterTemplates(TemplateCatalog catalog, ContentLoad load)
     {
         var items = ItemCatalog.Read(load, new MemorySettingsStore());
-        GunmanTuning.Read(load);
-        ShopTuning.Read(load, items?.SettingsKeys);
+        load.Keep(items);
+        load.Keep(GunmanTuning.Read(load));
+        load.Keep(ShopTuning.Read(load, items?.SettingsKeys));
         EnemyTemplates.Register(catalog, load);
     }
 
     /// <summary>
     /// Actors every level gets after its objects and screen are built: the player, the camera rig, the shop. The item
-    /// records are made once here and shared by every level, on the world's settings store.
+    /// records are made once here from the checked content and shared by every level, on the world's settings store.
     /// </summary>
     public static List<ILevelActorFactory> LevelActors(World world, GameContent content)
     {
-        var items = ItemCatalog.Load(content.Directory, world.Services.Settings);
-        var tuning = GunmanTuning.Load(content.Directory);
+        var items = content.Record<ItemCatalog>().For(world.Services.Settings);
+        var tuning = content.Record<GunmanTuning>();
         return new List<ILevelActorFactory>
         {
-            new GunmanFactory(items, tuning), new CameraRigFactory(tuning), new ShopFactory(items, ShopTuning.Load(content.Directory), tuning),
+            new GunmanFactory(items, tuning), new CameraRigFactory(tuning), new ShopFactory(items, content.Record<ShopTuning>(), tuning),
         };
     }
 
@@ -43,7 +47,7 @@ public static class GameSetup
     /// <summary>Registers the scenes; the level scenes build from the returned source, which a live reload swaps new content into.</summary>
     public static LevelScenes RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
-        ResetClassWideState();
+        GameSession.Of(world).levelCount = content.Levels.Count;
         var extra = extraActors?.ToList() ?? new List<ILevelActorFactory>();
         var levels = new LevelScenes(content, c => new LevelBuilder(c, LevelActors(world, c).Concat(extra).ToList()));
         var levelNames = levels.Names.ToHashSet(StringComparer.Ordinal);
@@ -58,22 +62,5 @@ public static class GameSetup
         // Last, so the levels' build indices do not depend on it.
         Demo.DemoScene.Register(world);
         return levels;
-    }
-
-    /// <summary>
-    /// A world is one run of the game. Nothing destroys the objects of a world that was dropped, so its
-    /// singletons would still count as live and keep the next world's level from registering its own.
-    /// </summary>
-    public static void ResetClassWideState()
-    {
-        GameManager.ResetStatics();
-        PlayerController.instance = null!;
-        ReviveMenu.instance = null!;
-        CameraControl.instance = null!;
-        UI.FortuneWheel.instance = null!;
-        Shop.instance = null!;
-        ShopGetMoney.instance = null!;
-        Tutorial.instance = null!;
-        UI.ReviveProps.instance = null!;
     }
 }

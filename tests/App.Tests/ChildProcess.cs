@@ -75,16 +75,6 @@ internal static class ChildProcess
         }
     }
 
-    public static string? FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
-
     /// <summary>A file the child still writes (its log), read without getting in its way.</summary>
     public static string ReadShared(string path)
     {
@@ -98,13 +88,5 @@ internal static class ChildProcess
         string pid = System.Text.RegularExpressions.Regex.Match(ReadShared(log), @"starting: .*, process (\d+)").Groups[1].Value;
         Assert.False(pid.Length == 0, $"no start line naming the game's process in {log}");
         return pid;
-    }
-
-    /// <summary>The slow checks (a release build, recording sound) stay out of the landing run; everything else runs them.</summary>
-    public static bool SkipSlowChecks(string what)
-    {
-        if (Environment.GetEnvironmentVariable("BRIDGESHOT_LANDING") != "1") return false;
-        Console.WriteLine($"{what} left to the full test run (BRIDGESHOT_LANDING=1)");
-        return true;
     }
 }

@@ -17,6 +17,7 @@ public class CommandLineTests
     [InlineData("level-report", "--seeds", "6000")]
     [InlineData("level-run", "--runs", "Level 99@1")]
     [InlineData("--headless", "--data-dir", " ")]
+    [InlineData("level-report", "--workers", "fibers")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {
         var output = new StringWriter();

@@ -2,6 +2,7 @@ using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.App.Tests;
 
+[Collection(ConsoleCapture.Name)]
 public sealed class DataFolderInUseTests
 {
     [Fact]

@@ -15,16 +15,14 @@ public class DeviceAudioTests
         ["pistol", "machineGun", "rifle", "shotgun", "sniper", "arrowTwang", "paintSplat", "pingPong", "sparkZap",
          "shurikenWhoosh", "suctionDart", "grenadeThump"];
 
-    [Fact]
+    [SkippableFact]
     public async Task Shots_footsteps_and_the_win_jingle_reach_the_sound_card_without_clipping()
     {
-        if (ChildProcess.SkipSlowChecks("audio recording test")) return;
-        var tools = new[] { "pulseaudio", "parec", "pactl", "xvfb-run" }.Select(t => (t, ChildProcess.FindOnPath(t))).ToList();
-        if (tools.FirstOrDefault(t => t.Item2 is null) is { t: { } missing })
-        {
-            Console.WriteLine($"audio recording test skipped: {missing} is not installed (apt-get install pulseaudio pulseaudio-utils xvfb)");
-            return;
-        }
+        Requires.FullRun("audio recording test");
+        Requires.Program("pulseaudio", "pulseaudio");
+        Requires.Program("parec", "pulseaudio-utils");
+        Requires.Program("pactl", "pulseaudio-utils");
+        Requires.Program("xvfb-run", "xvfb xauth");
 
         var dir = Directory.CreateTempSubdirectory("bridgeshot-audio-");
         var started = new List<Process>();

@@ -17,6 +17,21 @@ public class LevelReportTests
     }
 
     [Fact]
+    public void The_table_is_the_same_played_one_by_one_on_threads_or_in_worker_processes()
+    {
+        string Table(params string[] how)
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, AppMain.Run(["level-report", "--levels", "Level 1", "--seeds", "5", .. how], output));
+            return output.ToString();
+        }
+
+        string alone = Table("--jobs", "1");
+        Assert.Equal(alone, Table("--jobs", "3", "--workers", "threads"));
+        Assert.Equal(alone, Table("--jobs", "3", "--workers", "processes"));
+    }
+
+    [Fact]
     public void UnknownLevelExitsWithOne()
     {
         Assert.Equal(1, AppMain.Run(new[] { "level-report", "--levels", "Level 99", "--jobs", "1" }, new StringWriter()));

@@ -12,9 +12,7 @@ public class LiveReloadWindowTests
     [SkippableFact]
     public async Task A_saved_level_is_rebuilt_in_the_window_and_one_at_fault_shows_its_lines_until_it_is_fixed()
     {
-        string? xvfb = ChildProcess.FindOnPath("xvfb-run"), xdotool = ChildProcess.FindOnPath("xdotool");
-        Skip.If(xvfb is null, "xvfb-run is not installed (apt-get install xvfb xauth)");
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool)");
+        string xvfb = Requires.Program("xvfb-run", "xvfb xauth"), xdotool = Requires.Program("xdotool", "xdotool");
         var dir = Directory.CreateTempSubdirectory("bridgeshot-watch-");
         try
         {

@@ -11,8 +11,7 @@ public class QuitOnSignalTests
     [InlineData("INT", false)]
     public async Task A_signal_quits_as_closing_the_window_does(string signal, bool window)
     {
-        string? xvfb = ChildProcess.FindOnPath("xvfb-run");
-        Skip.If(window && xvfb is null, "xvfb-run is not installed (apt-get install xvfb xauth)");
+        string? xvfb = window ? Requires.Program("xvfb-run", "xvfb xauth") : null;
         var dir = Directory.CreateTempSubdirectory("bridgeshot-signal-");
         try
         {

@@ -8,15 +8,11 @@ public class ReleaseBuildTests
 {
     private const string Version = "0.0.1-smoke";
 
-    [Fact]
+    [SkippableFact]
     public async Task The_unpacked_linux_build_finds_its_content_from_any_folder_saves_in_the_home_and_draws()
     {
-        if (ChildProcess.SkipSlowChecks("release build test")) return;
-        if (ChildProcess.FindOnPath("xvfb-run") is not { } xvfb)
-        {
-            Console.WriteLine("release build test skipped: xvfb-run is not installed (apt-get install xvfb xauth)");
-            return;
-        }
+        Requires.FullRun("release build test");
+        string xvfb = Requires.Program("xvfb-run", "xvfb xauth");
         var dir = Directory.CreateTempSubdirectory("bridgeshot-release-");
         try
         {

@@ -1,6 +1,7 @@
 namespace Bridgeshot.App.Tests;
 
 /// <summary>A recorded run played back from its file: the same seed and input give the same world, at any pace.</summary>
+[Collection(ConsoleCapture.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "bridgeshot-replay-" + Guid.NewGuid().ToString("N"));

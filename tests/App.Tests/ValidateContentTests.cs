@@ -1,5 +1,6 @@
 namespace Bridgeshot.App.Tests;
 
+[Collection(ConsoleCapture.Name)]
 public sealed class ValidateContentTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "bridgeshot-validate-" + Guid.NewGuid().ToString("N"));

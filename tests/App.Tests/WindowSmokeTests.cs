@@ -3,14 +3,10 @@ namespace Bridgeshot.App.Tests;
 /// <summary>Starts the real App in a window on a virtual X server and looks at what it drew.</summary>
 public class WindowSmokeTests
 {
-    [Fact]
+    [SkippableFact]
     public async Task Demo_scene_draws_a_picture_and_logs_no_error()
     {
-        if (ChildProcess.FindOnPath("xvfb-run") is not { } xvfb)
-        {
-            Console.WriteLine("window smoke test skipped: xvfb-run is not installed (apt-get install xvfb xauth)");
-            return;
-        }
+        string xvfb = Requires.Program("xvfb-run", "xvfb xauth");
         var dir = Directory.CreateTempSubdirectory("bridgeshot-smoke-");
         try
         {
@@ -42,8 +38,7 @@ public class WindowSmokeTests
     [SkippableFact]
     public async Task Without_the_shipped_font_the_text_falls_back_to_the_systems_and_the_one_font_line_says_so()
     {
-        string? xvfb = ChildProcess.FindOnPath("xvfb-run");
-        Skip.If(xvfb is null, "xvfb-run is not installed (apt-get install xvfb xauth)");
+        string xvfb = Requires.Program("xvfb-run", "xvfb xauth");
         var dir = Directory.CreateTempSubdirectory("bridgeshot-font-");
         try
         {

@@ -15,10 +15,9 @@ public class WindowsReleaseUnderWineTests
     [SkippableFact]
     public async Task The_unpacked_windows_build_starts_plays_its_first_level_and_draws_in_shipped_type()
     {
-        Skip.If(ChildProcess.SkipSlowChecks("Wine test"), "left to the full test run (BRIDGESHOT_LANDING=1)");
+        Requires.FullRun("The Wine test");
         Skip.IfNot(File.Exists(Wine), $"{Wine} is not installed (apt-get install wine64)");
-        string? xvfb = ChildProcess.FindOnPath("xvfb-run");
-        Skip.If(xvfb is null, "xvfb-run is not installed (apt-get install xvfb xauth)");
+        string xvfb = Requires.Program("xvfb-run", "xvfb xauth");
 
         var dir = Directory.CreateTempSubdirectory("bridgeshot-wine-");
         string prefix = Path.Combine(dir.FullName, "prefix");

@@ -4,13 +4,11 @@ using Bridgeshot.Game.Tests.Services;
 
 namespace Bridgeshot.Game.Tests;
 
-/// <summary>A world on in-memory services, with the class-wide game state cleared as on a fresh launch.</summary>
+/// <summary>A world on in-memory services, a fresh launch.</summary>
 internal sealed class GameWorld
 {
     public GameWorld(MemorySettingsStore? settings = null)
     {
-        GameSetup.ResetClassWideState();
-        ServiceWorld.ResetStatics();
         Settings = settings ?? new MemorySettingsStore();
         World = new World(new WorldServices(Log, Settings, new SeededRandom(1), Haptics, new FakeNetwork(),
             new MainThreadDispatcher(Log)));

@@ -15,6 +15,10 @@ public sealed record LevelRunRecord(string Level, int Seed, string Result, float
 
     public bool Won => Result == nameof(AutoplayOutcome.won);
 
+    /// <summary>Seconds as the line carries them: runs played in this process then make the same table as a worker's lines.</summary>
+    public static float LineSeconds(float seconds) =>
+        float.Parse(seconds.ToString("0.00", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
         $"run level=\"{Level}\" seed={Seed} result={Result} seconds={Seconds:0.00} health={Health:0} deaths={Deaths} coins={Coins} cleared={Cleared}");
 

@@ -49,6 +49,6 @@ public static class LevelRunner
         bool live = manager && manager.World == world;
         int coins = live ? manager.coins : save.GetInt("Coins");
         int cleared = live ? (manager.finalPart01 ? 1 : 0) + (manager.finalPart02 ? 1 : 0) + (manager.finalPart03 ? 1 : 0) : 0;
-        return new LevelRunRecord(level, seed, result.Result.ToString(), result.Seconds, MathF.Max(0f, MathF.Round(result.Health)), deaths, coins, cleared);
+        return new LevelRunRecord(level, seed, result.Result.ToString(), LevelRunRecord.LineSeconds(result.Seconds), MathF.Max(0f, MathF.Round(result.Health)), deaths, coins, cleared);
     }
 }

@@ -7,13 +7,19 @@ using Bridgeshot.Game.Content;
 namespace Bridgeshot.App.Verbs;
 
 /// <summary>
-/// Plays every level (or the named ones) with the bot, several seeds each, spread over worker processes,
-/// and prints the level table in the order of play. Exits 1 when the content or a level fails to load.
+/// Plays every level (or the named ones) with the bot, several seeds each, spread over threads of this process
+/// (each run a world of its own) or over worker processes, and prints the level table in the order of play. Exits 1 when the content or a level fails to load.
 /// </summary>
 public sealed class LevelReportVerb : IVerb
 {
     public string Name => "level-report";
-    public string Summary => "play each level with the bot [--seeds N] [--levels NAME,NAME] [--jobs N] [--content-dir DIR]";
+    public string Summary => "play each level with the bot [--seeds N] [--levels NAME,NAME] [--jobs N] [--workers threads|processes] [--content-dir DIR]";
+
+    /// <summary>
+    /// Where the jobs play unless --workers says otherwise: 125 runs on 15 cores took 10-13 s in processes and
+    /// 11-16 s on threads, whose worlds share one heap and its collections.
+    /// </summary>
+    public const string DefaultWorkers = "processes";
 
     public int Run(AppOptions options, TextWriter output)
     {
@@ -39,11 +45,14 @@ public sealed class LevelReportVerb : IVerb
         var runs = levels.SelectMany(l => Enumerable.Range(1, options.Seeds).Select(seed => (l.currentLevelName, seed))).ToList();
         int jobs = Math.Clamp(options.Jobs ?? Environment.ProcessorCount, 1, runs.Count);
         var clock = Stopwatch.StartNew();
-        var records = jobs == 1 ? PlayHere(content, order, runs) : PlayInWorkers(runs, jobs, options.ContentDir);
+        string workers = options.Workers ?? DefaultWorkers;
+        var records = jobs == 1 ? PlayHere(content, order, runs)
+            : workers == "threads" ? PlayOnThreads(order, runs, jobs, options.ContentDir)
+            : PlayInWorkers(runs, jobs, options.ContentDir);
         if (records is null) return 1;
 
         LevelReport.Write(order, KindOfTemplate(content.Directory), records, output);
-        Console.Error.WriteLine($"level-report: {records.Count} runs in {clock.Elapsed.TotalSeconds:0} s on {jobs} worker(s)");
+        Console.Error.WriteLine($"level-report: {records.Count} runs in {clock.Elapsed.TotalSeconds:0} s on {jobs} {(jobs == 1 ? "thread" : workers)}");
 
         var failed = records.Where(r => r.Result == LevelRunRecord.NotLoaded).Select(r => r.Level).Distinct().ToList();
         foreach (var level in failed) Console.Error.WriteLine($"level-report: level '{level}' failed to load");
@@ -51,7 +60,39 @@ public sealed class LevelReportVerb : IVerb
     }
 
     private static List<LevelRunRecord> PlayHere(GameContent content, IReadOnlyList<LevelData> order, List<(string Level, int Seed)> runs) =>
-        runs.Select(r => LevelRunner.Play(content, r.Level, order.ToList().FindIndex(l => l.currentLevelName == r.Level) + 1, r.Seed)).ToList();
+        runs.Select(r => LevelRunner.Play(content, r.Level, OrderOf(order, r.Level), r.Seed)).ToList();
+
+    /// <summary>
+    /// Each thread takes the next run still waiting, so a thread that drew short levels takes more. Every thread loads
+    /// the content for itself: its templates are cloned by the worlds it plays, and nothing of one thread's worlds is
+    /// shared with another's.
+    /// </summary>
+    private static List<LevelRunRecord>? PlayOnThreads(IReadOnlyList<LevelData> order, List<(string Level, int Seed)> runs, int jobs, string? contentDir)
+    {
+        var records = new LevelRunRecord[runs.Count];
+        int next = -1;
+        bool ok = true;
+        var threads = Enumerable.Range(0, jobs).Select(_ => new Thread(() =>
+        {
+            try
+            {
+                var content = GameSetup.LoadContent(contentDir);
+                for (int i = Interlocked.Increment(ref next); i < runs.Count; i = Interlocked.Increment(ref next))
+                    records[i] = LevelRunner.Play(content, runs[i].Level, OrderOf(order, runs[i].Level), runs[i].Seed);
+            }
+            // As a worker process that dies: one line, and the report fails rather than counting the runs it lost.
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"level-report: a thread stopped with {e.GetType().Name}: {e.Message}");
+                ok = false;
+            }
+        }) { IsBackground = true, Name = "level-report" }).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        return ok ? records.ToList() : null;
+    }
+
+    private static int OrderOf(IReadOnlyList<LevelData> order, string level) => order.ToList().FindIndex(l => l.currentLevelName == level) + 1;
 
     /// <summary>Runs are dealt round-robin, so every worker gets a share of the long levels.</summary>
     private static List<LevelRunRecord>? PlayInWorkers(List<(string Level, int Seed)> runs, int jobs, string? contentDir)

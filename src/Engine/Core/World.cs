@@ -33,6 +33,7 @@ public sealed partial class World
         Routines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
         _cloner = new TemplateCloner(this);
+        _current = this;
     }
 
     public WorldServices Services { get; }
@@ -74,6 +75,19 @@ public sealed partial class World
     /// first sound) joins the list without breaking the pass.
     /// </summary>
     public void Step(float frameDelta, Action? render = null)
+    {
+        var outer = EnterFrame();
+        try
+        {
+            Frame(frameDelta, render);
+        }
+        finally
+        {
+            LeaveFrame(outer);
+        }
+    }
+
+    private void Frame(float frameDelta, Action? render)
     {
         Time.BeginFrame(frameDelta);
         Scenes.ApplyPendingLoad();
@@ -438,6 +452,8 @@ public sealed partial class World
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         CompactLists();
+        // The answers of searches by type name the old scene's objects: kept, they would keep that scene alive.
+        _foundByType.Clear();
         for (int i = 0; i < _subsystems.Count; i++) _subsystems[i].SceneUnloaded(this);
     }
 

@@ -17,6 +17,15 @@ public sealed class ScreenReader
     private string _scene = "";
     private int _sceneIndex = -1;
 
+    // A level played again loads under the same name: its old panels are gone, and kept here they would keep
+    // the old scene alive.
+    private bool HoldsGoneScene()
+    {
+        foreach (var panel in _panelButtons.Keys)
+            if (panel.IsDestroyed) return true;
+        return false;
+    }
+
     /// <summary>Labels in the order they win when several panels show at once (an ad covers everything).</summary>
     private static readonly (string Label, Func<string, bool> Shows)[] Labels =
     {
@@ -41,7 +50,7 @@ public sealed class ScreenReader
     /// </summary>
     public string Signature(World world, List<Button> buttons)
     {
-        if (world.Scenes.ActiveSceneIndex != _sceneIndex || world.Scenes.ActiveSceneName != _scene || _panelButtons.Count > 4096)
+        if (world.Scenes.ActiveSceneIndex != _sceneIndex || world.Scenes.ActiveSceneName != _scene || _panelButtons.Count > 4096 || HoldsGoneScene())
         {
             _panelButtons.Clear();
             _sceneIndex = world.Scenes.ActiveSceneIndex;

@@ -37,7 +37,7 @@ public static class SoakRun
         var content = GameSetup.LoadContent(contentDir);
         var services = new ServiceOptions { DataDir = dataDir, AutoCloseAds = true, Seed = seed };
         GameSetup.RegisterScenes(world, content, services);
-        var items = ItemCatalog.Load(content.Directory, world.Services.Settings);
+        var items = content.Record<ItemCatalog>().For(world.Services.Settings);
         var bot = AutoplayBot.Attach(world, log);
         bot.StopAfterOneRound = false;
 

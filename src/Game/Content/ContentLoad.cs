@@ -8,6 +8,7 @@ namespace Bridgeshot.Game.Content;
 public sealed class ContentLoad
 {
     private readonly List<ContentError> _errors = new();
+    private readonly Dictionary<Type, object> _records = new();
 
     public ContentLoad(string directory) => Directory = directory;
 
@@ -35,6 +36,14 @@ public sealed class ContentLoad
         foreach (var e in _outOfRange) Report(e.File, e.Field, e.Reason);
         _outOfRange.Clear();
     }
+
+    /// <summary>A checked record the game uses at run time, kept with the content so that nothing reads its file again.</summary>
+    public void Keep<T>(T? record) where T : class
+    {
+        if (record is not null) _records[typeof(T)] = record;
+    }
+
+    internal IReadOnlyDictionary<Type, object> Records => _records;
 
     /// <summary>Full name of a file of the folder, as error lines show it.</summary>
     public string PathOf(string relative) => System.IO.Path.Combine(Directory, relative);

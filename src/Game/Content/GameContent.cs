@@ -9,8 +9,12 @@ public sealed class GameContent
     public const string LevelsFolder = "levels";
     public const string TuningFolder = "tuning";
 
-    private GameContent(string directory, TemplateCatalog templates, LevelTuning tuning, IReadOnlyList<LevelData> levels)
+    private readonly IReadOnlyDictionary<Type, object> _records;
+
+    private GameContent(string directory, TemplateCatalog templates, LevelTuning tuning, IReadOnlyList<LevelData> levels,
+        IReadOnlyDictionary<Type, object> records)
     {
+        _records = records;
         Directory = directory;
         Templates = templates;
         Tuning = tuning;
@@ -25,7 +29,12 @@ public sealed class GameContent
 
     /// <summary>The same content with one level replaced by another of the same name (tests that edit a shipped level).</summary>
     internal GameContent WithLevel(LevelData level) =>
-        new(Directory, Templates, Tuning, Levels.Select(l => l.currentLevelName == level.currentLevelName ? level : l).ToList());
+        new(Directory, Templates, Tuning, Levels.Select(l => l.currentLevelName == level.currentLevelName ? level : l).ToList(), _records);
+
+    /// <summary>A record checked with the content (<see cref="ContentLoad.Keep{T}"/>): the one the game uses.</summary>
+    public T Record<T>() where T : class =>
+        _records.TryGetValue(typeof(T), out var record) ? (T)record
+        : throw new InvalidOperationException($"the content of {Directory} was loaded without its {typeof(T).Name}");
 
     public LevelData? Level(string name) => Levels.FirstOrDefault(l => l.currentLevelName == name);
 
@@ -75,6 +84,6 @@ public sealed class GameContent
         LevelValidator.Validate(levels, catalog, load, checkChain: allRead, checkTemplates: templatesWhole);
         load.Settle();
 
-        return (load.HasErrors ? null : new GameContent(directory, catalog, tuning, levels), load);
+        return (load.HasErrors ? null : new GameContent(directory, catalog, tuning, levels, load.Records), load);
     }
 }

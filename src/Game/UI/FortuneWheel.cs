@@ -14,7 +14,11 @@ namespace Bridgeshot.Game.UI;
 /// </summary>
 public class FortuneWheel : Component
 {
-    public static FortuneWheel instance;
+    public static FortuneWheel instance
+    {
+        get => GameSession.Current?.fortuneWheel!;
+        set => GameSession.Owning(value).fortuneWheel = value;
+    }
 
     public Transform wheel;
     public GameObject playBtn;

@@ -12,7 +12,11 @@ namespace Bridgeshot.Game;
 /// </summary>
 public class ReviveMenu : Component
 {
-    public static ReviveMenu instance;
+    public static ReviveMenu instance
+    {
+        get => GameSession.Current?.reviveMenu!;
+        set => GameSession.Owning(value).reviveMenu = value;
+    }
 
     public Button _watchedVideo;
     public Image circleBar;

@@ -16,7 +16,11 @@ namespace Bridgeshot.Game.UI;
 /// </summary>
 public class ReviveProps : Component
 {
-    public static ReviveProps instance;
+    public static ReviveProps instance
+    {
+        get => GameSession.Current?.reviveProps!;
+        set => GameSession.Owning(value).reviveProps = value;
+    }
 
     public HatData _startPresent;
     public Shop _shop;

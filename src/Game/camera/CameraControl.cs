@@ -13,7 +13,11 @@ namespace Bridgeshot.Game;
 public class CameraControl : Component
 {
     public float _speed;
-    public static CameraControl instance;
+    public static CameraControl instance
+    {
+        get => GameSession.Current?.cameraControl!;
+        set => GameSession.Owning(value).cameraControl = value;
+    }
     public GameObject danceBG;
     public Color blue;
     public Color orange;

@@ -24,7 +24,11 @@ public partial class GameManager : Component
     public Point[] _points = new Point[3];
     public Text _levelCointForRewardTxt;
 
-    public static GameManager instance;
+    public static GameManager instance
+    {
+        get => GameSession.Current?.gameManager!;
+        set => GameSession.Owning(value).gameManager = value;
+    }
     public int coins;
     public int levelNum;
     public int reallevelNum;
@@ -80,9 +84,9 @@ public partial class GameManager : Component
     public int fortuneCount;
 
     /// <summary>The level has already ended; further ends are ignored until a revive clears it.</summary>
-    public static bool itemRevivePanel;
+    public static bool itemRevivePanel { get => GameSession.Current?.itemRevivePanel ?? false; set => GameSession.Active.itemRevivePanel = value; }
     /// <summary>A revive has succeeded in this run of the application.</summary>
-    public static bool IsRevive;
+    public static bool IsRevive { get => GameSession.Current?.isRevive ?? false; set => GameSession.Active.isRevive = value; }
 
     private bool _openPanel;
     private Finish _finish;
@@ -95,13 +99,6 @@ public partial class GameManager : Component
     private int _enemyCount;
     private bool _leaving;
 
-    /// <summary>Clears the class-wide state that outlives a scene (a fresh application run).</summary>
-    public static void ResetStatics()
-    {
-        instance = null!;
-        itemRevivePanel = false;
-        IsRevive = false;
-    }
 
     protected override void Awake()
     {
@@ -322,7 +319,7 @@ public partial class GameManager : Component
         // The win panel reported the win when it opened; only a skipped level (the lose screen's video) reports it here.
         if (!_openPanel) MyAnalyticsManager.LevelWin(0);
         levelNum = SavedCounters.NextLevelNum(levelNum);
-        reallevelNum = reallevelNum < 25 ? reallevelNum + 1 : 1;
+        reallevelNum = reallevelNum < GameSession.Of(World).levelCount ? reallevelNum + 1 : 1;
         fadeScreen.SetTrigger("fadeIn");
         StartCoroutine(NextLevelDelay(nextLevelName));
         _loseInCurrentLevel = 0;

@@ -23,7 +23,7 @@ public class LoadedScenes : Component
 
     protected override void Start()
     {
-        MyAnalyticsManager.SetUniqueLevelsCount(25);
+        MyAnalyticsManager.SetUniqueLevelsCount(GameSession.Of(World).levelCount);
         MyAnalyticsManager.SetLevelsRandomizer(false);
         Settings.SetInt("getMoneyInShop", 1);
         // A name saved by an older build may name no scene now, and a hand-edited one may name this very scene,

@@ -11,7 +11,11 @@ namespace Bridgeshot.Game;
 /// </summary>
 public class Tutorial : Component
 {
-    public static Tutorial instance;
+    public static Tutorial instance
+    {
+        get => GameSession.Current?.tutorial!;
+        set => GameSession.Owning(value).tutorial = value;
+    }
 
     public Animator canvasAnim;
     public Animator objectAnim;

@@ -20,7 +20,9 @@ public static class ObstacleSlide
     private const float Glancing = -0.2f;
 
     private static readonly float[] Lanes = { 0f, -0.8f, 0.8f };
-    private static readonly Collider[] Found = new Collider[16];
+    // Scratch for the overlap query: per thread, as worlds may step on threads of their own, and emptied after
+    // each use so it holds no collider of a scene that has gone.
+    [ThreadStatic] private static Collider[]? _found;
 
     public static Vector3 Steer(PhysicsWorld physics, Vector3 position, Vector3 velocity)
     {
@@ -57,10 +59,12 @@ public static class ObstacleSlide
     /// <summary>Whether a solid that stays put fills the spot; bodies (his own, enemies) move and do not count.</summary>
     private static bool Occupied(PhysicsWorld physics, Vector3 at, float radius)
     {
-        int n = physics.OverlapSphereNonAlloc(at, radius, Found, Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        for (int i = 0; i < n; i++)
-            if (Found[i].AttachedRigidbody is null) return true;
-        return false;
+        var found = _found ??= new Collider[16];
+        int n = physics.OverlapSphereNonAlloc(at, radius, found, Layers.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        bool solid = false;
+        for (int i = 0; i < n && !solid; i++) solid = found[i].AttachedRigidbody is null;
+        Array.Clear(found, 0, n);
+        return solid;
     }
 
     /// <summary>How far he must go along <paramref name="along"/> to clear the obstacle's box, his own radius included.</summary>

@@ -16,7 +16,11 @@ public class PlayerController : Component
 {
     public PlayerStateMachine _stateMachine;
     public Transform _bloomSpawnPosition;
-    public static PlayerController instance;
+    public static PlayerController instance
+    {
+        get => GameSession.Current?.playerController!;
+        set => GameSession.Owning(value).playerController = value;
+    }
     public GunControl Gun;
     public HatsManager hats;
     public float health;

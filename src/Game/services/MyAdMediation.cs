@@ -14,7 +14,7 @@ public class MyAdMediation : Component, IAdInitializationListener, IInterstitial
 {
     private const string LogPrefix = "[MyAdMediation] ";
 
-    private static MyAdMediation? _instance;
+    private static ref MyAdMediation? _instance => ref GameSession.Active.adMediation;
 
     internal string _appKeyGooglePlay = "";
     internal string _appKey = "";
@@ -224,6 +224,4 @@ public class MyAdMediation : Component, IAdInitializationListener, IInterstitial
     private void OnMainThread(Action action) => _dispatcher?.Enqueue(action);
 
     private void Write(string line) => _log?.Info(LogPrefix + line);
-
-    internal static void ResetClassState() => _instance = null;
 }

@@ -16,10 +16,6 @@ public static class ServicesInstaller
     public static InstalledServices Install(World world, ServiceOptions options)
     {
         if (world.FindObjectOfType<InstalledServices>() is { } existing) return existing;
-        // The class-wide state belongs to one run of the game, so a world without services (a bot's next run, a
-        // test) starts afresh, even the first: facades made outside the installer would still count as live.
-        ResetClassWideState();
-
         var log = world.Services.Log;
         var ads = new AdMediationSimulation(new AdSimulationSettings
         {
@@ -52,14 +48,5 @@ public static class ServicesInstaller
         installed.Overlay = AdOverlayView.Build(world, ads);
         go.SetActive(true);
         return installed;
-    }
-
-    public static void ResetClassWideState()
-    {
-        MyAdsManager.ResetClassState();
-        MyAnalyticsManager.ResetClassState();
-        LevelLengthTimer.ResetClassState();
-        MyAdMediation.ResetClassState();
-        PlatformSdks.Reset();
     }
 }

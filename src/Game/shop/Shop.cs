@@ -34,7 +34,11 @@ public class Shop : Component
     private int _currentIndex;
     private Vector3 _boughtPos;
 
-    public static Shop instance;
+    public static Shop instance
+    {
+        get => GameSession.Current?.shop!;
+        set => GameSession.Owning(value).shop = value;
+    }
     public Text princTxt;
     public GameObject shopPanel;
     public GameObject? upPanel;

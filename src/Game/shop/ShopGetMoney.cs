@@ -8,7 +8,11 @@ public class ShopGetMoney : Component
 {
     public int _maxShow = 3;
     public float _coldown = 120f;
-    public static ShopGetMoney instance;
+    public static ShopGetMoney instance
+    {
+        get => GameSession.Current?.shopGetMoney!;
+        set => GameSession.Owning(value).shopGetMoney = value;
+    }
     private int _showCount;
 
     public bool CanUseButton { get; private set; }

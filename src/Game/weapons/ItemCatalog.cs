@@ -18,8 +18,13 @@ public sealed class ItemCatalog
         "PingPistol", "Shoker", "Shootgun", "SniperGun", "Suriken", "Vantuz",
     };
 
-    private ItemCatalog(WeaponData[] weapons, HatData[] hats, WeaponData startWeapon, IReadOnlyDictionary<string, string> settingsKeys)
+    // The checked files, so that a world's own records are made from them without reading the disk again.
+    private readonly JsonFields _weaponsRoot, _hatsRoot;
+
+    private ItemCatalog(WeaponData[] weapons, HatData[] hats, WeaponData startWeapon, IReadOnlyDictionary<string, string> settingsKeys, JsonFields weaponsRoot, JsonFields hatsRoot)
     {
+        _weaponsRoot = weaponsRoot;
+        _hatsRoot = hatsRoot;
         Weapons = weapons;
         Hats = hats;
         StartWeapon = startWeapon;
@@ -50,6 +55,9 @@ public sealed class ItemCatalog
         var catalog = Parse(weaponsRoot, hatsRoot, store);
         return load.Errors.Count == before ? catalog : null;
     }
+
+    /// <summary>The same items on another settings store (a world's): what is bought and equipped is kept per store.</summary>
+    public ItemCatalog For(ISettingsStore store) => Parse(_weaponsRoot, _hatsRoot, store)!;
 
     /// <summary>For the App and tests: the shipped folder, or an exception carrying every fault.</summary>
     public static ItemCatalog Load(string contentDir, ISettingsStore store)
@@ -99,7 +107,7 @@ public sealed class ItemCatalog
         }
         if (hats.Count == 0) hatsRoot.Error("hats", "lists no hat");
         hatsRoot.RejectUnknown();
-        return start is null ? null : new ItemCatalog(weapons.ToArray(), hats.ToArray(), start, keys);
+        return start is null ? null : new ItemCatalog(weapons.ToArray(), hats.ToArray(), start, keys, weaponsRoot, hatsRoot);
     }
 
     /// <summary>Loads every flag from the store; a record without entries keeps its authored flags.</summary>

@@ -16,7 +16,6 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void Steady_frames_of_a_busy_level_allocate_next_to_nothing_bot_included()
     {
-        GameSetup.ResetClassWideState();
         var log = new MemoryLog();
         var world = new World(HeadlessServices.Create(1, log));
         world.Services.Settings.SetString("lvlName", "Level 24");

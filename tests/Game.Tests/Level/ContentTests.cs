@@ -26,6 +26,23 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void A_level_is_built_from_the_item_and_tuning_records_checked_at_load_without_reading_their_files_again()
+    {
+        var content = GameContent.Load(_content.Path, GameSetup.RegisterTemplates);
+        foreach (var file in new[] { ItemCatalog.WeaponsFile, ItemCatalog.HatsFile, GunmanTuning.File, ShopTuning.File })
+            File.WriteAllText(Path.Combine(_content.Path, file), "not json");
+
+        var game = new GameWorld();
+        GameSetup.RegisterScenes(game.World, content, new Bridgeshot.Game.Services.ServiceOptions());
+        game.World.Scenes.LoadScene("Level 2");
+        game.Host.RunFrames(3);
+
+        Assert.Equal("Level 2", game.World.Scenes.ActiveSceneName);
+        Assert.NotNull(PlayerController.instance);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("Exception"));
+    }
+
+    [Fact]
     public void Shipped_levels_form_a_loop_through_Level_11_and_Level_1()
     {
         Assert.Empty(Errors());

@@ -169,7 +169,6 @@ public class AdMediationTests
     [InlineData(true, false)]
     public void Sdk_is_configured_before_it_starts(bool testingMode, bool consentsSent)
     {
-        ServiceWorld.ResetStatics();
         var ads = new AdMediationSimulation(new AdSimulationSettings(), new TestLog());
         var w = ServiceWorld.Installed();
         var bridge = w.Services.GetComponent<MyAdMediation>()!;

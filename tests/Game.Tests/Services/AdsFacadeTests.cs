@@ -259,7 +259,6 @@ public class AdsFacadeTests
     [Fact]
     public void Auto_show_asks_for_a_default_interstitial_when_the_pause_ends()
     {
-        ServiceWorld.ResetStatics();
         var w = ServiceWorld.Facades();
         MyAdsManager.Instance!.interstitialAutoShow = true;
         MyAdsManager.InterstitialLoaded();

@@ -8,14 +8,13 @@ using Vortelk.Scripts.MyAnalytics;
 namespace Bridgeshot.Game.Tests.Services;
 
 /// <summary>
-/// A headless world with the services installed, starting from fresh class-wide state. <see cref="Facades"/>
+/// A headless world with the services installed. <see cref="Facades"/>
 /// leaves the bridge out: the facades alone, with a recorder in the action slots and in-memory analytics.
 /// </summary>
 internal sealed class ServiceWorld
 {
     private ServiceWorld(MemorySettingsStore? settings)
     {
-        ResetStatics();
         Settings = settings ?? new MemorySettingsStore();
         World = new World(new WorldServices(Log, Settings, new SeededRandom(1), new RecordingHaptics(), Network, new MainThreadDispatcher(Log)));
         Host = new HeadlessHost(World);
@@ -67,6 +66,4 @@ internal sealed class ServiceWorld
     public FakeNetwork Network { get; } = new();
     public World World { get; }
     public HeadlessHost Host { get; }
-
-    public static void ResetStatics() => ServicesInstaller.ResetClassWideState();
 }

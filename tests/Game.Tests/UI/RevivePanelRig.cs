@@ -14,7 +14,6 @@ internal sealed class RevivePanelRig
     public RevivePanelRig()
     {
         Services = ServiceWorld.Facades();
-        GameSetup.ResetClassWideState();
         Manager = World.CreateObject("GameManager").AddComponent<GameManager>();
         Manager.currentLevelName = "Level 7";
         Manager.nextLevelName = "Level 8";

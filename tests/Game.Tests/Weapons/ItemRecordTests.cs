@@ -4,14 +4,14 @@ using Bridgeshot.Game.Services.Sdk;
 
 namespace Bridgeshot.Game.Tests.Weapons;
 
-public sealed class ItemRecordTests : IDisposable
+public sealed class ItemRecordTests
 {
     private readonly MemorySettingsStore _store = new();
     private readonly List<string> _unlocks = new();
+    // The unlock reports go to the SDK of the world the test runs.
+    private readonly GameWorld _game = new();
 
     public ItemRecordTests() => PlatformSdks.EventAnalytics = new UnlockRecorder(_unlocks);
-
-    public void Dispose() => PlatformSdks.Reset();
 
     private sealed class UnlockRecorder(List<string> into) : IEventAnalyticsSdk
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Game;
 using Vortelk.Scripts.MyAnalytics;
 
 namespace Vortelk.Scripts.MyAds;
@@ -12,25 +13,25 @@ namespace Vortelk.Scripts.MyAds;
 /// </summary>
 public class MyAdsManager : Component
 {
-    public static MyAdsManager? Instance;
+    public static ref MyAdsManager? Instance => ref S.Instance;
 
-    private static bool _isInterstitialLoaded;
-    private static bool _isRewardedLoaded;
-    private static bool _isShowingAds;
-    private static bool _interstitialTimerOver;
-    private static bool _gotReward;
-    private static bool _rewardedClicked;
-    private static string? _interstitialPlaceName;
-    private static string? _rewardedPlaceName;
-    private static Action? _interstitialClosed;
-    private static Action<bool>? _rewardedClosed;
-    private static WorldServices? _services;
+    private static ref bool _isInterstitialLoaded => ref S.IsInterstitialLoaded;
+    private static ref bool _isRewardedLoaded => ref S.IsRewardedLoaded;
+    private static ref bool _isShowingAds => ref S.IsShowingAds;
+    private static ref bool _interstitialTimerOver => ref S.InterstitialTimerOver;
+    private static ref bool _gotReward => ref S.GotReward;
+    private static ref bool _rewardedClicked => ref S.RewardedClicked;
+    private static ref string? _interstitialPlaceName => ref S.InterstitialPlaceName;
+    private static ref string? _rewardedPlaceName => ref S.RewardedPlaceName;
+    private static ref Action? _interstitialClosed => ref S.InterstitialClosed;
+    private static ref Action<bool>? _rewardedClosed => ref S.RewardedClosed;
+    private static ref WorldServices? _services => ref S.Services;
 
-    public static event Action<bool> OnRewardedLoaded = static _ => { };
-    public static event Action BannerShowAction = static () => { };
-    public static event Action BannerHideAction = static () => { };
-    public static event Action<string> InterstitialShowAction = static _ => { };
-    public static event Action<string> RewardedShowAction = static _ => { };
+    public static event Action<bool> OnRewardedLoaded { add => S.OnRewardedLoaded += value; remove => S.OnRewardedLoaded -= value; }
+    public static event Action BannerShowAction { add => S.BannerShowAction += value; remove => S.BannerShowAction -= value; }
+    public static event Action BannerHideAction { add => S.BannerHideAction += value; remove => S.BannerHideAction -= value; }
+    public static event Action<string> InterstitialShowAction { add => S.InterstitialShowAction += value; remove => S.InterstitialShowAction -= value; }
+    public static event Action<string> RewardedShowAction { add => S.RewardedShowAction += value; remove => S.RewardedShowAction -= value; }
 
     /// <summary>
     /// Seconds an ad may stay open without its close notice before the facade ends it itself: longer than any
@@ -38,9 +39,9 @@ public class MyAdsManager : Component
     /// </summary>
     public const float CloseWatchdogSeconds = 90f;
 
-    private static bool _rewardedShowing;
-    private static bool _interstitialShowing;
-    private static int _showSerial;
+    private static ref bool _rewardedShowing => ref S.RewardedShowing;
+    private static ref bool _interstitialShowing => ref S.InterstitialShowing;
+    private static ref int _showSerial => ref S.ShowSerial;
 
     public float interstitialFirstTimer = 60f;
     public float interstitialLoopTimer = 40f;
@@ -84,7 +85,7 @@ public class MyAdsManager : Component
     public static void RewardedEnable(Action<bool> rewardedAvailable)
     {
         OnRewardedLoaded += rewardedAvailable;
-        OnRewardedLoaded(_isRewardedLoaded);
+        S.OnRewardedLoaded?.Invoke(_isRewardedLoaded);
     }
 
     public static void RewardedDisable(Action<bool> rewardedAvailable) => OnRewardedLoaded -= rewardedAvailable;
@@ -105,7 +106,7 @@ public class MyAdsManager : Component
         _interstitialPlaceName = placeName;
         _interstitialShowing = true;
         StartWatchdog();
-        InterstitialShowAction(placeName);
+        S.InterstitialShowAction?.Invoke(placeName);
         MyAnalyticsManager.InterstitialShow(placeName);
     }
 
@@ -158,7 +159,7 @@ public class MyAdsManager : Component
     {
         Write("[MyAds] RewardedLoaded() - " + loaded);
         _isRewardedLoaded = loaded;
-        OnRewardedLoaded(loaded);
+        S.OnRewardedLoaded?.Invoke(loaded);
     }
 
     public static void RewardedShow(Action<bool>? rewardedClosed, string placeName)
@@ -179,7 +180,7 @@ public class MyAdsManager : Component
         RewardedLoaded(false);
         _rewardedPlaceName = placeName;
         StartWatchdog();
-        RewardedShowAction(placeName);
+        S.RewardedShowAction?.Invoke(placeName);
         MyAnalyticsManager.RewardedShow(placeName);
     }
 
@@ -235,13 +236,13 @@ public class MyAdsManager : Component
 
     public static void BannerShow()
     {
-        BannerShowAction();
+        S.BannerShowAction?.Invoke();
         MyAnalyticsManager.BannerShow();
     }
 
     public static void BannerHide()
     {
-        BannerHideAction();
+        S.BannerHideAction?.Invoke();
         MyAnalyticsManager.BannerClosed();
     }
 
@@ -278,20 +279,30 @@ public class MyAdsManager : Component
 
     private static void Write(string line) => _services?.Log.Info(line);
 
-    /// <summary>Class-wide state outlives a world; the next run of the game (a new world) starts from a fresh class.</summary>
-    internal static void ResetClassState()
+    /// <summary>What the facade keeps for one world's run of the game (its session holds it).</summary>
+    internal sealed class ClassState
     {
-        Instance = null;
-        _isInterstitialLoaded = _isRewardedLoaded = _isShowingAds = _interstitialTimerOver = _gotReward = _rewardedClicked = _rewardedShowing = _interstitialShowing = false;
-        _showSerial = 0;
-        _interstitialPlaceName = _rewardedPlaceName = null;
-        _interstitialClosed = null;
-        _rewardedClosed = null;
-        _services = null;
-        OnRewardedLoaded = static _ => { };
-        BannerShowAction = static () => { };
-        BannerHideAction = static () => { };
-        InterstitialShowAction = static _ => { };
-        RewardedShowAction = static _ => { };
+        public MyAdsManager? Instance;
+        public bool IsInterstitialLoaded;
+        public bool IsRewardedLoaded;
+        public bool IsShowingAds;
+        public bool InterstitialTimerOver;
+        public bool GotReward;
+        public bool RewardedClicked;
+        public string? InterstitialPlaceName;
+        public string? RewardedPlaceName;
+        public Action? InterstitialClosed;
+        public Action<bool>? RewardedClosed;
+        public WorldServices? Services;
+        public bool RewardedShowing;
+        public bool InterstitialShowing;
+        public int ShowSerial;
+        public Action<bool>? OnRewardedLoaded;
+        public Action? BannerShowAction;
+        public Action? BannerHideAction;
+        public Action<string>? InterstitialShowAction;
+        public Action<string>? RewardedShowAction;
     }
+
+    private static ClassState S => GameSession.Active.ads;
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Bridgeshot.Engine;
+using Bridgeshot.Game;
 
 namespace Vortelk.Scripts.MyAnalytics;
 
@@ -9,7 +10,11 @@ namespace Vortelk.Scripts.MyAnalytics;
 /// </summary>
 public class LevelLengthTimer : Component
 {
-    public static float Value;
+    public static float Value
+    {
+        get => GameSession.Current?.levelLength ?? 0f;
+        set => GameSession.Active.levelLength = value;
+    }
 
     protected override void OnEnable()
     {
@@ -43,6 +48,4 @@ public class LevelLengthTimer : Component
             Value += 1f;
         }
     }
-
-    internal static void ResetClassState() => Value = 0f;
 }

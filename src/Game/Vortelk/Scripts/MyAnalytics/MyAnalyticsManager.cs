@@ -16,25 +16,25 @@ public partial class MyAnalyticsManager : Component
     private const string LevelIncrementalNumberKey = "Analytics_LevelIncrementalNumber";
     private const string LevelPreviousNumberKey = "Analytics_LevelPreviousNumber";
 
-    private static MyAnalyticsManager? _instance;
-    private static WorldServices? _services;
+    private static ref MyAnalyticsManager? _instance => ref S.Instance;
+    private static ref WorldServices? _services => ref S.Services;
 
-    public static event Action OnLevelStart = static () => { };
-    public static event Action OnLevelFinish = static () => { };
+    public static event Action OnLevelStart { add => S.OnLevelStart += value; remove => S.OnLevelStart -= value; }
+    public static event Action OnLevelFinish { add => S.OnLevelFinish += value; remove => S.OnLevelFinish -= value; }
 
-    private static int _totalLevelStartCounter;
-    private static int _totalUniqueLevelsCount = int.MaxValue;
-    private static int _levelIncrementalNumber;
-    private static string _levelPreviousNumber = "";
-    private static string _levelCurrentName = "";
-    private static string _levelType = "";
-    private static string _levelDifficulty = "";
-    private static int _levelLoop;
-    private static bool _levelRandomizer = true;
-    private static bool _levelRandom;
-    private static bool _isRestart;
-    private static bool _levelWon;
-    private static int _sessionCounter;
+    private static ref int _totalLevelStartCounter => ref S.TotalLevelStartCounter;
+    private static ref int _totalUniqueLevelsCount => ref S.TotalUniqueLevelsCount;
+    private static ref int _levelIncrementalNumber => ref S.LevelIncrementalNumber;
+    private static ref string _levelPreviousNumber => ref S.LevelPreviousNumber;
+    private static ref string _levelCurrentName => ref S.LevelCurrentName;
+    private static ref string _levelType => ref S.LevelType;
+    private static ref string _levelDifficulty => ref S.LevelDifficulty;
+    private static ref int _levelLoop => ref S.LevelLoop;
+    private static ref bool _levelRandomizer => ref S.LevelRandomizer;
+    private static ref bool _levelRandom => ref S.LevelRandom;
+    private static ref bool _isRestart => ref S.IsRestart;
+    private static ref bool _levelWon => ref S.LevelWon;
+    private static ref int _sessionCounter => ref S.SessionCounter;
 
     private bool _isGameStarted;
 
@@ -103,7 +103,7 @@ public partial class MyAnalyticsManager : Component
         _levelWon = false;
 
         Write(Text($"Analytics - LevelStart: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelLoop: {_levelLoop} levelDiff: {_levelDifficulty} levelRandom: {_levelRandom}"));
-        OnLevelStart();
+        S.OnLevelStart?.Invoke();
         ReportLevelStart();
 
         if (_isRestart)
@@ -117,7 +117,7 @@ public partial class MyAnalyticsManager : Component
     {
         Write(Text($"Analytics - LevelWin: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} score: {score} time: {LevelLengthTimer.Value} progress: 100 levelDiff: {_levelDifficulty}"));
         _levelWon = true;
-        OnLevelFinish();
+        S.OnLevelFinish?.Invoke();
         ReportLevelWin(score);
     }
 
@@ -125,7 +125,7 @@ public partial class MyAnalyticsManager : Component
     {
         string outcome = _isRestart ? "restart" : "lose";
         Write(Text($"Analytics - LevelFailed: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelDiff: {_levelDifficulty} levelLoop: {_levelLoop} levelRandom: {_levelRandom} score: {score} time: {LevelLengthTimer.Value} progress: {progress}Result: {outcome}"));
-        OnLevelFinish();
+        S.OnLevelFinish?.Invoke();
         ReportLevelFailed(outcome, progress, score);
     }
 
@@ -139,25 +139,27 @@ public partial class MyAnalyticsManager : Component
 
     private static void Write(string line) => _services?.Log.Info(line);
 
-    /// <summary>Class-wide state outlives a world; the next run of the game (a new world) starts from a fresh class.</summary>
-    internal static void ResetClassState()
+    /// <summary>What the facade keeps for one world's run of the game (its session holds it).</summary>
+    internal sealed class ClassState
     {
-        _instance = null;
-        _services = null;
-        OnLevelStart = static () => { };
-        OnLevelFinish = static () => { };
-        _totalLevelStartCounter = 0;
-        _totalUniqueLevelsCount = int.MaxValue;
-        _levelIncrementalNumber = 0;
-        _levelPreviousNumber = "";
-        _levelCurrentName = "";
-        _levelType = "";
-        _levelDifficulty = "";
-        _levelLoop = 0;
-        _levelRandomizer = true;
-        _levelRandom = false;
-        _isRestart = false;
-        _levelWon = false;
-        _sessionCounter = 0;
+        public MyAnalyticsManager? Instance;
+        public WorldServices? Services;
+        public int TotalLevelStartCounter;
+        public int TotalUniqueLevelsCount = int.MaxValue;
+        public int LevelIncrementalNumber;
+        public string LevelPreviousNumber = "";
+        public string LevelCurrentName = "";
+        public string LevelType = "";
+        public string LevelDifficulty = "";
+        public int LevelLoop;
+        public bool LevelRandomizer = true;
+        public bool LevelRandom;
+        public bool IsRestart;
+        public bool LevelWon;
+        public int SessionCounter;
+        public Action? OnLevelStart;
+        public Action? OnLevelFinish;
     }
+
+    private static ClassState S => GameSession.Active.analytics;
 }
