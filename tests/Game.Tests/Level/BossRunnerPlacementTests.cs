@@ -26,7 +26,7 @@ public class BossRunnerPlacementTests
             float halfDeck = (float)tuning["bridges"]![bridge.Template]!["deckSize"]![2]! / 2f;
             var landing = new Vector2(bridge.Position.X, bridge.Position.Z + halfDeck);
             float distance = Vector2.Distance(landing, new Vector2(boss.Position.X, boss.Position.Z));
-            if (distance < LeastFromLanding) tooNear.Add($"{level.File} {boss.Id}: {distance:0.0}");
+            if (distance < LeastFromLanding) tooNear.Add($"{Path.GetFileName(level.File)} {boss.Id}: {distance:0.0}");
         }
         Assert.Empty(tooNear);
     }
