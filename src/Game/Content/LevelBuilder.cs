@@ -40,6 +40,7 @@ public sealed class LevelBuilder
         var sun = world.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
         sun.AddComponent<Light>();
+        sun.AddComponent<VictoryLight>();
 
         var environment = world.CreateObject("Environment");
         for (int i = 0; i < level.Ground.Count; i++)
