@@ -26,6 +26,8 @@ public sealed class AppOptions
     public int Seeds { get; private set; } = 5;
     public IReadOnlyList<string>? Levels { get; private set; }
     public string? Runs { get; private set; }
+    /// <summary>The level report's folder for a map of each level from above, with the bot's paths and where it was hurt.</summary>
+    public string? Maps { get; private set; }
     public int? Jobs { get; private set; }
     public bool Version { get; private set; }
     public string? Replay { get; private set; }
@@ -78,6 +80,7 @@ public sealed class AppOptions
                 case "--seeds": o.Seeds = ParseInt(a, Next(), min: 1); break;
                 case "--levels": o.Levels = ParseNames(a, Next()); break;
                 case "--runs": o.Runs = Next(); break;
+                case "--maps": o.Maps = Next(); break;
                 case "--jobs": o.Jobs = ParseInt(a, Next(), min: 1); break;
                 case "--replay": o.Replay = Next(); break;
                 case "--record": o.Record = Next(); break;

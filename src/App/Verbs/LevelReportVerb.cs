@@ -13,7 +13,7 @@ namespace Bridgeshot.App.Verbs;
 public sealed class LevelReportVerb : IVerb
 {
     public string Name => "level-report";
-    public string Summary => "play each level with the bot [--seeds N] [--levels NAME,NAME] [--jobs N] [--content-dir DIR]";
+    public string Summary => "play each level with the bot [--seeds N] [--levels NAME,NAME] [--jobs N] [--content-dir DIR] [--maps DIR]";
 
     public int Run(AppOptions options, TextWriter output)
     {
@@ -39,10 +39,12 @@ public sealed class LevelReportVerb : IVerb
         var runs = levels.SelectMany(l => Enumerable.Range(1, options.Seeds).Select(seed => (l.currentLevelName, seed))).ToList();
         int jobs = Math.Clamp(options.Jobs ?? Environment.ProcessorCount, 1, runs.Count);
         var clock = Stopwatch.StartNew();
-        var records = jobs == 1 ? PlayHere(content, order, runs) : PlayInWorkers(runs, jobs, options.ContentDir);
+        if (options.Maps is { } maps) Directory.CreateDirectory(maps);
+        var records = jobs == 1 ? PlayHere(content, order, runs, options.Maps) : PlayInWorkers(runs, jobs, options.ContentDir, options.Maps);
         if (records is null) return 1;
 
         LevelReport.Write(order, KindOfTemplate(content.Directory), records, output);
+        if (options.Maps is not null) LevelMaps.Draw(levels, content, options.Maps, runs);
         Console.Error.WriteLine($"level-report: {records.Count} runs in {clock.Elapsed.TotalSeconds:0} s on {jobs} worker(s)");
 
         var failed = records.Where(r => r.Result == LevelRunRecord.NotLoaded).Select(r => r.Level).Distinct().ToList();
@@ -50,11 +52,17 @@ public sealed class LevelReportVerb : IVerb
         return failed.Count > 0 ? 1 : 0;
     }
 
-    private static List<LevelRunRecord> PlayHere(GameContent content, IReadOnlyList<LevelData> order, List<(string Level, int Seed)> runs) =>
-        runs.Select(r => LevelRunner.Play(content, r.Level, order.ToList().FindIndex(l => l.currentLevelName == r.Level) + 1, r.Seed)).ToList();
+    private static List<LevelRunRecord> PlayHere(GameContent content, IReadOnlyList<LevelData> order, List<(string Level, int Seed)> runs, string? maps) =>
+        runs.Select(r =>
+        {
+            var trace = maps is null ? null : new LevelTrace();
+            var record = LevelRunner.Play(content, r.Level, order.ToList().FindIndex(l => l.currentLevelName == r.Level) + 1, r.Seed, trace);
+            trace?.Save(LevelMaps.TraceFile(maps!, r.Level, r.Seed));
+            return record;
+        }).ToList();
 
     /// <summary>Runs are dealt round-robin, so every worker gets a share of the long levels.</summary>
-    private static List<LevelRunRecord>? PlayInWorkers(List<(string Level, int Seed)> runs, int jobs, string? contentDir)
+    private static List<LevelRunRecord>? PlayInWorkers(List<(string Level, int Seed)> runs, int jobs, string? contentDir, string? maps)
     {
         var workers = new List<Process>();
         var records = new List<LevelRunRecord>();
@@ -62,7 +70,7 @@ public sealed class LevelReportVerb : IVerb
         for (int w = 0; w < jobs; w++)
         {
             var share = runs.Where((_, i) => i % jobs == w);
-            var process = Process.Start(WorkerStart(LevelRunVerb.FormatRuns(share), contentDir))!;
+            var process = Process.Start(WorkerStart(LevelRunVerb.FormatRuns(share), contentDir, maps))!;
             process.OutputDataReceived += (_, e) =>
             {
                 if (e.Data is null) return;
@@ -87,7 +95,7 @@ public sealed class LevelReportVerb : IVerb
     }
 
     /// <summary>The same program again: the executable itself, or the host running this assembly.</summary>
-    private static ProcessStartInfo WorkerStart(string runs, string? contentDir)
+    private static ProcessStartInfo WorkerStart(string runs, string? contentDir, string? maps)
     {
         var start = SelfProcess.StartInfo();
         start.ArgumentList.Add("level-run");
@@ -97,6 +105,11 @@ public sealed class LevelReportVerb : IVerb
         {
             start.ArgumentList.Add("--content-dir");
             start.ArgumentList.Add(Path.GetFullPath(contentDir));
+        }
+        if (maps is not null)
+        {
+            start.ArgumentList.Add("--maps");
+            start.ArgumentList.Add(Path.GetFullPath(maps));
         }
         return start;
     }

@@ -10,7 +10,7 @@ namespace Bridgeshot.App.Verbs;
 public sealed class LevelRunVerb : IVerb
 {
     public string Name => "level-run";
-    public string Summary => "play levels once each with the bot (--runs \"NAME@SEED;...\"), one line per run";
+    public string Summary => "play levels once each with the bot (--runs \"NAME@SEED;...\"), one line per run [--maps DIR: leave each run's trace there]";
 
     public int Run(AppOptions options, TextWriter output)
     {
@@ -30,9 +30,11 @@ public sealed class LevelRunVerb : IVerb
         foreach (var (level, seed) in runs)
         {
             int index = order.ToList().FindIndex(l => l.currentLevelName == level);
+            var trace = options.Maps is null ? null : new LevelTrace();
             var record = index < 0
                 ? new LevelRunRecord(level, seed, LevelRunRecord.NotLoaded, 0f, 0f, 0, 0, 0)
-                : LevelRunner.Play(content, level, index + 1, seed);
+                : LevelRunner.Play(content, level, index + 1, seed, trace);
+            trace?.Save(LevelMaps.TraceFile(options.Maps!, level, seed));
             output.WriteLine(record.ToLine());
             output.Flush();
         }
