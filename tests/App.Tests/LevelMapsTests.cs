@@ -37,6 +37,7 @@ public sealed class LevelMapsTests : IDisposable
         trace.Path.AddRange([new(0f, 0f), new(1.5f, 4.25f)]);
         trace.Hits.Add((new(1.5f, 4.25f), 40f));
         trace.Deaths.Add(new(2f, 9f));
+        trace.Lulls.Add(new(1.5f, 4.25f));
         string file = Path.Combine(_dir, "run.trace");
         trace.Save(file);
 
@@ -44,5 +45,6 @@ public sealed class LevelMapsTests : IDisposable
         Assert.Equal(trace.Path, back.Path);
         Assert.Equal(trace.Hits, back.Hits);
         Assert.Equal(trace.Deaths, back.Deaths);
+        Assert.Equal(trace.Lulls, back.Lulls);
     }
 }

@@ -6,7 +6,7 @@ namespace Bridgeshot.App.Report;
 /// <summary>
 /// One level seen from above, forward up: ground, walls, props, bridges and pits, the enemies coloured by
 /// kind (bosses larger, ringed white), hostages, the gate and the start; over it the bot's path of every
-/// seed, a heat map of the damage he took and a cross where he died.
+/// seed, a heat map of the damage he took, cyan spots where he stood while nobody fired and a cross where he died.
 /// </summary>
 public sealed class LevelMap
 {
@@ -91,6 +91,8 @@ public sealed class LevelMap
             var path = runs[r].Path;
             for (int i = 1; i < path.Count; i++) Segment(path[i - 1], path[i], color);
         }
+        foreach (var run in runs)
+        foreach (var l in run.Lulls) Disc(new Vector3(l.X, 0f, l.Y), 0.35f, new Vector3(0.2f, 0.95f, 1f), 0.6f);
         foreach (var run in runs)
         foreach (var d in run.Deaths) Cross(d);
     }

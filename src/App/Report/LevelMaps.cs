@@ -27,7 +27,9 @@ public static class LevelMaps
                 .Select(r => TraceFile(mapsDir, r.Level, r.Seed)).Where(File.Exists).Select(LevelTrace.Load).ToList();
             string file = Path.Combine(mapsDir, Path.GetFileNameWithoutExtension(level.File) + ".png");
             LevelMap.Write(file, level, templates, traces);
-            Console.Error.WriteLine($"level-report: map of '{level.currentLevelName}' from {traces.Count} run(s) in {file}");
+            double lull = LevelReport.Median(traces.Select(t => (double)t.LullSeconds));
+            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"level-report: map of '{level.currentLevelName}' from {traces.Count} run(s) in {file}; median lull {lull:0.0} s"));
         }
         Directory.Delete(Path.Combine(mapsDir, TraceFolder), recursive: true);
     }

@@ -6,7 +6,8 @@ using Bridgeshot.Game;
 namespace Bridgeshot.App.Report;
 
 /// <summary>
-/// Where the gunman went in one run, where he was hurt (and by how much) and where he died, for the level
+/// Where the gunman went in one run, where he was hurt (and by how much), where he died and where he stood
+/// while nobody fired, for the level
 /// maps. A worker writes it to a file beside the maps; the report reads every run's file back.
 /// </summary>
 public sealed class LevelTrace
@@ -17,20 +18,40 @@ public sealed class LevelTrace
     private int _frame;
     private float _lastHealth = float.NaN;
     private bool _wasDead;
+    private Vector2 _last;
+    private readonly List<BulletControl> _bullets = new();
 
     public List<Vector2> Path { get; } = new();
     public List<(Vector2 At, float Damage)> Hits { get; } = new();
     public List<Vector2> Deaths { get; } = new();
+    /// <summary>Path points at which nobody fired: the gunman stood, no shot was in the air, enemies were left.</summary>
+    public List<Vector2> Lulls { get; } = new();
+
+    public float LullSeconds => Lulls.Count * PathEvery / 60f;
 
     public void Sample(World world)
     {
         if (PlayerController.instance is not { } p || !p || p.World != world) return;
         var at = new Vector2(p.Transform.Position.X, p.Transform.Position.Z);
-        if (_frame++ % PathEvery == 0) Path.Add(at);
+        if (_frame++ % PathEvery == 0)
+        {
+            Path.Add(at);
+            if (IsLull(world, p, at)) Lulls.Add(at);
+            _last = at;
+        }
         if (!float.IsNaN(_lastHealth) && p.health < _lastHealth && !p.death) Hits.Add((at, _lastHealth - p.health));
         if (p.death && !_wasDead) Deaths.Add(at);
         _wasDead = p.death;
         _lastHealth = p.health;
+    }
+
+    private bool IsLull(World world, PlayerController p, Vector2 at)
+    {
+        var manager = GameManager.instance;
+        if (!manager || manager.World != world || manager.pause || manager.endGame || manager.enemies.Count == 0 || p.death) return false;
+        if (Vector2.Distance(at, _last) > 0.05f) return false;
+        world.FindObjectsOfType(_bullets);
+        return _bullets.Count == 0;
     }
 
     public static string FileName(string level, int seed) => $"{level}@{seed.ToString(CultureInfo.InvariantCulture)}.trace";
@@ -42,6 +63,7 @@ public sealed class LevelTrace
         foreach (var p in Path) w.WriteLine(string.Create(inv, $"p {p.X:0.00} {p.Y:0.00}"));
         foreach (var (at, damage) in Hits) w.WriteLine(string.Create(inv, $"h {at.X:0.00} {at.Y:0.00} {damage:0.0}"));
         foreach (var d in Deaths) w.WriteLine(string.Create(inv, $"d {d.X:0.00} {d.Y:0.00}"));
+        foreach (var l in Lulls) w.WriteLine(string.Create(inv, $"l {l.X:0.00} {l.Y:0.00}"));
     }
 
     public static LevelTrace Load(string file)
@@ -58,6 +80,7 @@ public sealed class LevelTrace
                 case "p": trace.Path.Add(at); break;
                 case "h" when f.Length > 3: trace.Hits.Add((at, float.Parse(f[3], inv))); break;
                 case "d": trace.Deaths.Add(at); break;
+                case "l": trace.Lulls.Add(at); break;
             }
         }
         return trace;
