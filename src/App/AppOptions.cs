@@ -20,8 +20,6 @@ public sealed class AppOptions
     public bool Autoplay { get; private set; }
     /// <summary>4× multisampling in the window: smooth edges, at a frame cost the level-window bench shows.</summary>
     public bool Antialias { get; private set; }
-    /// <summary>Rebuild the current level in the window whenever a content file is saved.</summary>
-    public bool Watch { get; private set; }
     public float AdFill { get; private set; } = 1f;
     public float AdLoadSeconds { get; private set; } = 2f;
     public bool Help { get; private set; }
@@ -40,7 +38,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
         "                  [--screenshot FILE] [--content-dir DIR] [--autoplay] [--ad-fill 0..1] [--ad-load-seconds S] [--help] [--version]\n" +
-        "                  [--record FILE] [--replay FILE] [--speed X] [--audio-trace FILE] [--antialias] [--watch]\n" +
+        "                  [--record FILE] [--replay FILE] [--speed X] [--audio-trace FILE] [--antialias]\n" +
         "verbs: " ;
 
     /// <summary>How the services run for these options; a run without a player lets a watched test ad close itself.</summary>
@@ -82,7 +80,6 @@ public sealed class AppOptions
                 case "--seeds": o.Seeds = ParseInt(a, Next(), min: 1); break;
                 case "--levels": o.Levels = ParseNames(a, Next()); break;
                 case "--runs": o.Runs = Next(); break;
-                case "--watch": o.Watch = true; break;
                 case "--maps": o.Maps = Next(); break;
                 case "--jobs": o.Jobs = ParseInt(a, Next(), min: 1); break;
                 case "--replay": o.Replay = Next(); break;

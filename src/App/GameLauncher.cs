@@ -34,7 +34,7 @@ public static class GameLauncher
             foreach (var error in e.Errors) log.Error(error.ToString());
             return 1;
         }
-        var live = GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir));
+        GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir));
 
         string start = options.Scene ?? GameSetup.BootScene;
         if (!world.Scenes.Contains(start))
@@ -55,11 +55,7 @@ public static class GameLauncher
             else host.RunFrames(options.Frames ?? DefaultHeadlessFrames);
             if (recording is not null) KeepRecordingIfAsked(options, recording, bot, log);
         }
-        else
-        {
-            using var watcher = options.Watch ? ContentWatcher.Attach(world, live, content.Directory) : null;
-            WindowRunner.Run(world, options, dataDir, bot);
-        }
+        else WindowRunner.Run(world, options, dataDir, bot);
         world.Services.Settings.Flush();
         if (world.Services.Settings is JsonSettingsStore saves)
         {

@@ -40,10 +40,12 @@ public static class GameSetup
     /// <summary>With the content shipped beside the executable and services that keep their reports in memory.</summary>
     public static void RegisterScenes(World world) => RegisterScenes(world, LoadContent(), new ServiceOptions());
 
-    public static LiveLevels RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
+    public static void RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
         ResetClassWideState();
-        var live = new LiveLevels(world, content, extraActors);
+        var actors = LevelActors(world, content);
+        if (extraActors is not null) actors.AddRange(extraActors);
+        var builder = new LevelBuilder(content, actors);
         var levelNames = content.Levels.Select(l => l.currentLevelName).ToHashSet(StringComparer.Ordinal);
 
         world.Scenes.Register(BootScene, w =>
@@ -52,11 +54,10 @@ public static class GameSetup
             if (w.FindObjectOfType<SaveNotice>() is null) SaveNotice.Build(w);
             w.CreateObject("LoadedScenes").AddComponent<LoadedScenes>().Levels = levelNames;
         });
-        foreach (var name in content.Levels.Select(l => l.currentLevelName).ToList())
-            world.Scenes.Register(name, w => live.Build(w, name));
+        foreach (var level in content.Levels)
+            world.Scenes.Register(level.currentLevelName, w => builder.Build(w, level));
         // Last, so the levels' build indices do not depend on it.
         Demo.DemoScene.Register(world);
-        return live;
     }
 
     /// <summary>

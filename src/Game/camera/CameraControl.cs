@@ -48,9 +48,6 @@ public class CameraControl : Component
     private bool left;
     private bool right;
     private bool change;
-
-    /// <summary>A level rebuilt in place by a content reload keeps the camera where the old one stood.</summary>
-    public void KeepPlacement() => change = true;
     private Camera _camera;
     private float _currentSpeed;
     private float _distance;
