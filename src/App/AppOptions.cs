@@ -31,6 +31,8 @@ public sealed class AppOptions
     public const int MaxSeeds = 1000;
     public IReadOnlyList<string>? Levels { get; private set; }
     public string? Runs { get; private set; }
+    /// <summary>The level report's folder for a map of each level from above, with the bot's paths and where it was hurt.</summary>
+    public string? Maps { get; private set; }
     public int? Jobs { get; private set; }
     /// <summary>Where level-report plays its jobs: "threads" of this process, or worker "processes"; null for the default.</summary>
     public string? Workers { get; private set; }
@@ -91,6 +93,7 @@ public sealed class AppOptions
                 case "--seeds": o.Seeds = ParseInt(a, Next(), min: 1, max: MaxSeeds); break;
                 case "--levels": o.Levels = ParseNames(a, Next()); break;
                 case "--runs": o.Runs = Next(); break;
+                case "--maps": o.Maps = Next(); break;
                 case "--jobs": o.Jobs = ParseInt(a, Next(), min: 1); break;
                 case "--workers":
                     o.Workers = Next();

@@ -187,14 +187,15 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
 
     private void DrawText(EngineText text, UiDrawCommand cmd, ViewportRect vp)
     {
-        if (string.IsNullOrEmpty(text.Value) || _font is null) return;
+        if (string.IsNullOrEmpty(text.Shown) || _font is null) return;
         var font = _font.Font;
         float size = text.FontSize * cmd.Scale;
         if (size < 1f) return;
         float spacing = _font.Spacing(size);
         var box = ToWindow(cmd.Rect, vp);
         _lines.Clear();
-        foreach (var range in text.Value.AsSpan().Split('\n')) _lines.Add(text.Value[range]);
+        string shown = text.Shown;
+        foreach (var range in shown.AsSpan().Split('\n')) _lines.Add(shown[range]);
         var lines = _lines;
         float lineHeight = size;
         float total = lineHeight * lines.Count;

@@ -17,7 +17,7 @@ public static class LevelRunner
     /// <summary>The bot gives a level up after this much game time; the frame cap leaves room for the panels.</summary>
     private const int FrameCap = (int)(AutoplayBot.LevelTimeLimit * 60f) + 60 * 60;
 
-    public static LevelRunRecord Play(GameContent content, string level, int order, int seed)
+    public static LevelRunRecord Play(GameContent content, string level, int order, int seed, LevelTrace? trace = null)
     {
         var log = new MemoryLog();
         var services = HeadlessServices.Create(seed, log);
@@ -39,6 +39,7 @@ public static class LevelRunner
             bool dead = PlayerController.instance is { } p && p && p.World == world && p.death;
             if (dead && !wasDead) deaths++;
             wasDead = dead;
+            trace?.Sample(world);
             return bot.Results.Count > 0 || bot.Finished;
         }, FrameCap);
 

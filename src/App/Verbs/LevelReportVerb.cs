@@ -13,7 +13,7 @@ namespace Bridgeshot.App.Verbs;
 public sealed class LevelReportVerb : IVerb
 {
     public string Name => "level-report";
-    public string Summary => "play each level with the bot [--seeds N] [--levels NAME,NAME] [--jobs N] [--workers threads|processes] [--content-dir DIR]";
+    public string Summary => "play each level with the bot [--seeds N] [--levels NAME,NAME] [--jobs N] [--workers threads|processes] [--content-dir DIR] [--maps DIR]";
 
     /// <summary>
     /// Where the jobs play unless --workers says otherwise: 125 runs on 15 cores took 10-13 s in processes and
@@ -46,12 +46,14 @@ public sealed class LevelReportVerb : IVerb
         int jobs = Math.Clamp(options.Jobs ?? Environment.ProcessorCount, 1, runs.Count);
         var clock = Stopwatch.StartNew();
         string workers = options.Workers ?? DefaultWorkers;
-        var records = jobs == 1 ? PlayHere(content, order, runs)
-            : workers == "threads" ? PlayOnThreads(order, runs, jobs, options.ContentDir)
-            : PlayInWorkers(runs, jobs, options.ContentDir);
+        if (options.Maps is { } maps) Directory.CreateDirectory(maps);
+        var records = jobs == 1 ? PlayHere(content, order, runs, options.Maps)
+            : workers == "threads" ? PlayOnThreads(order, runs, jobs, options.ContentDir, options.Maps)
+            : PlayInWorkers(runs, jobs, options.ContentDir, options.Maps);
         if (records is null) return 1;
 
         LevelReport.Write(order, KindOfTemplate(content.Directory), records, output);
+        if (options.Maps is not null) LevelMaps.Draw(levels, content, options.Maps, runs);
         Console.Error.WriteLine($"level-report: {records.Count} runs in {clock.Elapsed.TotalSeconds:0} s on {jobs} {(jobs == 1 ? "thread" : workers)}");
 
         var failed = records.Where(r => r.Result == LevelRunRecord.NotLoaded).Select(r => r.Level).Distinct().ToList();
@@ -59,15 +61,24 @@ public sealed class LevelReportVerb : IVerb
         return failed.Count > 0 ? 1 : 0;
     }
 
-    private static List<LevelRunRecord> PlayHere(GameContent content, IReadOnlyList<LevelData> order, List<(string Level, int Seed)> runs) =>
-        runs.Select(r => LevelRunner.Play(content, r.Level, OrderOf(order, r.Level), r.Seed)).ToList();
+    private static List<LevelRunRecord> PlayHere(GameContent content, IReadOnlyList<LevelData> order, List<(string Level, int Seed)> runs, string? maps) =>
+        runs.Select(r => Play(content, order, r, maps)).ToList();
+
+    /// <summary>One run, leaving its trace for the maps when they are asked for.</summary>
+    private static LevelRunRecord Play(GameContent content, IReadOnlyList<LevelData> order, (string Level, int Seed) run, string? maps)
+    {
+        var trace = maps is null ? null : new LevelTrace();
+        var record = LevelRunner.Play(content, run.Level, OrderOf(order, run.Level), run.Seed, trace);
+        trace?.Save(LevelMaps.TraceFile(maps!, run.Level, run.Seed));
+        return record;
+    }
 
     /// <summary>
     /// Each thread takes the next run still waiting, so a thread that drew short levels takes more. Every thread loads
     /// the content for itself: its templates are cloned by the worlds it plays, and nothing of one thread's worlds is
     /// shared with another's.
     /// </summary>
-    private static List<LevelRunRecord>? PlayOnThreads(IReadOnlyList<LevelData> order, List<(string Level, int Seed)> runs, int jobs, string? contentDir)
+    private static List<LevelRunRecord>? PlayOnThreads(IReadOnlyList<LevelData> order, List<(string Level, int Seed)> runs, int jobs, string? contentDir, string? maps)
     {
         var records = new LevelRunRecord[runs.Count];
         int next = -1;
@@ -78,7 +89,7 @@ public sealed class LevelReportVerb : IVerb
             {
                 var content = GameSetup.LoadContent(contentDir);
                 for (int i = Interlocked.Increment(ref next); i < runs.Count; i = Interlocked.Increment(ref next))
-                    records[i] = LevelRunner.Play(content, runs[i].Level, OrderOf(order, runs[i].Level), runs[i].Seed);
+                    records[i] = Play(content, order, runs[i], maps);
             }
             // As a worker process that dies: one line, and the report fails rather than counting the runs it lost.
             catch (Exception e)
@@ -95,10 +106,10 @@ public sealed class LevelReportVerb : IVerb
     private static int OrderOf(IReadOnlyList<LevelData> order, string level) => order.ToList().FindIndex(l => l.currentLevelName == level) + 1;
 
     /// <summary>Runs are dealt round-robin, so every worker gets a share of the long levels.</summary>
-    private static List<LevelRunRecord>? PlayInWorkers(List<(string Level, int Seed)> runs, int jobs, string? contentDir)
+    private static List<LevelRunRecord>? PlayInWorkers(List<(string Level, int Seed)> runs, int jobs, string? contentDir, string? maps)
     {
         var records = new List<LevelRunRecord>();
-        var starts = Enumerable.Range(0, jobs).Select(w => (WorkerStart(contentDir), (string?)LevelRunVerb.FormatRuns(runs.Where((_, i) => i % jobs == w))));
+        var starts = Enumerable.Range(0, jobs).Select(w => (WorkerStart(contentDir, maps), (string?)LevelRunVerb.FormatRuns(runs.Where((_, i) => i % jobs == w))));
         bool ok = WorkerProcesses.Run("level-report", starts, line =>
         {
             if (LevelRunRecord.Parse(line) is { } record) lock (records) records.Add(record);
@@ -107,7 +118,7 @@ public sealed class LevelReportVerb : IVerb
     }
 
     /// <summary>The same program again, the executable itself or the host running this assembly; the runs go to the worker on its standard input: thousands of them would not fit a command line.</summary>
-    private static ProcessStartInfo WorkerStart(string? contentDir)
+    private static ProcessStartInfo WorkerStart(string? contentDir, string? maps)
     {
         var start = SelfProcess.StartInfo();
         start.RedirectStandardInput = true;
@@ -118,6 +129,11 @@ public sealed class LevelReportVerb : IVerb
         {
             start.ArgumentList.Add("--content-dir");
             start.ArgumentList.Add(Path.GetFullPath(contentDir));
+        }
+        if (maps is not null)
+        {
+            start.ArgumentList.Add("--maps");
+            start.ArgumentList.Add(Path.GetFullPath(maps));
         }
         return start;
     }

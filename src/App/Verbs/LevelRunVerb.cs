@@ -11,7 +11,7 @@ namespace Bridgeshot.App.Verbs;
 public sealed class LevelRunVerb : IVerb
 {
     public string Name => "level-run";
-    public string Summary => "play levels once each with the bot (--runs \"NAME@SEED;...\"), one line per run";
+    public string Summary => "play levels once each with the bot (--runs \"NAME@SEED;...\"), one line per run [--maps DIR: leave each run's trace there]";
 
     /// <summary>The value of --runs that reads the run list from standard input (a long list does not fit a command line).</summary>
     public const string FromInput = "-";
@@ -49,7 +49,10 @@ public sealed class LevelRunVerb : IVerb
         }
         foreach (var (level, seed) in runs)
         {
-            output.WriteLine(LevelRunner.Play(content, level, order.IndexOf(level) + 1, seed).ToLine());
+            var trace = options.Maps is null ? null : new LevelTrace();
+            var record = LevelRunner.Play(content, level, order.IndexOf(level) + 1, seed, trace);
+            trace?.Save(LevelMaps.TraceFile(options.Maps!, level, seed));
+            output.WriteLine(record.ToLine());
             output.Flush();
         }
         return 0;

@@ -11,7 +11,26 @@ public sealed class Text : Graphic
 {
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = "";
+    private string _value = "";
+    private bool _allCaps;
+    private string? _shown;
+
+    public string Value
+    {
+        get => _value;
+        set => (_value, _shown) = (value ?? "", null);
+    }
+
+    /// <summary>Drawn in capitals whatever the value's case, so a title keyed in lower case still reads as one.</summary>
+    public bool AllCaps
+    {
+        get => _allCaps;
+        set => (_allCaps, _shown) = (value, null);
+    }
+
+    /// <summary>The characters drawn.</summary>
+    public string Shown => _shown ??= _allCaps ? _value.ToUpperInvariant() : _value;
+
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;

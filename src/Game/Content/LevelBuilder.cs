@@ -40,6 +40,7 @@ public sealed class LevelBuilder
         var sun = world.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
         sun.AddComponent<Light>();
+        sun.AddComponent<VictoryLight>();
 
         var environment = world.CreateObject("Environment");
         for (int i = 0; i < level.Ground.Count; i++)
@@ -148,19 +149,22 @@ public sealed class LevelBuilder
         zone.Transform.LocalScale = box.Size;
         LevelPhysics.AddBox(zone, trigger: true);
 
+        // The gate stands at the zone's near face, so a deep zone reaching on behind it ends the level as the
+        // gunman steps through, close to where the camera stops following (10 short of the zone's middle).
         const float post = 0.5f;
+        float face = -box.Size.Z * 0.5f + post * 0.5f;
         foreach (float side in new[] { -1f, 1f })
         {
             var p = world.CreateObject("post", go.Transform);
-            p.Transform.LocalPosition = new Vector3(side * (box.Size.X + post) * 0.5f, box.Size.Y * 0.5f, 0f);
+            p.Transform.LocalPosition = new Vector3(side * (box.Size.X + post) * 0.5f, box.Size.Y * 0.5f, face);
             LevelObjectTemplates.Solid(p, PrimitiveType.Cube, new Vector3(post, box.Size.Y, post), tuning.Gate);
         }
         var bar = world.CreateObject("bar", go.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, box.Size.Y + post * 0.5f, 0f);
+        bar.Transform.LocalPosition = new Vector3(0f, box.Size.Y + post * 0.5f, face);
         LevelObjectTemplates.Solid(bar, PrimitiveType.Cube, new Vector3(box.Size.X + 2 * post, post, post), tuning.Gate);
 
         var effects = world.CreateObject("effects", go.Transform);
-        effects.Transform.LocalPosition = new Vector3(0f, box.Size.Y, 0f);
+        effects.Transform.LocalPosition = new Vector3(0f, box.Size.Y, face);
         // Big enough to read from the camera's height, the confetti and a glowing curtain say the gate is open.
         var confetti = ParticlePresets.AddTo(effects, ParticlePreset.Confetti);
         confetti.StartSize = new FloatRange(0.18f, 0.3f);

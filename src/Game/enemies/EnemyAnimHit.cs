@@ -28,6 +28,8 @@ public class EnemyAnimHit : Component
         if (Paused) return;
         if (!player) player = PlayerController.instance;
         if (!player) return;
+        // A boss's blow misses a gunman who stepped out of its reach during the wind-up.
+        if (enemy && enemy.IsBoss && enemy.Distance >= enemy._distanceForAttack) return;
         player.HitPlayer(enemy && enemy.IsBoss ? BossStrikeDamage : StrikeDamage);
     }
 

@@ -9,7 +9,7 @@ namespace Bridgeshot.Game;
 public static class EnemyAnimations
 {
     /// <summary>Share of the strike clip at which the blow lands.</summary>
-    private const float StrikeImpact = 0.45f;
+    public const float StrikeImpact = 0.45f;
 
     public static AnimatorController Runner(float strikeSeconds)
     {

@@ -22,6 +22,10 @@ public static class EnemyTemplates
     /// <summary>The bomber's wind-up and throw; the bomb leaves the hand a little past half way.</summary>
     private const float ThrowSeconds = 0.6f;
 
+    /// <summary>A runner's strike; a boss swings slower, so the wind-up of a blow that takes most of the gunman's health reads.</summary>
+    private const float StrikeSeconds = 0.8f;
+    private const float BossStrikeSeconds = 1.6f;
+
     /// <summary>How far a nest's set-up raises it above its placement.</summary>
     private const float NestLift = 0.7f;
 
@@ -177,7 +181,8 @@ public static class EnemyTemplates
                 hit.enemy = runner;
                 Accessory(rig.Bone(RigBones.HandR), "Club", PrimitiveType.Cube, t.Accent, new Vector3(0f, -0.25f, 0.08f), new Vector3(0.09f, 0.5f, 0.09f) * t.Bulk);
                 Accessory(rig.Bone(RigBones.Head), "Band", PrimitiveType.Cylinder, t.Accent, new Vector3(0f, t.Height * 0.09f, 0f), new Vector3(t.Height * 0.15f, 0.02f, t.Height * 0.15f));
-                animator.Controller = EnemyAnimations.Runner(t.Boss ? 1.0f : 0.8f);
+                animator.Controller = EnemyAnimations.Runner(t.Boss ? BossStrikeSeconds : StrikeSeconds);
+                if (t.Boss) AddStrikeWarning(go, animator, t);
                 return runner;
             }
             case EnemyKind.gunman:
@@ -290,6 +295,19 @@ public static class EnemyTemplates
         Part(parent, name, mesh, localPosition, scale, color).Transform;
 
     /// <summary>A worn or held piece on a bone of the rig; a rig without that bone goes without it.</summary>
+    private static void AddStrikeWarning(GameObject go, Animator animator, EnemyTuning t)
+    {
+        var ring = Part(go.Transform, "StrikeReach", PrimitiveType.Cylinder, Vector3.Zero, Vector3.One, new Color(1f, 0.1f, 0.05f, 0.55f));
+        ring.SharedMaterial.Unlit = true;
+        ring.GameObject.Layer = Layers.IgnoreRaycast;
+        ring.GameObject.SetActive(false);
+        var warning = go.AddComponent<StrikeWarning>();
+        warning._animator = animator;
+        warning._ring = ring.Transform;
+        warning._reach = t.AttackDistance;
+        warning._impact = EnemyAnimations.StrikeImpact;
+    }
+
     private static void Accessory(Transform? bone, string name, PrimitiveType mesh, Color color, Vector3 localPosition, Vector3 scale)
     {
         if (bone is not null) Part(bone, name, mesh, localPosition, scale, color);

@@ -48,7 +48,12 @@ public partial class GameManager
         if (TripleRevTRUE)
         {
             TripleRevTRUE = false;
-            if (reward) StartCoroutine(GetMoneyAnim(2 * _coinsPerLevel));
+            if (reward)
+            {
+                // The card says what the level paid, and now it paid three times over.
+                _coinsPerLevelText.Value = Decimal(3 * _coinsPerLevel);
+                StartCoroutine(GetMoneyAnim(2 * _coinsPerLevel));
+            }
             else if (endGame) Show(x3Btn, true);
             else if (Shop.instance) Show(Shop.instance.GetMoneyAnim, false);
         }

@@ -137,6 +137,7 @@ public static class LevelScreen
         var panel = Backdrop(root, "pausePanel");
         var card = CardAt(panel, new Vector2(820f, 1000f), 0f);
         manager.lableText = UiFactory.Text(card, UiAnchors.At(UiAnchors.TopCenter, new Vector2(0f, -60f), new Vector2(700f, 130f)), "pause", 110f, name: "lableText");
+        manager.lableText.AllCaps = true;
         Outline(manager.lableText);
 
         manager.soundIcon = Switch(card, new Vector2(-150f, 150f), "SOUND", manager.SoundOFF);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Input;
@@ -89,9 +90,16 @@ public class Tutorial : Component
         else if (_hostageFreed)
         {
             ShowOnly(exitObj);
-            objectAnim.SetTrigger("exit");
+            // Where it points he has arrived: on the rope ride over the bridge he would hang right under it.
+            bool arrived = player && objectAnim && HorizontalDistance(player!.Transform.Position, objectAnim.Transform.Position) < ArrivedRadius;
+            if (objectAnim) objectAnim.GameObject.SetActive(!arrived);
+            if (!arrived) objectAnim.SetTrigger("exit");
         }
     }
+
+    private const float ArrivedRadius = 4f;
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     protected override void OnTriggerStay(Collider other)
     {

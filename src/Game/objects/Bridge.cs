@@ -180,7 +180,28 @@ public class Bridge : Component
         player.Transform.SetParent(null);
         var p = player.Transform.Position;
         player.Transform.Position = new Vector3(p.X, 1f, p.Z);
+        if (ropBridge) StartCoroutine(StowRope());
     }
+
+    /// <summary>
+    /// The camera looks over the rope's posts and crossbars at a gunman just off the ride, so they would stand
+    /// across him on screen: once he has landed they sink into the gap and go.
+    /// </summary>
+    private IEnumerator StowRope()
+    {
+        var rig = ropBridge.Transform;
+        var start = rig.LocalPosition;
+        for (float t = 0f; t < StowSeconds; t += Time.DeltaTime)
+        {
+            rig.LocalPosition = start - new Vector3(0f, StowDepth * t / StowSeconds, 0f);
+            yield return null;
+        }
+        ropBridge.SetActive(false);
+        rig.LocalPosition = start;
+    }
+
+    private const float StowSeconds = 0.4f;
+    private const float StowDepth = 9f;
 
     private void Play(AudioClip? clip)
     {

@@ -61,7 +61,12 @@ public class Busters : Component
         switch (busterType)
         {
             case BusterType.Heath:
-                if (!player || player.health == player.startHealth) return;
+                if (!player || player.health == player.startHealth)
+                {
+                    // Left lying at full health, the orb would stand over him, its sign drawn across him.
+                    ShowOrb(false);
+                    return;
+                }
                 Taken(manager);
                 player.HeathUp(300);
                 break;
@@ -81,6 +86,16 @@ public class Busters : Component
                 Destroy(GameObject, TakenSeconds);
                 break;
         }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Player") && !enter) ShowOrb(true);
+    }
+
+    private void ShowOrb(bool shown)
+    {
+        if (heath && heath.Transform.Find(ObjectAnimations.ModelBone) is { } orb) orb.GameObject.SetActive(shown);
     }
 
     private void Taken(GameManager? manager)

@@ -90,9 +90,15 @@ public static class PlatformTemplates
         {
             var arm = Child(hub.Transform, "Arm", Vector3.Zero);
             arm.Transform.LocalRotation = Mathx.Euler(0f, 0f, i * 90f);
-            Part(arm.Transform, "Sail", PrimitiveType.Cube, new Vector3(0f, height * 0.3f, 0f), new Vector3(0.5f, height * 0.55f, 0.05f), sail);
+            Part(arm.Transform, "Sail", PrimitiveType.Cube, new Vector3(0f, height * SailMiddle, 0f), new Vector3(0.5f, height * SailLength, 0.05f), sail);
         }
     }
+
+    private const float SailMiddle = 0.3f;
+    private const float SailLength = 0.55f;
+
+    /// <summary>How far from its hub a windmill of this height sweeps: levels keep that clear of their ground and walls.</summary>
+    public static float SailReach(float height) => height * (SailMiddle + SailLength * 0.5f);
 
     /// <summary>
     /// A trigger below a gap that kills the gunman who falls in and remembers where a revive puts him, a dark

@@ -53,6 +53,9 @@ public static class GunmanBuilder
         footsteps.Clip = SoundBank.Of(world).Get(tuning.FootstepSound);
         footsteps.Volume = 0.5f;
         var handIK = model.AddComponent<HandIK>();
+        var dance = go.AddComponent<VictoryDance>();
+        dance._anim = animator;
+        dance._handIK = handIK;
 
         var player = go.AddComponent<PlayerController>();
         player.hats = HatWardrobe.Dress(go, model.Transform, tuning.Height, items.Hats);

@@ -49,8 +49,10 @@ public static class ShopScreen
         shop.weaponImg = Tab(root, -235f, "WEAPONS", shop.WeaponSelect, "weaponTab");
         shop.hatImg = Tab(root, 235f, "HATS", shop.HatSelect, "hatTab");
 
-        Arrow(root, UiAnchors.MiddleLeft, 30f, "<", () => shop.Next(false), "previous");
-        Arrow(root, UiAnchors.MiddleRight, -30f, ">", () => shop.Next(true), "next");
+        // Above the items, by the hat figure's shoulders: an outer item, grown and stepped forward when selected,
+        // reaches the screen's edge at its own height.
+        Arrow(root, UiAnchors.MiddleLeft, 16f, "<", () => shop.Next(false), "previous");
+        Arrow(root, UiAnchors.MiddleRight, -16f, ">", () => shop.Next(true), "next");
 
         BuildDownPanel(root, shop);
     }
@@ -121,7 +123,7 @@ public static class ShopScreen
     }
 
     private static void Arrow(Transform root, Vector2 side, float x, string label, Action step, string name) =>
-        UiFactory.Button(root, UiAnchors.At(side, new Vector2(x, 180f), new Vector2(130f, 200f)), label, LevelScreen.Chip.WithAlpha(0.85f), step, 96f, name);
+        UiFactory.Button(root, UiAnchors.At(side, new Vector2(x, 420f), new Vector2(120f, 180f)), label, LevelScreen.Chip.WithAlpha(0.85f), step, 90f, name);
 
     private static void Outlined(Text text)
     {

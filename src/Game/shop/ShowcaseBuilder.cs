@@ -34,7 +34,7 @@ public static class ShowcaseBuilder
 
         shop._weaponsDirectories = CameraPositions(root, "WeaponCamPos", items.Weapons.Length, tuning);
         shop._clothesDirectories = CameraPositions(root, "HatCamPos", items.Hats.Length, tuning);
-        Figure(shop, items, figureLook);
+        Figure(shop, items, figureLook, tuning.PedestalColor);
 
         var effect = Child(shop.Transform, "BuyingEffect", Vector3.Zero);
         var confetti = ParticlePresets.AddTo(effect, ParticlePreset.Confetti);
@@ -118,12 +118,19 @@ public static class ShowcaseBuilder
         return go;
     }
 
+    private const float FigureStage = 1.5f;
+    private const float FigureScale = 1.7f;
+
     /// <summary>The gunman's double behind the hat row, following the camera along it and wearing the selected hat.</summary>
-    private static void Figure(Shop shop, ItemCatalog items, HumanoidLook look)
+    private static void Figure(Shop shop, ItemCatalog items, HumanoidLook look, Color stageColor)
     {
-        var figure = Child(shop.rootHats, "Figure", new Vector3(0f, 0f, 4f));
-        figure.Transform.LocalScale = new Vector3(2f);
+        // Seen from the low showcase camera, a figure on the floor behind the row stood on the middle hat:
+        // on a stage he stands clear above the hats.
+        var figure = Child(shop.rootHats, "Figure", new Vector3(0f, FigureStage, 4f));
+        figure.Transform.LocalScale = new Vector3(FigureScale);
         figure.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
+        Part(figure.Transform, "Stage", PrimitiveType.Cylinder, new Vector3(0f, -FigureStage * 0.5f / FigureScale, 0f),
+            new Vector3(1.3f, FigureStage * 0.5f, 1.3f) / FigureScale, stageColor);
         var model = Child(figure.Transform, "Model", Vector3.Zero);
         HumanoidRigBuilder.Build(model.Transform, look);
         var idle = new AnimatorController("ShowcaseFigure");

@@ -61,13 +61,33 @@ public class EnemyKindsTests
     {
         var rig = new EnemyRig();
         rig.Player.health = 1000f;
-        var runner = rig.Spawn<Movemble>(EnemyRig.Tuning(EnemyKind.runner, boss), new Vector3(0f, 0f, 30f));
+        var runner = rig.Spawn<Movemble>(EnemyRig.Tuning(EnemyKind.runner, boss), new Vector3(0f, 0f, 1.2f));
         rig.Steps();
         rig.Manager.pause = paused;
 
         runner.GetComponentInChildren<EnemyAnimHit>()!.PlayerHit();
 
         Assert.Equal(1000f - damage, rig.Player.health);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_boss_winds_up_for_over_half_a_second_with_its_reach_on_the_ground_and_misses_a_gunman_who_steps_out(bool stepsOut)
+    {
+        var rig = new EnemyRig();
+        rig.Player.health = 1000f;
+        var boss = rig.Spawn<Movemble>(EnemyRig.Tuning(EnemyKind.runner, boss: true), new Vector3(0f, 0f, 1.2f));
+        var reach = boss.Transform.Find("StrikeReach")!.GameObject;
+
+        Assert.True(rig.StepUntil(() => reach.ActiveSelf, 10));
+        rig.Steps(30);
+        Assert.Equal(1000f, rig.Player.health);
+        Assert.True(reach.ActiveSelf);
+        if (stepsOut) rig.Player.Transform.Position = new Vector3(0f, 0f, -8f);
+        rig.Steps(20);
+
+        Assert.Equal(stepsOut ? 1000f : 750f, rig.Player.health);
     }
 
     [Fact]

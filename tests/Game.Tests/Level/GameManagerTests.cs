@@ -60,6 +60,7 @@ public class GameManagerTests
         Assert.True(f.Manager.pause);
         Assert.True(f.Manager.pausePanel.ActiveSelf);
         Assert.Equal("pause", f.Manager.lableText.Value);
+        Assert.Equal("PAUSE", f.Manager.lableText.Shown);
 
         f.Manager.PauseGame(false);
         Assert.False(f.Manager.pause);

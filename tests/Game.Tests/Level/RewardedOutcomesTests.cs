@@ -68,6 +68,7 @@ public class RewardedOutcomesTests
         Assert.Equal(total, m.coins);
         Assert.Equal(total, rig.Settings.GetInt("Coins"));
         Assert.False(m.x3AnimPanel.ActiveSelf);
+        Assert.Equal((3 * paid).ToString(System.Globalization.CultureInfo.InvariantCulture), m._coinsPerLevelText.Value);
     }
 
     [Fact]
@@ -81,6 +82,7 @@ public class RewardedOutcomesTests
         CloseAd(rig, reward: false);
         Assert.True(m.x3Btn.ActiveSelf);
         Assert.Empty(CountUp(rig, before));
+        Assert.Equal("20", m._coinsPerLevelText.Value);
 
         m.RewardedClosed(true);
         Assert.Empty(CountUp(rig, m.coins));

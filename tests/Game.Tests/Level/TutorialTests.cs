@@ -108,6 +108,15 @@ public class TutorialTests
         (t.hostage, hostage.run) = (true, true);
         level.Game.Host.RunFrames(1);
         AssertShown(t, t.exitObj);
+        Assert.True(t.objectAnim.GameObject.ActiveSelf);
+
+        // Under the arrow, as on the rope ride, it would cover him: it steps aside while the hint stays.
+        var (start, pointer) = (level.Player.Transform.Position, t.objectAnim.Transform.Position);
+        level.Player.Transform.Position = new System.Numerics.Vector3(pointer.X + 1f, 0f, pointer.Z);
+        level.Game.Host.RunFrames(1);
+        Assert.False(t.objectAnim.GameObject.ActiveSelf);
+        level.Player.Transform.Position = start;
+        t.shoot = false;
 
         var middle = level.World.FindObjectsOfType<PartControl>().Single(p => p.partType == PartType.middlePart);
         Contacts.Enter(middle, PlayerController.instance.GetComponent<Collider>()!);

@@ -32,7 +32,13 @@ public class BoosterTests
         // Past the check a second after the start, which removes a booster of a level already marked.
         rig.Game.Host.RunSeconds(1.1f);
 
-        Touch(rig, booster);
+        var orb = booster.heath.Transform.Find(ObjectAnimations.ModelBone)!.GameObject;
+        rig.Player.Transform.Position = booster.Transform.Position;
+        rig.Steps(3);
+        Assert.False(orb.ActiveSelf, "standing in it at full health, the orb would be drawn over him");
+        rig.Player.Transform.Position = Vector3.Zero;
+        rig.Steps(3);
+        Assert.True(orb.ActiveSelf);
         Assert.Equal(rig.Manager.levelNum, rig.Settings.GetInt(Busters.BustersKey, -1));
         Assert.False(booster.enter);
         rig.Steps(60);

@@ -65,7 +65,9 @@ public class BridgeTests
 
         Assert.True(bridge.blockColliderEnd.ActiveSelf, "the way back closes once he has been lifted off the landing");
         var rope = bridge.ropBridge.GetComponent<Animator>()!;
-        rig.Game.Host.RunSeconds(1.3f);
+        rig.Game.Host.RunSeconds(0.6f);
+        Assert.False(bridge.ropBridge.ActiveSelf, "the posts and crossbars behind him would stand across him on screen");
+        rig.Game.Host.RunSeconds(0.7f);
         Assert.False(rope.GetBool("open"));
         Assert.True(bridge.confity.ActiveSelf);
         rig.Game.Host.RunSeconds(2.1f);
