@@ -186,20 +186,17 @@ public class Shop : Component
             return;
         }
         var manager = GameManager.instance;
+        // Short of coins the item stays chosen with its price and BUY, so coins earned meanwhile can buy it.
         if (manager.coins < _selectedItemPrice)
         {
             NotEnough();
-            if (_weaponData is not null) _weaponData = null;
-            else _hatData = null;
+            return;
         }
-        else
-        {
-            Show(bayBtn, false);
-            Show(equipedBtn, false);
-            Show(EquipBtn, true);
-            manager.Coins(-_selectedItemPrice);
-            BuyItem(_boughtPos);
-        }
+        Show(bayBtn, false);
+        Show(equipedBtn, false);
+        Show(EquipBtn, true);
+        manager.Coins(-_selectedItemPrice);
+        BuyItem(_boughtPos);
         Select();
     }
 
@@ -238,6 +235,7 @@ public class Shop : Component
     public void Next(bool forwardL)
     {
         if (_currentDirectories.Length == 0) return;
+        ClearChoice();
         _currentIndex += forwardL ? 1 : -1;
         if (_currentIndex < 0) _currentIndex = _currentDirectories.Length - 1;
         else if (_currentIndex >= _currentDirectories.Length) _currentIndex = 0;
@@ -331,13 +329,21 @@ public class Shop : Component
 
     private static bool CoinVideosAllowed() => !ShopGetMoney.instance || ShopGetMoney.instance.CanUseButton;
 
-    private void OpenTab(Transform[] directories, bool weapons)
+    /// <summary>Paging or a new tab leaves the chosen item off screen: its price and buttons go with it.</summary>
+    private void ClearChoice()
     {
-        // No item of the new tab is chosen yet, so no price is shown.
         if (princTxt) princTxt.Value = "";
         Show(bayBtn, false);
         Show(equipedBtn, false);
         Show(EquipBtn, true);
+        viewBayBtn = false;
+        _weaponData = null;
+        _hatData = null;
+    }
+
+    private void OpenTab(Transform[] directories, bool weapons)
+    {
+        ClearChoice();
         _currentIndex = 0;
         _currentDirectories = directories;
         if (directories.Length > 0 && _camera) _camera.ChangeItemType(directories[0]);
