@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Engine.Rendering;
 
@@ -133,9 +134,8 @@ public sealed class RaylibHost : IDisposable
         EndDrawing();
         Textures.EndFrame();
         _drawMs += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-        // EndDrawing read the keys: a fresh F12 made the library's picture just now; ours, of the game's
-        // viewport, goes to the data folder.
-        if (!IsKeyPressed(KeyboardKey.F12)) return;
+        // A fresh F12 made the library's picture just now; ours, of the game's viewport, goes to the data folder.
+        if (!KeyTapped(KeyboardKey.F12, Key.F12)) return;
         ClearLibraryCaptures();
         var dir = _options.DataDirectory ?? Directory.GetCurrentDirectory();
         SaveScreenshot(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")));
@@ -166,7 +166,17 @@ public sealed class RaylibHost : IDisposable
 
     private void HandleKeys()
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (KeyTapped(KeyboardKey.F11, Key.F11)) ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// The window's own input keeps every tap from the library's key queue, a press and release within one
+    /// frame too; the library's key state alone would miss those. A world played by a bot has no such input.
+    /// </summary>
+    private bool KeyTapped(KeyboardKey raylibKey, Key key)
+    {
+        var input = InputState.Of(_world);
+        return input.Source is RaylibInput ? input.GetKeyDown(key) : IsKeyPressed(raylibKey);
     }
 
     private void ApplyFrameSettings()
