@@ -8,8 +8,8 @@ namespace Bridgeshot.Engine.Raylib;
 /// <summary>
 /// Log lines that say where things are in the real window, for whoever drives it from outside (a test
 /// with X input, a player's bug report): the window's place and size with the game viewport in it whenever
-/// they change, the buttons a finger could press in window pixels whenever that set changes, and a frame
-/// timing summary every few seconds.
+/// they change, the buttons a finger could press in window pixels whenever that set changes, the button the
+/// keys would press, and a frame timing summary every few seconds.
 /// </summary>
 internal sealed class WindowReport
 {
@@ -22,6 +22,7 @@ internal sealed class WindowReport
     private readonly List<double> _frameMs = new();
     private readonly StringBuilder _line = new();
     private string _geometry = "";
+    private Button? _focused;
     private double _summaryDue = SummarySeconds;
 
     public WindowReport(ILog log) => _log = log;
@@ -30,6 +31,7 @@ internal sealed class WindowReport
     {
         ReportGeometry(viewport);
         ReportButtons(world, viewport, frame);
+        ReportFocus(world);
         _frameMs.Add(frameMs);
         if (wallSeconds < _summaryDue) return;
         _summaryDue = wallSeconds + SummarySeconds;
@@ -65,6 +67,14 @@ internal sealed class WindowReport
             _line.Append(CultureInfo.InvariantCulture, $" {button.GameObject.Name} \"{label}\" {x},{y};");
         }
         _log.Info(_line.ToString());
+    }
+
+    private void ReportFocus(World world)
+    {
+        var focused = EventSystem.Of(world).Navigation.Focused;
+        if (ReferenceEquals(focused, _focused)) return;
+        _focused = focused;
+        _log.Info($"focus: {focused?.GameObject.Name ?? "none"}");
     }
 
     private bool Same(IReadOnlyList<Button> candidates, ViewportRect viewport)

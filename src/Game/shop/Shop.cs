@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Bridgeshot.Engine;
@@ -65,6 +66,13 @@ public class Shop : Component
     public WeaponView[] Weapons = [];
     public ItemControl[] hats = [];
     private int _selectedItemPrice;
+    private int _shortCue;
+    private Color _priceColor;
+    private string _hintText = "";
+
+    public const string ShortOfCoinsText = "Not enough coins";
+    private const float ShortOfCoinsSeconds = 1.2f;
+    private static readonly Color ShortOfCoinsColor = new(0.95f, 0.3f, 0.25f);
     private WeaponData? _weaponData;
     private HatData? _hatData;
 
@@ -369,6 +377,24 @@ public class Shop : Component
     {
         _downPanelAnimator?.SetTrigger("notEnoughtMoney");
         if (!GameManager.instance.vibroOff) Haptics.Pulse(HapticPulse.Failure);
+        StartCoroutine(ShowShortOfCoins());
+    }
+
+    /// <summary>The shake alone is easy to miss: the price turns red and the hint says why for a moment.</summary>
+    private IEnumerator ShowShortOfCoins()
+    {
+        var hint = EquipBtn ? EquipBtn!.GetComponent<Text>() : null;
+        if (_shortCue++ == 0)
+        {
+            _priceColor = princTxt.Color;
+            _hintText = hint?.Value ?? "";
+        }
+        princTxt.Color = ShortOfCoinsColor;
+        if (hint) hint!.Value = ShortOfCoinsText;
+        yield return new WaitForSeconds(ShortOfCoinsSeconds);
+        if (--_shortCue > 0) yield break;
+        princTxt.Color = _priceColor;
+        if (hint) hint!.Value = _hintText;
     }
 
     private void BuyItem(Vector3 itemPosition)

@@ -104,6 +104,7 @@ public class RealInputTests
 
             Timed("REVIVE taken with a same-frame click", () =>
             {
+                game.WaitFor("revive countdown starts");
                 game.Click("watchVideo");
                 game.WaitFor("RewardedShowAction(placeName = rewarded_revive)");
                 game.Screenshot("revive-clicked");
@@ -182,5 +183,37 @@ public class RealInputTests
         {
             Console.WriteLine(game.Tail(60));
         }
+    }
+
+    [SkippableFact]
+    public void The_keys_alone_open_and_close_the_shop_choose_an_item_start_play_and_pause_and_resume_it()
+    {
+        var (display, dir) = Setup();
+        using var _ = display;
+        using var game = GameWindow.Launch(display, Path.Combine(dir.FullName, "data"));
+        Timed("keyboard-only pass through the menu, the shop and the pause", () =>
+        {
+            game.WaitFor("focus: shopBtn");
+            game.Key("Return");
+            game.WaitForButton("close");
+            for (int i = 0; i < 12 && !game.Logged("focus: PingPistol"); i++)
+            {
+                game.Key("Tab");
+                Thread.Sleep(100);
+            }
+            game.WaitFor("focus: PingPistol");
+            game.Key("Return");
+            game.WaitForButton("bayBtn");
+            game.Key("Escape");
+            game.WaitForButton("shopBtn");
+
+            game.HoldKey("Up", TimeSpan.FromSeconds(1));
+            WaitUntil(() => !game.Buttons().ContainsKey("shopBtn"), "the arrows to start play");
+            game.Key("Escape");
+            game.WaitForButton("resume");
+            game.Screenshot("keys-paused");
+            game.Key("Escape");
+            WaitUntil(() => !game.Buttons().ContainsKey("resume"), "Esc to resume");
+        });
     }
 }

@@ -109,7 +109,11 @@ public class ShopTests
         float rest = panel.AnchoredPosition.X;
 
         shop.Tap(ping.GameObject);
+        var hint = shop.EquipBtn!.GetComponent<Text>()!;
+        string restingHint = hint.Value;
         shop.Buy();
+        Assert.Equal(Shop.ShortOfCoinsText, hint.Value);
+        Assert.True(shop.princTxt.Color.R > 2f * shop.princTxt.Color.G, "the price turns red");
         float widest = 0f;
         for (int i = 0; i < 30; i++)
         {
@@ -117,6 +121,8 @@ public class ShopTests
             widest = MathF.Max(widest, MathF.Abs(panel.AnchoredPosition.X - rest));
         }
         Assert.True(widest > 10f, $"the panel moved {widest} at most");
+        rig.Run(1.5f);
+        Assert.Equal(restingHint, hint.Value);
         Assert.True(shop.bayBtn.ActiveSelf);
         Assert.Equal("150", shop.princTxt.Value);
 
