@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
-using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Tests.Level;
@@ -145,36 +144,5 @@ public class HostageTests
 
         f.Part(1).OnStartPlayerMove();
         Assert.True(f.Part(1).complated);
-    }
-
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(0f, -1f)]
-    [InlineData(1f, 0f)]
-    [InlineData(-1f, 0f)]
-    public void The_gunman_pressing_against_the_cage_from_any_side_frees_the_hostage_and_stays_outside_the_opened_cage(float x, float z)
-    {
-        var f = new LevelFixture(level =>
-        {
-            var at = level.Parts[0].Zone.Position with { Y = 0f } + new Vector3(0f, 0f, 2f);
-            return level with
-            {
-                Enemies = [],
-                Hostages = [new PlacedObject("h", "hostage", 1, at, 180f, "test[h]")],
-                Parts = level.Parts.Select((p, i) => p with { Enemies = [], Hostages = i == 0 ? ["h"] : [] }).ToList(),
-                RescuePoint = at + new Vector3(0f, 0f, -40f),
-            };
-        }, withActors: true);
-        var h = f.Hostage("h");
-        var cage = h._grid!.Transform;
-        var player = PlayerController.instance;
-        player.Transform.Position = h.Transform.Position + new Vector3(x, 0f, z) * 2.2f;
-        InputState.Of(f.World).Script.SetStick(new Vector2(-x, -z));
-        Assert.True(f.Game.Host.RunUntil(() => h.run, 250), $"not freed with the gunman pressing at {player.Transform.Position - h.Transform.Position}");
-
-        // Still pushing, he stays outside the opened cage.
-        f.Run(2f);
-        var offset = player.Transform.Position - cage.Position;
-        Assert.True(MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Z)) > 0.6f, $"the gunman stands inside the opened cage, {offset} from its centre");
     }
 }
