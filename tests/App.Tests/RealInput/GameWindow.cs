@@ -51,11 +51,11 @@ internal sealed partial class GameWindow : IDisposable
         return new GameWindow(display, game, dataDir);
     }
 
-    /// <summary>Later waits look only at lines logged from now on.</summary>
-    public void Mark()
+    /// <summary>Later waits look only at lines logged from now on; gives the place for <see cref="Logged"/>.</summary>
+    public int Mark()
     {
         Refresh();
-        _mark = _lines.Count;
+        return _mark = _lines.Count;
     }
 
     /// <summary>Waits for a line containing <paramref name="text"/> logged since the last mark, and marks past it.</summary>
@@ -79,11 +79,11 @@ internal sealed partial class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Whether a line containing <paramref name="text"/> was logged since the last mark (the mark stays).</summary>
-    public bool Logged(string text)
+    /// <summary>Whether a line containing <paramref name="text"/> was logged since the last mark, or since <paramref name="from"/> (the mark stays).</summary>
+    public bool Logged(string text, int? from = null)
     {
         Refresh();
-        for (int i = _mark; i < _lines.Count; i++)
+        for (int i = from ?? _mark; i < _lines.Count; i++)
             if (_lines[i].Contains(text, StringComparison.Ordinal)) return true;
         return false;
     }

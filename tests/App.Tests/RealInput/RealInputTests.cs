@@ -10,15 +10,8 @@ namespace Bridgeshot.App.Tests.RealInput;
 /// </summary>
 public class RealInputTests
 {
-    // Where a finger rests to steer: the lower screen's middle, in window pixels of the 540×960 window.
+    // Where a finger goes down to steer, in window pixels of the 540×960 window: the lower screen, above the hints' panel.
     private const int StickX = 270, StickY = 680;
-
-    private static (VirtualDisplay Display, DirectoryInfo Dir) Setup()
-    {
-        string? missing = VirtualDisplay.MissingTools();
-        Skip.If(missing is not null, missing);
-        return (VirtualDisplay.Start(), Directory.CreateTempSubdirectory("bridgeshot-real-input-"));
-    }
 
     /// <summary>
     /// The shipped content with the first level cut down to what a scripted finger can win: one straight
@@ -88,109 +81,100 @@ public class RealInputTests
     [SkippableFact]
     public void A_first_launch_is_played_by_hand_from_the_first_death_through_the_won_level_the_gift_and_the_shop()
     {
-        var (display, dir) = Setup();
-        using var _ = display;
-        using var game = GameWindow.Launch(display, Path.Combine(dir.FullName, "data"), "--content-dir", ShortFirstLevel(dir));
-        try
+        using var session = RealInputSession.Start();
+        using var game = session.Launch("--content-dir", ShortFirstLevel(session.Dir));
+        game.WaitForButton("shopBtn");
+
+        Timed("first launch played by dragging until the gunman dies", () =>
         {
+            game.Mark();
+            game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(25), () => game.Logged("DEATH PLAYER VIB"));
+            game.WaitFor("Analytics - LevelFailed");
+        });
+
+        Timed("REVIVE taken with a same-frame click", () =>
+        {
+            game.WaitFor("revive countdown starts");
+            game.Click("watchVideo");
+            game.WaitFor("RewardedShowAction(placeName = rewarded_revive)");
+            game.Screenshot("revive-clicked");
+            game.WaitFor("onRewardedVideoFinished", TimeSpan.FromSeconds(20));
+            game.Click("CloseButton");
+            game.WaitFor("Rrrrevive");
+        });
+
+        Timed("the level won", () =>
+        {
+            var clock = Stopwatch.StartNew();
+            while (!game.Buttons().ContainsKey("openPresent"))
+            {
+                Assert.False(game.Logged("Revive Timer"), $"the gunman died again\n{game.Tail()}");
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), $"the level was not won in time\n{game.Tail()}");
+                game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(3), () => game.Buttons().ContainsKey("openPresent"));
+                Thread.Sleep(300);
+            }
+        });
+
+        Timed("gift box opened and taken with same-frame clicks", () =>
+        {
+            game.Click("openPresent");
+            game.WaitForButton("getItem");
+            game.Screenshot("open-clicked");
+            game.Mark();
+            game.Click("getItem");
+            game.WaitFor("Analytics - LevelWin");
+        });
+
+        Timed("NEXT", () =>
+        {
+            game.Click("next");
+            game.WaitFor("Scene 'Level 1' loaded");
+            Assert.Contains("\"lvlName\": \"Level 1\"", game.SettingsText());
+        });
+
+        Timed("shop opened, a pedestal tapped and an item bought with same-frame clicks", () =>
+        {
+            game.Click("shopBtn");
+            game.Click("PingPistol");
+            game.Click("bayBtn");
+            Thread.Sleep(150);
+            game.Screenshot("buy-short-of-coins");
+            Assert.True(game.Buttons().ContainsKey("bayBtn"), "BUY stays after a buy the balance could not pay");
+
+            game.Mark();
+            game.Click("reviveBtn");
+            game.WaitFor("onRewardedVideoFinished", TimeSpan.FromSeconds(20));
+            game.Click("CloseButton");
+            WaitUntil(() => Saved(game, "Coins") >= 150, "the +200 video's coins");
+            game.Click("bayBtn");
+            WaitUntil(() => Saved(game, "PingPistol_buy") == 1, "the bought pistol in the save");
+            game.Screenshot("buy-clicked");
+
+            game.Click("Vantuz");
+            game.WaitForButton("bayBtn");
+            game.Click("next");
+            WaitUntil(() => !game.Buttons().ContainsKey("bayBtn"), "paging to let the chosen item's BUY go");
+            game.Click("close");
             game.WaitForButton("shopBtn");
+        });
 
-            Timed("first launch played by dragging until the gunman dies", () =>
-            {
-                game.Mark();
-                game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(25), () => game.Logged("DEATH PLAYER VIB"));
-                game.WaitFor("Analytics - LevelFailed");
-            });
-
-            Timed("REVIVE taken with a same-frame click", () =>
-            {
-                game.WaitFor("revive countdown starts");
-                game.Click("watchVideo");
-                game.WaitFor("RewardedShowAction(placeName = rewarded_revive)");
-                game.Screenshot("revive-clicked");
-                game.WaitFor("onRewardedVideoFinished", TimeSpan.FromSeconds(20));
-                game.Click("CloseButton");
-                game.WaitFor("Rrrrevive");
-            });
-
-            Timed("the level won", () =>
-            {
-                var clock = Stopwatch.StartNew();
-                while (!game.Buttons().ContainsKey("openPresent"))
-                {
-                    Assert.False(game.Logged("Revive Timer"), $"the gunman died again\n{game.Tail()}");
-                    Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), $"the level was not won in time\n{game.Tail()}");
-                    game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(3), () => game.Buttons().ContainsKey("openPresent"));
-                    Thread.Sleep(300);
-                }
-            });
-
-            Timed("gift box opened and taken with same-frame clicks", () =>
-            {
-                game.Click("openPresent");
-                game.WaitForButton("getItem");
-                game.Screenshot("open-clicked");
-                game.Mark();
-                game.Click("getItem");
-                game.WaitFor("Analytics - LevelWin");
-            });
-
-            Timed("NEXT", () =>
-            {
-                game.Click("next");
-                game.WaitFor("Scene 'Level 1' loaded");
-                Assert.Contains("\"lvlName\": \"Level 1\"", game.SettingsText());
-            });
-
-            Timed("shop opened, a pedestal tapped and an item bought with same-frame clicks", () =>
-            {
-                game.Click("shopBtn");
-                game.Click("PingPistol");
-                game.Click("bayBtn");
-                Thread.Sleep(150);
-                game.Screenshot("buy-short-of-coins");
-                Assert.True(game.Buttons().ContainsKey("bayBtn"), "BUY stays after a buy the balance could not pay");
-
-                game.Mark();
-                game.Click("reviveBtn");
-                game.WaitFor("onRewardedVideoFinished", TimeSpan.FromSeconds(20));
-                game.Click("CloseButton");
-                WaitUntil(() => Saved(game, "Coins") >= 150, "the +200 video's coins");
-                game.Click("bayBtn");
-                WaitUntil(() => Saved(game, "PingPistol_buy") == 1, "the bought pistol in the save");
-                game.Screenshot("buy-clicked");
-
-                game.Click("Vantuz");
-                game.WaitForButton("bayBtn");
-                game.Click("next");
-                WaitUntil(() => !game.Buttons().ContainsKey("bayBtn"), "paging to let the chosen item's BUY go");
-                game.Click("close");
-                game.WaitForButton("shopBtn");
-            });
-
-            Timed("revive declined with Esc before its decline button shows", () =>
-            {
-                game.Mark();
-                game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(25), () => game.Buttons().ContainsKey("watchVideo"));
-                game.WaitForButton("watchVideo");
-                game.Key("Escape");
-                game.WaitFor("Scene 'Level 1' loaded");
-                Assert.False(game.Logged("noThanks"), "Esc waited for the decline button");
-                Assert.False(game.Logged(" resume \"RESUME\""), "Esc opened the pause panel under the revive");
-            });
-        }
-        finally
+        Timed("revive declined with Esc before its decline button shows", () =>
         {
-            Console.WriteLine(game.Tail(60));
-        }
+            int start = game.Mark();
+            game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(25), () => game.Buttons().ContainsKey("watchVideo"));
+            game.WaitForButton("watchVideo");
+            game.Key("Escape");
+            game.WaitFor("Scene 'Level 1' loaded");
+            Assert.False(game.Logged(" noThanks ", start), "Esc waited for the decline button");
+            Assert.False(game.Logged(" resume \"RESUME\"", start), "Esc opened the pause panel under the revive");
+        });
     }
 
     [SkippableFact]
     public void The_keys_alone_open_and_close_the_shop_choose_an_item_start_play_and_pause_and_resume_it()
     {
-        var (display, dir) = Setup();
-        using var _ = display;
-        using var game = GameWindow.Launch(display, Path.Combine(dir.FullName, "data"));
+        using var session = RealInputSession.Start();
+        using var game = session.Launch();
         Timed("keyboard-only pass through the menu, the shop and the pause", () =>
         {
             game.WaitFor("focus: shopBtn");
