@@ -22,21 +22,26 @@ public static unsafe class MouseButtonQueue
     private static readonly object Gate = new();
     private static readonly Queue<bool> Events = new();
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibCallback;
+    private static IntPtr _hookedWindow;
 
-    public static bool Installed => _raylibCallback != null;
+    /// <summary>The window open now has its button events queued here.</summary>
+    public static bool Installed => _raylibCallback != null && IsWindowReady() && GlfwWindow() == _hookedWindow;
 
     /// <summary>Hooks the open window's mouse-button callback; returns why not when this window library's record is not the one expected.</summary>
     public static bool TryInstall(out string reason)
     {
-        if (Installed) { reason = ""; return true; }
         if (!IsWindowReady()) { reason = "no window"; return false; }
         IntPtr window = GlfwWindow();
         if (window == IntPtr.Zero) { reason = "no window record on this platform"; return false; }
         if (!TryLibraryAnchor(out nint anchor)) { reason = "raylib's exports not found"; return false; }
-        var slots = (IntPtr*)FindCallbacks((byte*)window, anchor);
+        var ours = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton;
+        var slots = (IntPtr*)FindCallbacks((byte*)window, anchor, ours);
         if (slots == null) { reason = "the window record's callbacks are not where GLFW 3.4 keeps them"; return false; }
-        _raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)slots[MouseButtonSlot];
-        slots[MouseButtonSlot] = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton;
+        // A window record reused at the same address may still hold our callback; raylib's is the one to pass events on to.
+        if (slots[MouseButtonSlot] != ours) _raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)slots[MouseButtonSlot];
+        slots[MouseButtonSlot] = ours;
+        _hookedWindow = window;
+        lock (Gate) Events.Clear();
         reason = "";
         return true;
     }
@@ -78,11 +83,12 @@ public static unsafe class MouseButtonQueue
 
     /// <summary>
     /// The start of the callbacks block: raylib sets the size, focus, iconify, maximize, drop and every input
-    /// callback (eleven different functions of its own) and leaves close, refresh and char-mods empty.
+    /// callback (eleven different functions of its own) and leaves close, refresh and char-mods empty. The
+    /// mouse-button slot may hold ours already, when a new window's record took the place of an old one.
     /// </summary>
-    private static byte* FindCallbacks(byte* record, nint anchor)
+    private static byte* FindCallbacks(byte* record, nint anchor, nint ours)
     {
-        int[] set = [SizeSlot, FocusSlot, IconifySlot, MaximizeSlot, 9, 10, 11, 12, 13, 14, DropSlot];
+        int[] set = [SizeSlot, FocusSlot, IconifySlot, MaximizeSlot, MouseButtonSlot, 10, 11, 12, 13, 14, DropSlot];
         int[] empty = [CloseSlot, RefreshSlot, CharModsSlot];
         var seen = new HashSet<nint>();
         for (int offset = 0; offset + (DropSlot + 1) * sizeof(IntPtr) <= ScanBytes; offset += sizeof(IntPtr))
@@ -93,7 +99,7 @@ public static unsafe class MouseButtonQueue
             if (!match) continue;
             seen.Clear();
             foreach (int s in set)
-                match &= slots[s] != 0 && Math.Abs((long)slots[s] - anchor) < LibrarySpan && seen.Add(slots[s]);
+                match &= s == MouseButtonSlot && slots[s] == ours || slots[s] != 0 && Math.Abs((long)slots[s] - anchor) < LibrarySpan && seen.Add(slots[s]);
             if (match) return (byte*)slots;
         }
         return null;
