@@ -21,7 +21,8 @@ internal sealed class WindowReport
     private readonly List<(Button Button, int X, int Y)> _buttons = new();
     private readonly List<double> _frameMs = new();
     private readonly StringBuilder _line = new();
-    private string _geometry = "";
+    // Compared every frame, formatted only when it changes.
+    private (int Width, int Height, int X, int Y, ViewportRect Viewport) _geometry = (-1, -1, 0, 0, default);
     private Button? _focused;
     private double _summaryDue = SummarySeconds;
 
@@ -44,12 +45,12 @@ internal sealed class WindowReport
     private void ReportGeometry(ViewportRect viewport)
     {
         var position = GetWindowPosition();
-        string geometry = string.Create(CultureInfo.InvariantCulture,
-            $"window: client {GetScreenWidth()}x{GetScreenHeight()} at {(int)position.X},{(int)position.Y}, game viewport {viewport.X},{viewport.Y} {viewport.Width}x{viewport.Height}");
+        var geometry = (GetScreenWidth(), GetScreenHeight(), (int)position.X, (int)position.Y, viewport);
         if (geometry == _geometry) return;
         _geometry = geometry;
         _buttons.Clear();
-        _log.Info(geometry);
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"window: client {geometry.Item1}x{geometry.Item2} at {geometry.Item3},{geometry.Item4}, game viewport {viewport.X},{viewport.Y} {viewport.Width}x{viewport.Height}"));
     }
 
     /// <summary>Each button by name, label and centre in window pixels from the client area's top-left corner.</summary>
