@@ -89,7 +89,7 @@ public class RealInputTests
         {
             game.Mark();
             game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(25), () => game.Logged("DEATH PLAYER VIB"));
-            game.WaitFor("Analytics - LevelFailed");
+            game.WaitForButton("watchVideo");
         });
 
         Timed("REVIVE taken with a same-frame click", () =>
@@ -120,9 +120,8 @@ public class RealInputTests
             game.Click("openPresent");
             game.WaitForButton("getItem");
             game.Screenshot("open-clicked");
-            game.Mark();
             game.Click("getItem");
-            game.WaitFor("Analytics - LevelWin");
+            game.WaitForButton("next");
         });
 
         Timed("NEXT", () =>
@@ -137,7 +136,7 @@ public class RealInputTests
             game.Click("shopBtn");
             game.Click("PingPistol");
             game.Click("bayBtn");
-            Thread.Sleep(150);
+            // F12 goes after the click, so the picture is of a frame that took it.
             game.Screenshot("buy-short-of-coins");
             Assert.True(game.Buttons().ContainsKey("bayBtn"), "BUY stays after a buy the balance could not pay");
 
