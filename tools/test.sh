@@ -3,13 +3,13 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-# Debian packages the tests need: a virtual X server for the window tests, a PulseAudio server and its
-# recorder for the sound test.
+# Debian packages the tests need: a virtual X server for the window tests and X input to play them by hand,
+# a PulseAudio server and its recorder for the sound test.
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
-# Key presses into the game's window (F12 for a screenshot while it runs).
+# Real X input into the game's window: clicks, drags and keys.
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 
 # The Windows archive is packed with zip and tried under Wine.

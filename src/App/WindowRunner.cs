@@ -32,7 +32,7 @@ public static class WindowRunner
         var session = new WindowSession(dataDir, world.Services.Log, reportFocus: bot is null);
         session.Restore();
         host.AddInput(session);
-        if (bot is null) host.AddInput(new RaylibInput());
+        if (bot is null) host.AddInput(new RaylibInput(world.Services.Log));
         host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log, GameContent.UiFontPath(options.ContentDir)));
         // Without a sound card the world keeps its silent backend, which keeps the same timing.
         using var audio = RaylibAudioBackend.TryOpen(world.Services.Log);

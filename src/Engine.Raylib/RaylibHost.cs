@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Engine.Rendering;
 
@@ -23,6 +24,11 @@ public sealed class RaylibHost : IDisposable
     private ViewportRect _viewport;
     // Made once: handing the world a method group would make a new delegate every frame.
     private readonly Action _drawFrame;
+    private readonly Stopwatch _phase = new();
+    private double _inputMs, _drawMs;
+
+    /// <summary>A frame that takes longer than this gets a log line saying where its time went.</summary>
+    public const double StallMilliseconds = 250.0;
 
     public RaylibHost(World world, RaylibHostOptions? options = null)
     {
@@ -78,6 +84,7 @@ public sealed class RaylibHost : IDisposable
         Open();
         var clock = Stopwatch.StartNew();
         var work = new Stopwatch();
+        var report = new WindowReport(_world.Services.Log);
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
         while (!WindowShouldClose() && (_options.Frames <= 0 || frame < _options.Frames))
@@ -85,9 +92,14 @@ public sealed class RaylibHost : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - last);
             last = now;
+            string scene = _world.Scenes.ActiveSceneName;
+            int collections = GC.CollectionCount(0), fullCollections = GC.CollectionCount(2);
             work.Restart();
             RunFrame(dt);
-            FrameMilliseconds.Add(work.Elapsed.TotalMilliseconds);
+            double ms = work.Elapsed.TotalMilliseconds;
+            FrameMilliseconds.Add(ms);
+            if (ms > StallMilliseconds) ReportStall(frame, ms, scene, GC.CollectionCount(0) - collections, GC.CollectionCount(2) - fullCollections);
+            report.AfterFrame(_world, _viewport, frame, ms, clock.Elapsed.TotalSeconds);
             frame++;
             if (_options.StopWhen?.Invoke() == true) break;
         }
@@ -100,7 +112,10 @@ public sealed class RaylibHost : IDisposable
         ApplyFrameSettings();
         _viewport = ViewportRect.Fit(GetScreenWidth(), GetScreenHeight(), _options.Aspect);
         RenderRegistry.Of(_world).SetScreenSize(_viewport.Width, _viewport.Height);
+        _phase.Restart();
         foreach (var input in _inputs) input.Poll(_world, _viewport);
+        _inputMs = _phase.Elapsed.TotalMilliseconds;
+        _drawMs = 0;
         _world.Step(dt, _drawFrame);
         HandleKeys();
     }
@@ -111,18 +126,29 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public void Redraw(Action<World, ViewportRect>? scene = null)
     {
+        long drawStart = Stopwatch.GetTimestamp();
         BeginDrawing();
         if (scene is null) _drawer!.Draw(_world, _viewport);
         else scene(_world, _viewport);
         foreach (var overlay in _overlays) overlay.DrawOverlay(_world, _viewport);
         EndDrawing();
         Textures.EndFrame();
-        // EndDrawing read the keys: a fresh F12 made the library's picture just now; ours, of the game's
-        // viewport, goes to the data folder.
-        if (!IsKeyPressed(KeyboardKey.F12)) return;
+        _drawMs += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        // A fresh F12 made the library's picture just now; ours, of the game's viewport, goes to the data folder.
+        if (!KeyTapped(KeyboardKey.F12, Key.F12)) return;
         ClearLibraryCaptures();
         var dir = _options.DataDirectory ?? Directory.GetCurrentDirectory();
         SaveScreenshot(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")));
+    }
+
+    /// <summary>Where a stalled frame's time went: reading the devices, the world's step (scene loads, scripts, physics), drawing and presenting.</summary>
+    private void ReportStall(int frame, double ms, string sceneBefore, int collections, int fullCollections)
+    {
+        string scene = _world.Scenes.ActiveSceneName;
+        string load = scene != sceneBefore ? $", loaded scene '{scene}'" : $", scene '{scene}'";
+        double step = Math.Max(0, ms - _inputMs - _drawMs);
+        _world.Services.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"slow frame {frame}: {ms:0} ms (input {_inputMs:0.0} ms, world step {step:0.0} ms, drawing {_drawMs:0.0} ms, garbage collections {collections}, full {fullCollections}{load})"));
     }
 
     private void ClearLibraryCaptures()
@@ -140,7 +166,17 @@ public sealed class RaylibHost : IDisposable
 
     private void HandleKeys()
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (KeyTapped(KeyboardKey.F11, Key.F11)) ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// The window's own input keeps every tap from the library's key queue, a press and release within one
+    /// frame too; the library's key state alone would miss those. A world played by a bot has no such input.
+    /// </summary>
+    private bool KeyTapped(KeyboardKey raylibKey, Key key)
+    {
+        var input = InputState.Of(_world);
+        return input.Source is RaylibInput ? input.GetKeyDown(key) : IsKeyPressed(raylibKey);
     }
 
     private void ApplyFrameSettings()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeshot.Engine.Input;
+using Bridgeshot.Engine.Platform;
 using EngineButton = Bridgeshot.Engine.Input.GamepadButton;
 using EngineKey = Bridgeshot.Engine.Input.Key;
 using RaylibButton = Raylib_cs.GamepadButton;
@@ -9,7 +10,7 @@ namespace Bridgeshot.Engine.Raylib;
 /// <summary>
 /// The window's mouse (as the finger), keyboard and first gamepad (stick and buttons). The pointer is measured from the game
 /// viewport's bottom-left corner, so letterbox bars don't shift it. A click that goes down and up between
-/// two frames still shows as one frame down.
+/// two frames still shows as one frame down and the next up.
 /// </summary>
 public sealed class RaylibInput : IInputBackend, IInputSource
 {
@@ -31,21 +32,24 @@ public sealed class RaylibInput : IInputBackend, IInputSource
     ];
     private readonly InputFrame _sampled = new();
     private readonly bool[] _tapped = new bool[(int)KeyboardKey.KeyboardMenu + 1];
+    private readonly List<bool> _buttonEvents = new();
+    private readonly Queue<bool> _pointerStates = new();
+    private readonly ILog? _log;
+    private bool _hookTried;
+    private bool _lastQueued;
     private bool _releasePending;
+
+    public RaylibInput(ILog? log = null) => _log = log;
 
     public void Poll(World world, ViewportRect viewport)
     {
         var input = InputState.Of(world);
         if (!ReferenceEquals(input.Source, this)) input.Source = this;
+        if (!_hookTried) TryHookButtons();
 
         var mouse = GetMousePosition();
         _sampled.PointerPosition = new Vector2(mouse.X - viewport.X, viewport.Y + viewport.Height - mouse.Y);
-        bool down = IsMouseButtonDown(MouseButton.Left);
-        bool pressed = IsMouseButtonPressed(MouseButton.Left);
-        // A press released before this frame: keep it down now, let it go on the next frame.
-        if (_releasePending) { down = false; _releasePending = false; }
-        else if (pressed && !down) { down = true; _releasePending = true; }
-        _sampled.PointerDown = down;
+        _sampled.PointerDown = MouseButtonQueue.Installed ? NextQueuedPointerState() : PolledPointerState();
 
         // A tap that went down and up between two frames is only in raylib's queue of presses; it still counts
         // as held for this frame, as a click does.
@@ -62,6 +66,39 @@ public sealed class RaylibInput : IInputBackend, IInputSource
     }
 
     public void Read(InputFrame frame) => frame.CopyFrom(_sampled);
+
+    private void TryHookButtons()
+    {
+        _hookTried = true;
+        if (MouseButtonQueue.TryInstall(out string reason)) _log?.Info("pointer: every mouse press is queued from the window's button events");
+        else _log?.Warning($"pointer: mouse presses read once a frame ({reason}); a click within one frame may be lost");
+    }
+
+    /// <summary>
+    /// One state a frame from the queue of button changes: a press and a release that came within one frame
+    /// show as down on this frame and up on the next, so no click is lost and none is merged with another.
+    /// </summary>
+    private bool NextQueuedPointerState()
+    {
+        MouseButtonQueue.Drain(_buttonEvents);
+        foreach (bool down in _buttonEvents)
+        {
+            if (down == _lastQueued) continue;
+            _pointerStates.Enqueue(down);
+            _lastQueued = down;
+        }
+        if (_pointerStates.Count > 0) return _pointerStates.Dequeue();
+        return _lastQueued = IsMouseButtonDown(MouseButton.Left);
+    }
+
+    private bool PolledPointerState()
+    {
+        bool down = IsMouseButtonDown(MouseButton.Left);
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        if (_releasePending) { down = false; _releasePending = false; }
+        else if (pressed && !down) { down = true; _releasePending = true; }
+        return down;
+    }
 
     private static (EngineKey, KeyboardKey)[] BuildKeyMap()
     {

@@ -8,11 +8,15 @@ namespace Bridgeshot.Engine.UI;
 /// under it (highest sorting order first, then last drawn first) and goes to the nearest handler at or
 /// above that target; the rest of that press, its drags and its release belong to the same handler. While
 /// a press belongs to the UI, <see cref="PointerConsumed"/> tells world code (taps, the stick) to leave it.
+/// The pointer and the keys act on the screen as it was last drawn: a panel opened this frame, before it was
+/// ever on screen, takes no press yet (the player cannot have aimed at it).
 /// </summary>
 public sealed class EventSystem : IWorldSubsystem
 {
     private readonly List<Canvas> _canvases = new();
+    // What the last drawn frame showed; a separate one answers raycasts about the screen as it is now.
     private readonly UiHitSnapshot _snapshot = new();
+    private readonly UiHitSnapshot _current = new();
     private readonly PointerEventData _event = new();
     private GameObject? _pressTarget;
     private Component? _downHandler;
@@ -63,15 +67,14 @@ public sealed class EventSystem : IWorldSubsystem
     /// <summary>The topmost raycast target at a viewport point, and the canvas it belongs to.</summary>
     public (GameObject? Target, Canvas? Canvas) Raycast(Vector2 screenPoint)
     {
-        _snapshot.Capture(this);
-        return _snapshot.TopTarget(screenPoint);
+        _current.Capture(this);
+        return _current.TopTarget(screenPoint);
     }
 
     void IWorldSubsystem.BeforeUpdate(World world)
     {
         var input = InputState.Of(world);
         input.EnsureSampled(world);
-        _snapshot.Capture(this);
         var (hit, canvas) = _snapshot.TopTarget(input.PointerPosition);
         Hovered = hit;
         IsPointerOverUi = hit is not null;
@@ -113,8 +116,11 @@ public sealed class EventSystem : IWorldSubsystem
         Navigation.Step(world, input, _snapshot);
     }
 
+    void IWorldSubsystem.EndFrame(World world) => _snapshot.Capture(this);
+
     void IWorldSubsystem.SceneUnloaded(World world)
     {
+        _snapshot.Clear();
         _pressTarget = null;
         _downHandler = _clickHandler = _dragHandler = null;
         _pressOnUi = false;

@@ -30,6 +30,13 @@ internal sealed class UiHitSnapshot
         }
     }
 
+    public void Clear()
+    {
+        _roots.Clear();
+        _nodes.Clear();
+        _layers.Clear();
+    }
+
     /// <summary>The topmost raycast target at a viewport point, and the canvas it belongs to.</summary>
     public (GameObject? Target, Canvas? Canvas) TopTarget(Vector2 screenPoint)
     {
@@ -40,7 +47,7 @@ internal sealed class UiHitSnapshot
             for (int i = end - 1; i >= start; i--)
             {
                 var n = _nodes[i];
-                if (!n.BlocksRaycasts || !n.CanvasRect.Contains(p)) continue;
+                if (!n.BlocksRaycasts || !n.CanvasRect.Contains(p) || !n.GameObject.ActiveInHierarchy) continue;
                 var comps = n.GameObject.Components;
                 for (int k = 0; k < comps.Count; k++)
                     if (comps[k] is Graphic { IsDestroyed: false, Enabled: true, RaycastTarget: true }) return (n.GameObject, canvas);

@@ -8,7 +8,9 @@ namespace Bridgeshot.Game;
 
 /// <summary>
 /// The revive screen: a short countdown with a filling circle during which the player may watch a
-/// rewarded video to come back, or decline and restart the level. Running out restarts it too.
+/// rewarded video to come back, or decline and restart the level. Running out restarts it too. The countdown
+/// waits until the watch button can be pressed (the video may still be loading, a frame may have stalled), so
+/// the player always gets the whole of it; Esc declines from the first frame.
 /// </summary>
 public class ReviveMenu : Component
 {
@@ -27,6 +29,12 @@ public class ReviveMenu : Component
     public int timeNum = 5;
     private bool _isRevive;
     private bool _isAdsLoad;
+    private bool _counting;
+    private float _shownSeconds;
+
+    /// <summary>With no video coming, the countdown starts anyway after this long, so the panel always ends.</summary>
+    public const float LongestWaitForVideo = 10f;
+    private const float DeclineAfter = 1.5f;
 
     public const string Placement = "rewarded_revive";
 
@@ -63,9 +71,16 @@ public class ReviveMenu : Component
         if (_watchedVideo) _watchedVideo.Interactable = _isAdsLoad;
 
         float dt = Time.DeltaTime;
-        targetTime -= dt;
+        _shownSeconds += dt;
         if (timerTxt) timerTxt.Enabled = true;
-        if (targetTime <= 4f && NoThanksBtn) NoThanksBtn.SetActive(true);
+        if (_shownSeconds >= DeclineAfter && NoThanksBtn && !NoThanksBtn.ActiveSelf) NoThanksBtn.SetActive(true);
+        if (!_counting)
+        {
+            if (!WatchCanBePressed() && _shownSeconds < LongestWaitForVideo) return;
+            _counting = true;
+            Log.Info($"revive countdown starts {_shownSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s after the panel opened");
+        }
+        targetTime -= dt;
 
         if (targetTime <= 0.2f)
         {
@@ -77,6 +92,13 @@ public class ReviveMenu : Component
         timeNum = (int)targetTime;
         if (timerTxt) timerTxt.Value = timeNum.ToString(CultureInfo.InvariantCulture);
     }
+
+    protected override void Update()
+    {
+        if (start && EventSystem.Of(World).Navigation.BackPressed) OnThank();
+    }
+
+    private bool WatchCanBePressed() => _watchedVideo && EventSystem.Of(World).Navigation.CanPress(_watchedVideo);
 
     private void EndCountdown()
     {
@@ -111,6 +133,7 @@ public class ReviveMenu : Component
 
     public void OnThank()
     {
+        start = false;
         GameManager.instance.RestartLevel();
         GameObject.SetActive(false);
     }

@@ -64,7 +64,7 @@ public static class LevelScreen
 
         var fade = UiFactory.Group(root, UiAnchors.Fill(), 1f, "fadeScreen");
         fade.BlocksRaycasts = false;
-        UiFactory.Panel(fade.Transform, UiAnchors.Fill(), Color.Black, name: "black").RaycastTarget = false;
+        UiFactory.Panel(fade.Transform, UiAnchors.Fill(), Color.Black, name: "black");
         manager.fadeScreen = fade.GameObject.AddComponent<Animator>();
         manager.fadeScreen.Controller = ScreenAnimations.Fade();
         return canvas;

@@ -21,8 +21,8 @@ public static class ScreenAnimations
     public static AnimatorController Fade()
     {
         var c = new AnimatorController("ScreenFade").AddTrigger("fadeIn");
-        var fadeOut = c.AddState(FadeOutState, new AnimationClip(FadeOutState, 0.5f, false, (rig, t) => Alpha(rig, 1f - t)));
-        var fadeIn = c.AddState(FadeInState, new AnimationClip(FadeInState, DipLength, false, (rig, t) => Alpha(rig, Dip(t * DipLength))));
+        var fadeOut = c.AddState(FadeOutState, new AnimationClip(FadeOutState, 0.5f, false, (rig, t) => Alpha(rig, 1f - t, takesTaps: false)));
+        var fadeIn = c.AddState(FadeInState, new AnimationClip(FadeInState, DipLength, false, (rig, t) => Alpha(rig, Dip(t * DipLength), takesTaps: true)));
         c.AddAnyStateTransition(fadeIn).When("fadeIn");
         _ = fadeOut;
         return c;
@@ -51,9 +51,15 @@ public static class ScreenAnimations
 
     private static float Dip(float seconds) => seconds < 0.4f ? seconds / 0.4f : seconds < 1.05f ? 1f : 1f - (seconds - 1.05f) / 0.35f;
 
-    private static void Alpha(Rig rig, float alpha)
+    /// <summary>
+    /// Mostly black, the dip between two screens takes the taps itself: the screen opened under it is not yet
+    /// on screen for the player. The scene's own clearing fade lets them through to the menu it uncovers.
+    /// </summary>
+    private static void Alpha(Rig rig, float alpha, bool takesTaps)
     {
-        if (rig.Root.GameObject.GetComponent<CanvasGroup>() is { } group) group.Alpha = Mathx.Clamp01(alpha);
+        if (rig.Root.GameObject.GetComponent<CanvasGroup>() is not { } group) return;
+        group.Alpha = Mathx.Clamp01(alpha);
+        group.BlocksRaycasts = takesTaps && group.Alpha >= 0.5f;
     }
 
     private static void Glow(Rig rig, float alpha)

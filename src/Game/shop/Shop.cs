@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Bridgeshot.Engine;
@@ -69,6 +70,13 @@ public class Shop : Component
     public WeaponView[] Weapons = [];
     public ItemControl[] hats = [];
     private int _selectedItemPrice;
+    private int _shortCue;
+    private Color _priceColor;
+    private string _hintText = "";
+
+    public const string ShortOfCoinsText = "Not enough coins";
+    private const float ShortOfCoinsSeconds = 1.2f;
+    private static readonly Color ShortOfCoinsColor = new(0.95f, 0.3f, 0.25f);
     private WeaponData? _weaponData;
     private HatData? _hatData;
 
@@ -190,20 +198,17 @@ public class Shop : Component
             return;
         }
         var manager = GameManager.instance;
+        // Short of coins the item stays chosen with its price and BUY, so coins earned meanwhile can buy it.
         if (manager.coins < _selectedItemPrice)
         {
             NotEnough();
-            if (_weaponData is not null) _weaponData = null;
-            else _hatData = null;
+            return;
         }
-        else
-        {
-            Show(bayBtn, false);
-            Show(equipedBtn, false);
-            Show(EquipBtn, true);
-            manager.Coins(-_selectedItemPrice);
-            BuyItem(_boughtPos);
-        }
+        Show(bayBtn, false);
+        Show(equipedBtn, false);
+        Show(EquipBtn, true);
+        manager.Coins(-_selectedItemPrice);
+        BuyItem(_boughtPos);
         Select();
     }
 
@@ -242,6 +247,7 @@ public class Shop : Component
     public void Next(bool forwardL)
     {
         if (_currentDirectories.Length == 0) return;
+        ClearChoice();
         _currentIndex += forwardL ? 1 : -1;
         if (_currentIndex < 0) _currentIndex = _currentDirectories.Length - 1;
         else if (_currentIndex >= _currentDirectories.Length) _currentIndex = 0;
@@ -335,13 +341,21 @@ public class Shop : Component
 
     private static bool CoinVideosAllowed() => !ShopGetMoney.instance || ShopGetMoney.instance.CanUseButton;
 
-    private void OpenTab(Transform[] directories, bool weapons)
+    /// <summary>Paging or a new tab leaves the chosen item off screen: its price and buttons go with it.</summary>
+    private void ClearChoice()
     {
-        // No item of the new tab is chosen yet, so no price is shown.
         if (princTxt) princTxt.Value = "";
         Show(bayBtn, false);
         Show(equipedBtn, false);
         Show(EquipBtn, true);
+        viewBayBtn = false;
+        _weaponData = null;
+        _hatData = null;
+    }
+
+    private void OpenTab(Transform[] directories, bool weapons)
+    {
+        ClearChoice();
         _currentIndex = 0;
         _currentDirectories = directories;
         if (directories.Length > 0 && _camera) _camera.ChangeItemType(directories[0]);
@@ -367,6 +381,24 @@ public class Shop : Component
     {
         _downPanelAnimator?.SetTrigger("notEnoughtMoney");
         if (!GameManager.instance.vibroOff) Haptics.Pulse(HapticPulse.Failure);
+        StartCoroutine(ShowShortOfCoins());
+    }
+
+    /// <summary>The shake alone is easy to miss: the price turns red and the hint says why for a moment.</summary>
+    private IEnumerator ShowShortOfCoins()
+    {
+        var hint = EquipBtn ? EquipBtn!.GetComponent<Text>() : null;
+        if (_shortCue++ == 0)
+        {
+            _priceColor = princTxt.Color;
+            _hintText = hint?.Value ?? "";
+        }
+        princTxt.Color = ShortOfCoinsColor;
+        if (hint) hint!.Value = ShortOfCoinsText;
+        yield return new WaitForSeconds(ShortOfCoinsSeconds);
+        if (--_shortCue > 0) yield break;
+        princTxt.Color = _priceColor;
+        if (hint) hint!.Value = _hintText;
     }
 
     private void BuyItem(Vector3 itemPosition)

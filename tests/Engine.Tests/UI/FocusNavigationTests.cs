@@ -34,7 +34,8 @@ public class FocusNavigationTests
         AddButton(_dialog.Transform, "Close", new Vector2(540f, 1100f)).IsCancel = true;
         AddButton(_dialog.Transform, "Ok", new Vector2(540f, 700f)).IsDefault = true;
         _dialog.SetActive(false);
-        Frame();
+        // The first frame draws the buttons; from the next they take keys and presses.
+        Frame(2);
     }
 
     public FocusNavigationTests() : this(withStick: false) { }
@@ -168,6 +169,8 @@ public class FocusNavigationTests
         Tap(Key.Right);
         _dialog.SetActive(true);
         Frame();
+        Assert.Equal("B", Focused);
+        Frame();
         Assert.Equal("Ok", Focused);
         Assert.Equal(["More", "Close", "Ok"], Navigation.Candidates.Select(b => b.GameObject.Name));
 
@@ -183,7 +186,7 @@ public class FocusNavigationTests
         Assert.Equal("Ok", Focused);
 
         _dialog.SetActive(false);
-        Frame();
+        Frame(2);
         Assert.Equal("A", Focused);
     }
 

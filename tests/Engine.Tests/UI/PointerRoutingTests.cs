@@ -43,7 +43,7 @@ public class PointerRoutingTests
     private ScriptedInput Input => InputState.Of(_world).Script;
     private EventSystem Events => EventSystem.Of(_world);
 
-    private void Frame() => _host.RunFrames(1);
+    private void Frame(int frames = 1) => _host.RunFrames(frames);
 
     [Fact]
     public void A_press_on_a_button_over_the_stick_clicks_it_and_never_moves_the_stick()
@@ -141,6 +141,7 @@ public class PointerRoutingTests
         Assert.Equal(_pause.DisabledColor, _pause.CurrentTint());
 
         _topGroup.BlocksRaycasts = false;
+        Frame();
         Input.PointerDown(OnPause);
         Frame();
         Assert.False(Events.PointerConsumed);
@@ -152,6 +153,29 @@ public class PointerRoutingTests
         _pause.GameObject.SetActive(false);
         Click(OnPause);
         Assert.Equal(1, _pauseClicks);
+    }
+
+    [Fact]
+    public void A_button_takes_presses_only_once_it_was_drawn_and_only_presses_that_began_on_it()
+    {
+        _corner.GameObject.SetActive(false);
+        Frame();
+        // Opened after the last frame was drawn: the player has not seen it yet.
+        _corner.GameObject.SetActive(true);
+        Click(OnCorner);
+        Assert.Equal(0, _cornerClicks);
+        Click(OnCorner);
+        Assert.Equal(1, _cornerClicks);
+
+        _corner.GameObject.SetActive(false);
+        Frame();
+        Input.PointerDown(OnCorner);
+        Frame();
+        _corner.GameObject.SetActive(true);
+        Frame(3);
+        Input.PointerUp();
+        Frame();
+        Assert.Equal(1, _cornerClicks);
     }
 
     [Fact]
@@ -189,6 +213,7 @@ public class PointerRoutingTests
         var states = new List<bool>();
         var toggle = UiFactory.Toggle(_topGroup.Transform, UiAnchors.At(UiAnchors.TopLeft, new(40, -40), new(120, 120)),
             "soundOn", "soundOff", Color.Gray, isOn: true, states.Add);
+        Frame();
         var at = new Vector2(50, 910);
         Click(at);
         Click(at);

@@ -94,6 +94,48 @@ public class ShopTests
         Assert.Equal(bought ? "PingPistol" : "FingerPistol", PlayerController.instance.Gun.CurrentWeapon!._weaponData.Kind);
         Assert.Equal(!bought, shop._downPanelAnimator!.IsTriggerSet("notEnoughtMoney") || shop._downPanelAnimator.IsInState("shake"));
         Assert.Equal(!bought && !vibroOff ? 1 : 0, rig.Game.Haptics.Pulses.Count(p => p == HapticPulse.Failure));
+        Assert.Same(bought ? null : ping.SelectedWeapon, shop.ChosenWeapon);
+    }
+
+    [Fact]
+    public void A_buy_the_balance_cannot_pay_shakes_the_panel_on_screen_and_buy_stays_live_until_paging_clears_it()
+    {
+        var rig = new ShopRig(LevelFixture.Store(("Coins", 0)));
+        var shop = rig.Shop;
+        var ping = rig.Weapon("PingPistol");
+        shop.OpenShop();
+        rig.Run(0.1f);
+        var panel = shop._downPanelAnimator!.GetComponent<RectTransform>()!;
+        float rest = panel.AnchoredPosition.X;
+
+        shop.Tap(ping.GameObject);
+        var hint = shop.EquipBtn!.GetComponent<Text>()!;
+        string restingHint = hint.Value;
+        shop.Buy();
+        Assert.Equal(Shop.ShortOfCoinsText, hint.Value);
+        Assert.True(shop.princTxt.Color.R > 2f * shop.princTxt.Color.G, "the price turns red");
+        float widest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Game.Host.RunFrames(1);
+            widest = MathF.Max(widest, MathF.Abs(panel.AnchoredPosition.X - rest));
+        }
+        Assert.True(widest > 10f, $"the panel moved {widest} at most");
+        rig.Run(1.5f);
+        Assert.Equal(restingHint, hint.Value);
+        Assert.True(shop.bayBtn.ActiveSelf);
+        Assert.Equal("150", shop.princTxt.Value);
+
+        rig.Manager.Coins(200);
+        shop.Buy();
+        Assert.True(ping.SelectedWeapon.IsBuy && ping.SelectedWeapon.IsSelect);
+        Assert.Equal(50, rig.Manager.coins);
+
+        shop.Tap(rig.Weapon("Vantuz").GameObject);
+        Assert.True(shop.bayBtn.ActiveSelf);
+        shop.Next(true);
+        Assert.Equal("", shop.princTxt.Value);
+        Assert.False(shop.bayBtn.ActiveSelf);
         Assert.Null(shop.ChosenWeapon);
     }
 
@@ -212,11 +254,13 @@ public class ShopTests
         rig.Shop.OpenShop();
         Assert.Equal(2, rig.Interstitials);
         rig.Shop.Tap(rig.Weapon("Vantuz").GameObject);
+        // Refused for want of coins, a buy selects nothing.
         rig.Shop.Buy();
+        Assert.Equal(2, rig.Interstitials);
         rig.Shop.Select();
-        Assert.Equal(4, rig.Interstitials);
+        Assert.Equal(3, rig.Interstitials);
         rig.Shop.CloseShop();
-        Assert.Equal(5, rig.Interstitials);
+        Assert.Equal(4, rig.Interstitials);
     }
 
     [Fact]
@@ -243,11 +287,11 @@ public class ShopTests
         Assert.Same(ping.SelectedWeapon, shop.ChosenWeapon);
         Assert.True(shop.bayBtn.ActiveSelf);
 
-        // The arrow sits over the row's edge: pressing it browses instead of choosing what lies behind.
+        // The arrow sits over the row's edge: pressing it browses (which lets the choice go) instead of choosing what lies behind.
         var arrow = shop.shopPanel.GetComponentsInChildren<Button>().Single(b => b.Name == "next").RectTransform().ScreenRect.Center;
         Tap(arrow);
         Assert.Equal(1, shop.CurrentIndex);
-        Assert.Same(ping.SelectedWeapon, shop.ChosenWeapon);
+        Assert.Null(shop.ChosenWeapon);
     }
 
     [Fact]

@@ -68,7 +68,8 @@ public class KeyboardPlayTests
 
         m.winGame = true;
         m.EndGame();
-        _game.Host.RunFrames(1);
+        // Drawn on the next frame, pressable from the one after.
+        _game.Host.RunFrames(2);
         // The first gift is free and has no decline: open it, then take it.
         Assert.Equal("openPresent", Focused);
         Tap(Key.Enter);
@@ -83,7 +84,7 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void The_east_button_declines_the_revive_once_it_is_offered_and_the_south_button_retries_a_lost_level()
+    public void The_east_button_declines_the_revive_from_its_first_frame_and_the_south_button_retries_a_lost_level()
     {
         var m = Manager;
         Input.SetStick(new Vector2(0f, 1f));
@@ -93,23 +94,17 @@ public class KeyboardPlayTests
 
         PlayerController.instance.HitPlayer(1000f);
         Assert.True(_game.Host.RunUntil(() => m.revivePanel.ActiveSelf, 90));
-        _game.Host.RunFrames(5);
-        // Before the decline button shows, back has nothing to press and must not open the pause panel under the offer.
+        Assert.False(ReviveMenu.instance.NoThanksBtn.ActiveSelf);
+        // Before the decline button shows, back declines all the same and opens no pause panel under the offer.
         Tap(GamepadButton.East);
-        Assert.True(m.revivePanel.ActiveSelf);
         Assert.False(m.pausePanel.ActiveSelf);
-
-        Assert.True(_game.Host.RunUntil(() => ReviveMenu.instance.NoThanksBtn.ActiveSelf, 120));
-        _game.Host.RunFrames(1);
-        Assert.Contains(EventSystem.Of(_game.World).Navigation.Candidates, b => b.Name == "noThanks");
-        Tap(GamepadButton.East);
         Assert.True(_game.Host.RunUntil(() => GameManager.instance != m, 120), "declining restarts the level");
         _game.Host.RunFrames(2);
 
         var again = GameManager.instance;
         again.PlayGame();
         again.losePanel.SetActive(true);
-        _game.Host.RunFrames(1);
+        _game.Host.RunFrames(2);
         Assert.Equal("retry", Focused);
         Tap(GamepadButton.South);
         Assert.True(_game.Host.RunUntil(() => GameManager.instance != again, 120), "retry restarts the level");

@@ -1,3 +1,5 @@
+using Bridgeshot.Engine.Input;
+
 namespace Bridgeshot.Game.Tests.UI;
 
 public class ReviveMenuTests
@@ -6,7 +8,10 @@ public class ReviveMenuTests
     public void The_countdown_reads_five_for_half_a_second_offers_the_decline_after_one_and_a_half_and_ends_at_a_fifth_left()
     {
         var rig = new RevivePanelRig();
+        rig.VideoAvailable(true);
         rig.Open();
+        // The next frame draws the panel; the countdown starts on the one after.
+        rig.Step(2);
 
         rig.Step(24);
         Assert.Equal("5", rig.Revive.timerTxt.Value);
@@ -15,12 +20,12 @@ public class ReviveMenuTests
         rig.Step(2);
         Assert.Equal("4", rig.Revive.timerTxt.Value);
 
-        rig.Step(48);
+        rig.Step(46);
         Assert.False(rig.Revive.NoThanksBtn.ActiveSelf);
         rig.Step(2);
         Assert.True(rig.Revive.NoThanksBtn.ActiveSelf);
 
-        rig.Step(188);
+        rig.Step(190);
         Assert.True(rig.Manager.revivePanel.ActiveSelf);
         Assert.Equal("0", rig.Revive.timerTxt.Value);
         Assert.Equal(0, rig.LogCount("END TIME"));
@@ -45,6 +50,51 @@ public class ReviveMenuTests
         rig.VideoAvailable(false);
         rig.Step();
         Assert.False(rig.Revive._watchedVideo.Interactable);
+    }
+
+    [Fact]
+    public void The_countdown_waits_for_the_video_and_starts_the_frame_after_the_watch_button_can_be_pressed()
+    {
+        var rig = new RevivePanelRig();
+        rig.Open();
+        rig.Step(150);
+        Assert.Equal("5", rig.Revive.timerTxt.Value);
+        Assert.True(rig.Revive.NoThanksBtn.ActiveSelf);
+        Assert.Equal(0f, rig.Revive.circleBar.FillAmount);
+
+        rig.VideoAvailable(true);
+        rig.Step(242);
+        Assert.True(rig.Manager.revivePanel.ActiveSelf);
+        rig.Step(30);
+        Assert.False(rig.Manager.revivePanel.ActiveSelf);
+        Assert.Single(rig.Services.Log.Lines, l => l.StartsWith("revive countdown starts 3.0", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_video_at_all_the_countdown_still_starts_after_the_longest_wait()
+    {
+        var rig = new RevivePanelRig();
+        rig.Open();
+        rig.Step((int)(ReviveMenu.LongestWaitForVideo / 0.02f) + 280);
+        Assert.False(rig.Manager.revivePanel.ActiveSelf);
+        Assert.Equal(1, rig.LogCount("END TIME"));
+    }
+
+    [Fact]
+    public void Esc_declines_from_the_first_frame_of_the_panel()
+    {
+        var rig = new RevivePanelRig();
+        rig.VideoAvailable(true);
+        rig.Open();
+        rig.Step();
+        Assert.False(rig.Revive.NoThanksBtn.ActiveSelf);
+
+        InputState.Of(rig.World).Script.KeyDown(Key.Escape);
+        rig.Step();
+
+        Assert.False(rig.Manager.revivePanel.ActiveSelf);
+        Assert.False(rig.Manager.pausePanel.ActiveSelf);
+        Assert.Equal("Level 7", rig.Services.Settings.GetString("lvlName"));
     }
 
     [Fact]
