@@ -30,7 +30,14 @@ dotnet build Bridgeshot.slnx -c Release -nologo -v q
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 status=0
-dotnet test Bridgeshot.slnx -c Release --no-build -nologo -v q 2>&1 | tee "$log" || status=$?
+# Formatting is checked by the same .editorconfig the editors use; a file off it fails the run.
+if ! dotnet format whitespace Bridgeshot.slnx --verify-no-changes; then
+  echo "formatting: run 'dotnet format whitespace Bridgeshot.slnx' and commit the result"
+  status=1
+fi
+test_status=0
+dotnet test Bridgeshot.slnx -c Release --no-build -nologo -v q 2>&1 | tee "$log" || test_status=$?
+[ "$test_status" = 0 ] || status=$test_status
 
 # One closing line over every test assembly.
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s += $2} END {print s + 0}')

@@ -51,7 +51,7 @@ public sealed class AppOptions
         "usage: Bridgeshot [VERB] [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene NAME]\n" +
         "                  [--screenshot FILE] [--content-dir DIR] [--autoplay] [--ad-fill 0..1] [--ad-load-seconds S] [--help] [--version]\n" +
         "                  [--record FILE] [--replay FILE] [--speed X] [--audio-trace FILE] [--antialias] [--watch]\n" +
-        "verbs: " ;
+        "verbs: ";
 
     /// <summary>How the services run for these options; a run without a player lets a watched test ad close itself.</summary>
     public ServiceOptions ServiceOptions(string dataDir) => new()

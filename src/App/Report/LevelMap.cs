@@ -75,7 +75,7 @@ public sealed class LevelMap
     {
         var heat = new float[_width * _height];
         foreach (var run in runs)
-        foreach (var (at, damage) in run.Hits) Splat(heat, at, damage);
+            foreach (var (at, damage) in run.Hits) Splat(heat, at, damage);
         float hottest = heat.Length > 0 ? heat.Max() : 0f;
         if (hottest > 0f)
             for (int i = 0; i < heat.Length; i++)
@@ -92,20 +92,20 @@ public sealed class LevelMap
             for (int i = 1; i < path.Count; i++) Segment(path[i - 1], path[i], color);
         }
         foreach (var run in runs)
-        foreach (var l in run.Lulls) Disc(new Vector3(l.X, 0f, l.Y), 0.35f, new Vector3(0.2f, 0.95f, 1f), 0.6f);
+            foreach (var l in run.Lulls) Disc(new Vector3(l.X, 0f, l.Y), 0.35f, new Vector3(0.2f, 0.95f, 1f), 0.6f);
         foreach (var run in runs)
-        foreach (var d in run.Deaths) Cross(d);
+            foreach (var d in run.Deaths) Cross(d);
     }
 
     private void Splat(float[] heat, Vector2 at, float damage)
     {
         int cx = PixelX(at.X), cy = PixelY(at.Y), reach = (int)(HeatRadius * 2f * PixelsPerUnit);
         for (int y = Math.Max(0, cy - reach); y < Math.Min(_height, cy + reach); y++)
-        for (int x = Math.Max(0, cx - reach); x < Math.Min(_width, cx + reach); x++)
-        {
-            float d = new Vector2(x - cx, y - cy).Length() / (HeatRadius * PixelsPerUnit);
-            heat[y * _width + x] += damage * MathF.Exp(-d * d);
-        }
+            for (int x = Math.Max(0, cx - reach); x < Math.Min(_width, cx + reach); x++)
+            {
+                float d = new Vector2(x - cx, y - cy).Length() / (HeatRadius * PixelsPerUnit);
+                heat[y * _width + x] += damage * MathF.Exp(-d * d);
+            }
     }
 
     private void Box(Vector3 center, Vector3 size, float rotationY, Vector3 color)
@@ -155,8 +155,8 @@ public sealed class LevelMap
         int x0 = Math.Max(0, PixelX(center.X - reach)), x1 = Math.Min(_width - 1, PixelX(center.X + reach));
         int y0 = Math.Max(0, PixelY(center.Z + reach)), y1 = Math.Min(_height - 1, PixelY(center.Z - reach));
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-            paint(_minX + (x + 0.5f) / PixelsPerUnit, _maxZ - (y + 0.5f) / PixelsPerUnit, y * _width + x);
+            for (int x = x0; x <= x1; x++)
+                paint(_minX + (x + 0.5f) / PixelsPerUnit, _maxZ - (y + 0.5f) / PixelsPerUnit, y * _width + x);
     }
 
     private int PixelX(float x) => (int)MathF.Floor((x - _minX) * PixelsPerUnit);

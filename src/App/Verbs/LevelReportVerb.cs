@@ -97,7 +97,8 @@ public sealed class LevelReportVerb : IVerb
                 Console.Error.WriteLine($"level-report: a thread stopped with {e.GetType().Name}: {e.Message}");
                 ok = false;
             }
-        }) { IsBackground = true, Name = "level-report" }).ToList();
+        })
+        { IsBackground = true, Name = "level-report" }).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
         return ok ? records.ToList() : null;

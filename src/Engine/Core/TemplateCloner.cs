@@ -106,23 +106,23 @@ internal sealed class TemplateCloner
             case string:
                 return value;
             case Array array:
+            {
+                var elementType = array.GetType().GetElementType()!;
+                if (IsPlain(elementType)) return array.Clone();
+                var copy = Array.CreateInstance(elementType, array.Length);
+                for (int i = 0; i < array.Length; i++)
                 {
-                    var elementType = array.GetType().GetElementType()!;
-                    if (IsPlain(elementType)) return array.Clone();
-                    var copy = Array.CreateInstance(elementType, array.Length);
-                    for (int i = 0; i < array.Length; i++)
-                    {
-                        var item = array.GetValue(i);
-                        copy.SetValue(item is null ? null : Remap(item, map), i);
-                    }
-                    return copy;
+                    var item = array.GetValue(i);
+                    copy.SetValue(item is null ? null : Remap(item, map), i);
                 }
+                return copy;
+            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(item is null ? null : Remap(item, map));
-                    return copy;
-                }
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(item is null ? null : Remap(item, map));
+                return copy;
+            }
         }
         var type = value.GetType();
         if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false))

@@ -31,14 +31,14 @@ public static class HitFlash
         var sprite = new Sprite(Size, Size, "hitVignette");
         const float c = (Size - 1) * 0.5f;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float dx = MathF.Abs(x - c) / c, dy = MathF.Abs(y - c) / c;
-            float edge = Mathx.Clamp01((MathF.Max(dx, dy) - 0.55f) / 0.45f);
-            float corner = Mathx.Clamp01((MathF.Sqrt(dx * dx + dy * dy) - 0.8f) / 0.6f);
-            float a = MathF.Max(edge * edge, corner);
-            sprite.SetPixel(x, y, Color.White.WithAlpha(a));
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = MathF.Abs(x - c) / c, dy = MathF.Abs(y - c) / c;
+                float edge = Mathx.Clamp01((MathF.Max(dx, dy) - 0.55f) / 0.45f);
+                float corner = Mathx.Clamp01((MathF.Sqrt(dx * dx + dy * dy) - 0.8f) / 0.6f);
+                float a = MathF.Max(edge * edge, corner);
+                sprite.SetPixel(x, y, Color.White.WithAlpha(a));
+            }
         sprite.Apply();
         return sprite;
     }

@@ -123,11 +123,11 @@ public sealed class EnemyEffects
     private static void Disc(Sprite sprite, int cx, int cy, int radius)
     {
         for (int y = Math.Max(0, cy - radius); y < Math.Min(sprite.Height, cy + radius + 1); y++)
-        for (int x = Math.Max(0, cx - radius); x < Math.Min(sprite.Width, cx + radius + 1); x++)
-        {
-            int dx = x - cx, dy = y - cy;
-            if (dx * dx + dy * dy <= radius * radius) sprite.SetPixel(x, y, Color.White);
-        }
+            for (int x = Math.Max(0, cx - radius); x < Math.Min(sprite.Width, cx + radius + 1); x++)
+            {
+                int dx = x - cx, dy = y - cy;
+                if (dx * dx + dy * dy <= radius * radius) sprite.SetPixel(x, y, Color.White);
+            }
     }
 
     internal static GameObject CoinTemplate(float speed, AudioClip sound)

@@ -115,9 +115,9 @@ public static class BridgeTemplate
         float y = top + ropeHeight;
         float postHeight = y + ObjectAnimations.RaisedRope + 0.3f;
         foreach (float end in new[] { -1f, 1f })
-        foreach (float side in new[] { -1f, 1f })
-            Part(rope.Transform, "RopePost", PrimitiveType.Cube, new Vector3(side * (width * 0.5f - 0.2f), postHeight * 0.5f - 1f, end * (half + 0.6f)),
-                new Vector3(PostSize * 0.6f, postHeight + 2f, PostSize * 0.6f), postColor);
+            foreach (float side in new[] { -1f, 1f })
+                Part(rope.Transform, "RopePost", PrimitiveType.Cube, new Vector3(side * (width * 0.5f - 0.2f), postHeight * 0.5f - 1f, end * (half + 0.6f)),
+                    new Vector3(PostSize * 0.6f, postHeight + 2f, PostSize * 0.6f), postColor);
 
         var line = Child(rope.Transform, ObjectAnimations.RopeBone, new Vector3(0f, y, 0f));
         Part(line.Transform, "Line", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.07f, half + 0.6f, 0.07f), ropeColor, new Vector3(90f, 0f, 0f));

@@ -17,13 +17,13 @@ public static class FaceSprites
         var outline = new Color(0.2f, 0.15f, 0.1f);
         const float c = (Size - 1) * 0.5f;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float dx = x - c, dy = y - c;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            if (r > 31f) continue;
-            sprite.SetPixel(x, y, r > 28f ? outline : skin);
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = x - c, dy = y - c;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                if (r > 31f) continue;
+                sprite.SetPixel(x, y, r > 28f ? outline : skin);
+            }
         // Rows run top to bottom: the eyes sit at smaller y than the mouth.
         Disc(sprite, 22, 24, 4, outline);
         Disc(sprite, 42, 24, 4, outline);
@@ -46,10 +46,10 @@ public static class FaceSprites
     private static void Disc(Sprite sprite, int cx, int cy, int radius, Color color)
     {
         for (int y = Math.Max(0, cy - radius); y <= Math.Min(Size - 1, cy + radius); y++)
-        for (int x = Math.Max(0, cx - radius); x <= Math.Min(Size - 1, cx + radius); x++)
-        {
-            int dx = x - cx, dy = y - cy;
-            if (dx * dx + dy * dy <= radius * radius) sprite.SetPixel(x, y, color);
-        }
+            for (int x = Math.Max(0, cx - radius); x <= Math.Min(Size - 1, cx + radius); x++)
+            {
+                int dx = x - cx, dy = y - cy;
+                if (dx * dx + dy * dy <= radius * radius) sprite.SetPixel(x, y, color);
+            }
     }
 }

@@ -20,14 +20,14 @@ public class BossRunnerPlacementTests
         var enemies = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentPaths.Root, EnemyTemplates.File)))!["enemies"]!;
         var tooNear = new List<string>();
         foreach (var level in content.Levels)
-        foreach (var boss in level.Enemies.Where(e => e.Part > 1 && IsBossRunner(enemies[e.Template]!)))
-        {
-            var bridge = level.Bridges.First(b => b.Id == level.Parts[boss.Part - 2].Bridge);
-            float halfDeck = (float)tuning["bridges"]![bridge.Template]!["deckSize"]![2]! / 2f;
-            var landing = new Vector2(bridge.Position.X, bridge.Position.Z + halfDeck);
-            float distance = Vector2.Distance(landing, new Vector2(boss.Position.X, boss.Position.Z));
-            if (distance < LeastFromLanding) tooNear.Add($"{Path.GetFileName(level.File)} {boss.Id}: {distance:0.0}");
-        }
+            foreach (var boss in level.Enemies.Where(e => e.Part > 1 && IsBossRunner(enemies[e.Template]!)))
+            {
+                var bridge = level.Bridges.First(b => b.Id == level.Parts[boss.Part - 2].Bridge);
+                float halfDeck = (float)tuning["bridges"]![bridge.Template]!["deckSize"]![2]! / 2f;
+                var landing = new Vector2(bridge.Position.X, bridge.Position.Z + halfDeck);
+                float distance = Vector2.Distance(landing, new Vector2(boss.Position.X, boss.Position.Z));
+                if (distance < LeastFromLanding) tooNear.Add($"{Path.GetFileName(level.File)} {boss.Id}: {distance:0.0}");
+            }
         Assert.Empty(tooNear);
     }
 

@@ -40,7 +40,8 @@ public sealed class ContentFaultTests : IDisposable
         {
             File.Delete(path);
             Directory.CreateDirectory(path);
-        }),
+        }
+        ),
     };
 
     public static TheoryData<string, string, string, string> Cases => new()

@@ -18,8 +18,8 @@ public class ReturnFireTests
         player.IsPlay = true;
         var gunman = f.Enemy(shooter);
         foreach (var part in f.Built.Parts)
-        foreach (var enemy in part.enemies.ToList())
-            if (enemy != gunman) enemy.GameObject.SetActive(false);
+            foreach (var enemy in part.enemies.ToList())
+                if (enemy != gunman) enemy.GameObject.SetActive(false);
         gunman.IsActive = true;
         player.Transform.Position = new Vector3(x, 0f, z);
 

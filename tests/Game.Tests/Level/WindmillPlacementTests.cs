@@ -14,13 +14,13 @@ public class WindmillPlacementTests
         var platforms = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentPaths.Root, "tuning", "level-objects.json")))!["platforms"]!;
         var sweeping = new List<string>();
         foreach (var level in content.Levels)
-        foreach (var mill in level.Props.Where(p => (string?)platforms[p.Template]?["kind"] == "spin"))
-        {
-            float reach = PlatformTemplates.SailReach((float)platforms[mill.Template]!["height"]!);
-            var boxes = level.Ground.Concat(level.Walls);
-            if (boxes.FirstOrDefault(b => Overlaps(b, mill.Position, reach)) is { } box)
-                sweeping.Add($"{Path.GetFileName(level.File)} {mill.Field}: its sails reach the box at {box.Position}");
-        }
+            foreach (var mill in level.Props.Where(p => (string?)platforms[p.Template]?["kind"] == "spin"))
+            {
+                float reach = PlatformTemplates.SailReach((float)platforms[mill.Template]!["height"]!);
+                var boxes = level.Ground.Concat(level.Walls);
+                if (boxes.FirstOrDefault(b => Overlaps(b, mill.Position, reach)) is { } box)
+                    sweeping.Add($"{Path.GetFileName(level.File)} {mill.Field}: its sails reach the box at {box.Position}");
+            }
         Assert.Empty(sweeping);
     }
 
