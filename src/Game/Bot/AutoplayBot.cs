@@ -43,6 +43,8 @@ public sealed class AutoplayBot : IInputSource
     private AutoplayOutcome? _lastOutcome;
     private GameManager? _manager;
     private GameObject? _adScreen;
+    private readonly List<Button> _adButtons = new();
+    private readonly List<Text> _adTexts = new();
 
     public AutoplayBot(World world, ILog log, PlayerHabits? habits = null)
     {
@@ -239,8 +241,11 @@ public sealed class AutoplayBot : IInputSource
     {
         var screen = AdScreen();
         if (screen is null || !screen.ActiveInHierarchy) return false;
-        var close = screen.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == AdCloseName);
-        var countdown = screen.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == AdCountdownName);
+        // Read into kept lists: an ad runs for seconds, and the bot looks at it on every one of its frames.
+        screen.GetComponentsInChildren(false, _adButtons);
+        screen.GetComponentsInChildren(false, _adTexts);
+        var close = Named(_adButtons, AdCloseName);
+        var countdown = Named(_adTexts, AdCountdownName);
         bool watched = countdown is null || countdown.Value == AdWatchedText;
         if (close is not null && watched && close.IsInteractable()) _tapper.Tap(close);
         return true;
@@ -258,6 +263,13 @@ public sealed class AutoplayBot : IInputSource
         for (int i = 0; i < objects.Count && _adScreen is null; i++)
             if (!objects[i].IsDestroyed && objects[i].Name == AdScreenName) _adScreen = objects[i];
         return _adScreen;
+    }
+
+    private static T? Named<T>(List<T> components, string name) where T : Component
+    {
+        foreach (var c in components)
+            if (c.GameObject.Name == name) return c;
+        return null;
     }
 
     private const string AdScreenName = "TestAdScreen";

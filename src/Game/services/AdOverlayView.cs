@@ -55,7 +55,21 @@ public class AdOverlayView : Component
         return view;
     }
 
+    private float _countdownSeconds = float.NaN;
+    private string _countdownLabel = "";
+
     protected override void LateUpdate() => Refresh();
+
+    /// <summary>The label changes once a second while the overlay is redrawn every frame: it is formatted only when it changes.</summary>
+    private string Countdown(float seconds)
+    {
+        if (seconds != _countdownSeconds)
+        {
+            _countdownSeconds = seconds;
+            _countdownLabel = seconds.ToString(CultureInfo.InvariantCulture);
+        }
+        return _countdownLabel;
+    }
 
     private void Refresh()
     {
@@ -68,7 +82,7 @@ public class AdOverlayView : Component
         kindText.Value = rewarded
             ? (ad.WatchedToEnd ? "Rewarded video\nreward granted" : "Rewarded video\nwatch to the end for the reward")
             : "Interstitial";
-        countdownText.Value = ad.WatchedToEnd ? "Done" : MathF.Ceiling(ad.SecondsLeft).ToString(CultureInfo.InvariantCulture);
+        countdownText.Value = ad.WatchedToEnd ? "Done" : Countdown(MathF.Ceiling(ad.SecondsLeft));
         closeButton.GameObject.SetActive(ad.IsClosable);
     }
 }

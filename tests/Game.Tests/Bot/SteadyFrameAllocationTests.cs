@@ -2,6 +2,7 @@ using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Bot;
 using Bridgeshot.Game.Services;
+using Bridgeshot.Game.Services.Sdk;
 
 namespace Bridgeshot.Game.Tests.Bot;
 
@@ -16,6 +17,39 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void Steady_frames_of_a_busy_level_allocate_next_to_nothing_bot_included()
     {
+        var (world, bot) = BusyLevelWithBot();
+
+        var (steady, allocating, bytes) = PlaySteadyFrames(world, 60 * 300, () => bot.Results.Count == 0);
+
+        Assert.NotEmpty(bot.Results);
+        Assert.True(steady > 1000, $"only {steady} steady frames");
+        Assert.True(allocating <= steady * 0.08, $"{allocating} of {steady} steady frames allocated");
+        Assert.True(bytes <= steady * 120L, $"{(double)bytes / steady:F1} bytes per steady frame");
+    }
+
+    /// <summary>
+    /// A video runs for many seconds while the level goes on under it: the overlay redrawn and the bot reading it
+    /// on every frame must not allocate on each of them (the countdown's label changes once a second).
+    /// </summary>
+    [Theory]
+    [InlineData(AdKind.RewardedVideo)]
+    [InlineData(AdKind.Interstitial)]
+    public void Steady_frames_under_a_test_ad_the_bot_watches_allocate_next_to_nothing(AdKind kind)
+    {
+        var (world, _) = BusyLevelWithBot();
+        var ads = world.FindObjectOfType<InstalledServices>()!.Ads;
+        for (int i = 0; i < 600 && !ads.CanShow(kind, "allocation_check"); i++) world.Step(1f / 60f);
+        Assert.True(ads.Show(kind, "allocation_check"));
+
+        var (frames, allocating, _) = PlaySteadyFrames(world, 60 * 60, () => ads.Overlay is not null);
+
+        Assert.Null(ads.Overlay);
+        Assert.True(frames > 120, $"only {frames} steady frames under the ad");
+        Assert.True(allocating <= frames * 0.08, $"{allocating} of {frames} steady frames under the ad allocated");
+    }
+
+    private static (World, AutoplayBot) BusyLevelWithBot()
+    {
         var log = new MemoryLog();
         var world = new World(HeadlessServices.Create(1, log));
         world.Services.Settings.SetString("lvlName", "Level 24");
@@ -24,11 +58,16 @@ public sealed class SteadyFrameAllocationTests
         world.Scenes.LoadScene(GameSetup.BootScene);
         for (int i = 0; i < 600 && world.Scenes.ActiveSceneName != "Level 24"; i++) world.Step(1f / 60f);
         Assert.Equal("Level 24", world.Scenes.ActiveSceneName);
+        return (world, bot);
+    }
 
+    /// <summary>Steps frames while <paramref name="going"/> holds: how many were steady, how many of those allocated, and their bytes.</summary>
+    private static (int Steady, int Allocating, long Bytes) PlaySteadyFrames(World world, int maxFrames, Func<bool> going)
+    {
         int steady = 0, allocating = 0;
         long bytes = 0;
         var mark = Mark(world);
-        for (int i = 0; i < 60 * 300 && bot.Results.Count == 0; i++)
+        for (int i = 0; i < maxFrames && going(); i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Step(1f / 60f);
@@ -42,11 +81,7 @@ public sealed class SteadyFrameAllocationTests
             }
             mark = now;
         }
-
-        Assert.NotEmpty(bot.Results);
-        Assert.True(steady > 1000, $"only {steady} steady frames");
-        Assert.True(allocating <= steady * 0.08, $"{allocating} of {steady} steady frames allocated");
-        Assert.True(bytes <= steady * 120L, $"{(double)bytes / steady:F1} bytes per steady frame");
+        return (steady, allocating, bytes);
     }
 
     /// <summary>A new object goes to the end of the list, a destroyed one leaves it: count and newest tell a frame that changed either.</summary>
