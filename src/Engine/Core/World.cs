@@ -20,10 +20,7 @@ public sealed partial class World
     private readonly List<Component> _doomedComponents = new();
     private readonly List<IWorldSubsystem> _subsystems = new();
     private readonly TemplateCloner _cloner;
-    // Bumped whenever an object or component may have joined, left, or changed activation: a search by type
-    // made since then can be answered again without walking every object.
-    private int _structureVersion;
-    private readonly Dictionary<Type, (int Version, object Found)> _foundByType = new();
+    private readonly FoundByTypeCache _foundByType = new();
     private bool _destroyedSinceCompact;
     private int _loadingDepth;
 
@@ -122,7 +119,6 @@ public sealed partial class World
     {
         var go = new GameObject(name) { World = this };
         _objects.Add(go);
-        _structureVersion++;
         if (parent is not null) go.Transform.SetParent(parent, false);
         RefreshSubtree(go);
         return go;
@@ -149,7 +145,7 @@ public sealed partial class World
     internal void AdoptClone(GameObject root, List<GameObject> created)
     {
         _objects.AddRange(created);
-        _structureVersion++;
+        foreach (var go in created) _foundByType.Touched(go);
         if (!IsLoading) RefreshSubtree(root);
     }
 
@@ -207,8 +203,7 @@ public sealed partial class World
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
         results.Clear();
-        _foundByType.TryGetValue(typeof(T), out var cached);
-        if (cached.Found is List<T> known && cached.Version == _structureVersion)
+        if (_foundByType.Get<T>() is { } known)
         {
             results.AddRange(known);
             return;
@@ -230,10 +225,7 @@ public sealed partial class World
                 results.Add(t);
             }
         }
-        var found = cached.Found as List<T> ?? new List<T>();
-        found.Clear();
-        found.AddRange(results);
-        _foundByType[typeof(T)] = (_structureVersion, found);
+        _foundByType.Keep(results);
     }
 
     public GameObject? FindWithTag(string tag)
@@ -267,21 +259,26 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
-        _structureVersion++;
+        _foundByType.Touched(c);
         if (!IsLoading) RefreshComponent(c);
     }
 
     internal void OnReparented(GameObject go)
     {
-        _structureVersion++;
+        _foundByType.TouchedSubtree(go);
         if (!IsLoading) RefreshSubtree(go);
     }
 
     /// <summary>Brings every component of the subtree in line with its object's activation.</summary>
     internal void RefreshSubtree(GameObject go)
     {
-        _structureVersion++;
-        if (go.World is null || IsLoading) return;
+        if (go.World is null || IsLoading)
+        {
+            _foundByType.TouchedSubtree(go);
+            return;
+        }
+        // The walk below reaches every child, which touches its own components.
+        _foundByType.Touched(go);
         bool live = go.IsLive;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++) RefreshComponent(comps[i]);
@@ -378,7 +375,6 @@ public sealed partial class World
     internal void DestroyNow(EngineObject target)
     {
         if (target.IsDestroyed) return;
-        _structureVersion++;
         _destroyedSinceCompact = true;
         // Callbacks here only queue further destroys, so the scratch lists are free; fresh ones keep a nested call safe.
         bool reuse = _doomedObjects.Count == 0 && _doomedComponents.Count == 0;
@@ -403,6 +399,8 @@ public sealed partial class World
         }
         finally
         {
+            // After the callbacks: a search made during them still saw the dying components.
+            foreach (var c in comps) _foundByType.Touched(c);
             objects.Clear();
             comps.Clear();
         }

@@ -19,6 +19,7 @@ internal sealed class NavPathFinder
     private int _generation;
     private readonly NodeHeap _open = new();
     private readonly List<int> _cells = new();
+    private readonly CellPathCache _searches = new();
     private readonly List<Vector3> _turns = new();
     private int _mask;
     private int _endX, _endZ;
@@ -26,6 +27,7 @@ internal sealed class NavPathFinder
     public void Use(NavGrid grid)
     {
         _grid = grid;
+        _searches.Clear();
         int n = grid.Areas.Length;
         if (_cost.Length < n)
         {
@@ -52,12 +54,16 @@ internal sealed class NavPathFinder
             return true;
         }
 
-        int reached = Search(startCell, endCell, areaMask);
+        if (!_searches.TryGet(startCell, endCell, areaMask, _cells, out int reached))
+        {
+            reached = Search(startCell, endCell, areaMask);
+            _cells.Clear();
+            for (int c = reached; c != startCell; c = _parent[c]) _cells.Add(c);
+            _cells.Add(startCell);
+            _cells.Reverse();
+            _searches.Keep(startCell, endCell, areaMask, reached, _cells);
+        }
         bool complete = reached == endCell;
-        _cells.Clear();
-        for (int c = reached; c != startCell; c = _parent[c]) _cells.Add(c);
-        _cells.Add(startCell);
-        _cells.Reverse();
 
         Vector3 goal = complete ? end : grid.Centre(reached);
         BuildTurns(start, goal);

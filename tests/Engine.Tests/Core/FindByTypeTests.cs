@@ -4,6 +4,8 @@ namespace Bridgeshot.Engine.Tests.Core;
 public class FindByTypeTests
 {
     private sealed class Marker : Component;
+    private class Shape : Component;
+    private sealed class Ball : Shape;
 
     private readonly World _world = TestWorld.Create();
     private readonly List<Marker> _found = new();
@@ -47,5 +49,23 @@ public class FindByTypeTests
         _world.Step(1f / 60f);
         Assert.Equal("", Found());
         Assert.Empty(_world.FindObjectsOfType<Marker>());
+    }
+
+    [Fact]
+    public void A_search_kept_for_one_type_sees_changes_to_its_subtypes_and_ignores_other_types()
+    {
+        var holder = _world.CreateObject("H");
+        holder.AddComponent<Marker>();
+        Assert.Empty(_world.FindObjectsOfType<Shape>());
+        Assert.Equal("H", Found());
+
+        var ball = _world.CreateObject("B");
+        ball.AddComponent<Ball>();
+        Assert.Equal("H", Found());
+        Assert.Equal("B", Assert.Single(_world.FindObjectsOfType<Shape>()).Name);
+
+        ball.SetActive(false);
+        Assert.Empty(_world.FindObjectsOfType<Shape>());
+        Assert.Equal("H", Found());
     }
 }

@@ -95,6 +95,35 @@ public class NavMeshQueryTests
     }
 
     [Fact]
+    public void PathsFromNearbyStartsAndAfterTheMeshChangesMatchAFreshMesh()
+    {
+        var wall = _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f));
+        var to = new Vector3(-1f, 0f, 5f);
+        var corners = new List<Vector3>();
+        var fresh = new List<Vector3>();
+        foreach (var from in new[] { new Vector3(1f, 0f, -5f), new Vector3(1.01f, 0f, -5.01f), new Vector3(1f, 0f, -5f) })
+        {
+            Assert.True(_scene.Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, corners));
+            Assert.True(FreshScene(new Vector3(0f, 1f, 0f)).Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, fresh));
+            Assert.Equal(fresh, corners);
+        }
+
+        wall.Transform.Position = new Vector3(4f, 1f, 0f);
+        _scene.Nav.MarkDirty();
+        Assert.True(_scene.Nav.CalculatePath(new Vector3(1.01f, 0f, -5.01f), to, NavMeshWorld.AllAreas, corners));
+        Assert.True(FreshScene(new Vector3(4f, 1f, 0f)).Nav.CalculatePath(new Vector3(1.01f, 0f, -5.01f), to, NavMeshWorld.AllAreas, fresh));
+        Assert.Equal(fresh, corners);
+    }
+
+    private static NavScene FreshScene(Vector3 wallAt)
+    {
+        var scene = new NavScene();
+        scene.Floor(Vector3.Zero, new Vector3(20f, 0f, 20f));
+        scene.Wall(wallAt, new Vector3(12f, 2f, 0.5f));
+        return scene;
+    }
+
+    [Fact]
     public void PathSkirtsAreasOutsideTheMask()
     {
         _scene.Floor(new Vector3(0f, 0.01f, 0f), new Vector3(14f, 0f, 2f), area: 1);

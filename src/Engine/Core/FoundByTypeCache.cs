@@ -1,0 +1,66 @@
+using System.Collections;
+
+namespace Bridgeshot.Engine;
+
+/// <summary>
+/// The last answer of each search by component type, kept until a component of that type may have joined, left
+/// or changed activation. Most changes in play (a shot spawned, a coin taken) touch none of the types the game
+/// asks for every frame, so those searches skip the walk over every object.
+/// </summary>
+internal sealed class FoundByTypeCache
+{
+    private sealed class Entry(Type type, IList found)
+    {
+        public readonly Type Type = type;
+        public readonly IList Found = found;
+        public bool Valid;
+    }
+
+    private readonly Dictionary<Type, Entry> _entries = new();
+    private readonly List<Entry> _valid = new();
+
+    /// <summary>The kept answer for <typeparamref name="T"/>, or null when it has to be searched again.</summary>
+    public List<T>? Get<T>() where T : class =>
+        _entries.TryGetValue(typeof(T), out var entry) && entry.Valid ? (List<T>)entry.Found : null;
+
+    /// <summary>Keeps <paramref name="results"/> as the answer for <typeparamref name="T"/> until a change touches that type.</summary>
+    public void Keep<T>(List<T> results) where T : class
+    {
+        if (!_entries.TryGetValue(typeof(T), out var entry))
+        {
+            entry = new Entry(typeof(T), new List<T>());
+            _entries[typeof(T)] = entry;
+        }
+        var found = (List<T>)entry.Found;
+        found.Clear();
+        found.AddRange(results);
+        if (entry.Valid) return;
+        entry.Valid = true;
+        _valid.Add(entry);
+    }
+
+    public void Touched(Component c)
+    {
+        for (int e = _valid.Count - 1; e >= 0; e--)
+        {
+            if (!_valid[e].Type.IsInstanceOfType(c)) continue;
+            _valid[e].Valid = false;
+            _valid.RemoveAt(e);
+        }
+    }
+
+    public void Touched(GameObject go)
+    {
+        if (_valid.Count == 0) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count && _valid.Count > 0; i++) Touched(comps[i]);
+    }
+
+    public void TouchedSubtree(GameObject go)
+    {
+        if (_valid.Count == 0) return;
+        Touched(go);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) TouchedSubtree(t.GetChild(i).GameObject);
+    }
+}
