@@ -39,6 +39,17 @@ internal sealed class FoundByTypeCache
         _valid.Add(entry);
     }
 
+    /// <summary>Forgets every answer and the objects in it (a scene that unloads must not stay reachable from here).</summary>
+    public void Clear()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            entry.Found.Clear();
+            entry.Valid = false;
+        }
+        _valid.Clear();
+    }
+
     public void Touched(Component c)
     {
         for (int e = _valid.Count - 1; e >= 0; e--)
