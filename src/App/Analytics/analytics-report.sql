@@ -1,37 +1,31 @@
 -- The studio's analytics report over the game's two JSON-lines files, for one player's data folder or
 -- for a folder of many players' data folders (each a player, named by its folder).
 --
--- The report runs the statements below in order. The first two (-- step: lines) are the only ones that
--- touch files: they read every line of every file given in the variables event_files and
--- progression_files, numbered within its file. Everything after works on the tables they make, so another
+-- The report runs the statements below in order. The two "-- step: lines" views (through the file_lines
+-- macro) are the only ones that touch files: they read every line of every file given in the variables
+-- event_files and progression_files, numbered within its file. Everything after works on the tables they make, so another
 -- engine can run the same queries once it has the same two tables (see the README).
 -- A statement named "-- query: NAME" is a section of the report; its columns are the report's columns.
 
 -- A file that is not valid UTF-8 (a write cut off inside a character) is still read: its bytes come out as
 -- text with those outside plain ASCII written \xNN, so only the lines holding them are damaged.
--- step: lines event_files
-CREATE OR REPLACE TEMP VIEW event_lines AS
+-- step: file lines
+CREATE OR REPLACE TEMP MACRO file_lines(files) AS TABLE
 SELECT player, line_no, line
 FROM (
     SELECT regexp_extract(filename, '([^/\\]+)[/\\][^/\\]+$', 1) AS player,
            unnest(lines) AS line, generate_subscripts(lines, 1) AS line_no
     FROM (SELECT filename, string_split(coalesce(try(decode(content)), replace(replace(replace(replace(replace(CAST(content AS VARCHAR),
               '\x22', '"'), '\x0A', chr(10)), '\x0D', chr(13)), '\x09', chr(9)), '\x5C', '\')), chr(10)) AS lines
-          FROM read_blob(getvariable('event_files')))
+          FROM read_blob(files))
 )
 WHERE line <> '';
 
+-- step: lines event_files
+CREATE OR REPLACE TEMP VIEW event_lines AS SELECT * FROM file_lines(getvariable('event_files'));
+
 -- step: lines progression_files
-CREATE OR REPLACE TEMP VIEW progression_lines AS
-SELECT player, line_no, line
-FROM (
-    SELECT regexp_extract(filename, '([^/\\]+)[/\\][^/\\]+$', 1) AS player,
-           unnest(lines) AS line, generate_subscripts(lines, 1) AS line_no
-    FROM (SELECT filename, string_split(coalesce(try(decode(content)), replace(replace(replace(replace(replace(CAST(content AS VARCHAR),
-              '\x22', '"'), '\x0A', chr(10)), '\x0D', chr(13)), '\x09', chr(9)), '\x5C', '\')), chr(10)) AS lines
-          FROM read_blob(getvariable('progression_files')))
-)
-WHERE line <> '';
+CREATE OR REPLACE TEMP VIEW progression_lines AS SELECT * FROM file_lines(getvariable('progression_files'));
 
 -- step: parse
 -- One row per line with the fields the report reads; "sound" is false for a line that is not a record
