@@ -51,7 +51,7 @@ public class Finish : Component
     public IEnumerator FinishDelay()
     {
         var manager = GameManager.instance;
-        manager.pause = true;
+        manager.Pause(PauseReason.LevelEnd);
         manager.endGame = true;
         yield return new WaitForSeconds(0.6f);
         manager.winGame = true;

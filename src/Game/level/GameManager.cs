@@ -64,7 +64,8 @@ public partial class GameManager : Component
     public string nextLevelName = "";
     public string currentLevelName = "";
 
-    public bool pause;
+    /// <summary>The game-wide freeze the gunman, weapons, enemies, hostages, coins and bombs obey: held while any reason is.</summary>
+    public bool pause => _pausedFor != PauseReason.None;
     public bool winGame;
     public bool endGame;
     public bool soundOff;
@@ -98,6 +99,7 @@ public partial class GameManager : Component
     private int _loseInCurrentLevel;
     private int _enemyCount;
     private bool _leaving;
+    private PauseReason _pausedFor;
 
 
     protected override void Awake()
@@ -185,11 +187,23 @@ public partial class GameManager : Component
         Settings.SetInt("vibroOff", vibroOff ? 1 : 0);
     }
 
+    /// <summary>What holds the game still now; none while it runs.</summary>
+    public PauseReason pausedFor => _pausedFor;
+
+    /// <summary>Holds the game still for <paramref name="reason"/>, until that reason is let go.</summary>
+    public void Pause(PauseReason reason) => _pausedFor |= reason;
+
+    public void Resume(PauseReason reason) => _pausedFor &= ~reason;
+
+    /// <summary>Lets go of every reason at once.</summary>
+    public void ResumeEverything() => _pausedFor = PauseReason.None;
+
     public void PauseGame(bool pauseL)
     {
-        pause = pauseL;
+        if (pauseL) Pause(PauseReason.Menu);
+        else ResumeEverything();
         lableText.Value = "pause";
-        Show(pausePanel, pause);
+        Show(pausePanel, pauseL);
         Show(losePanel, false);
         Show(winPanel, false);
     }
@@ -218,7 +232,7 @@ public partial class GameManager : Component
             OnLevelLose();
         }
         itemRevivePanel = true;
-        pause = true;
+        Pause(PauseReason.LevelEnd);
     }
 
     public void OnLevelLose()

@@ -168,7 +168,7 @@ public class PlayerController : Component
     public void Death()
     {
         Transform.SetParent(null);
-        manager.pause = true;
+        manager.Pause(PauseReason.PlayerDeath);
         death = true;
         if (border) border.ShowFrame = false;
         StartCoroutine(DeathDelay());
@@ -209,7 +209,7 @@ public class PlayerController : Component
         lerpHealth = startHealth;
         ShowHealth();
         ExplodeResurrection();
-        manager.pause = false;
+        manager.ResumeEverything();
         if (_anim) _anim.Play("Idle");
         _rigidbody.UseGravity = true;
         _fallingInPlatform = false;

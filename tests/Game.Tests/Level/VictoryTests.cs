@@ -16,7 +16,7 @@ public class VictoryTests
         level.Game.Host.RunSeconds(4.5f);
         Assert.NotEqual("Dance", model.CurrentStateName);
 
-        level.Manager.pause = true;
+        level.Manager.Pause(PauseReason.LevelEnd);
         level.Manager.endGame = true;
         level.Manager.winGame = true;
         level.Manager.OpenWinPanel();
