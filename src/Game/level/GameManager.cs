@@ -195,13 +195,10 @@ public partial class GameManager : Component
 
     public void Resume(PauseReason reason) => _pausedFor &= ~reason;
 
-    /// <summary>Lets go of every reason at once.</summary>
-    public void ResumeEverything() => _pausedFor = PauseReason.None;
-
     public void PauseGame(bool pauseL)
     {
         if (pauseL) Pause(PauseReason.Menu);
-        else ResumeEverything();
+        else Resume(PauseReason.Menu);
         lableText.Value = "pause";
         Show(pausePanel, pauseL);
         Show(losePanel, false);

@@ -209,7 +209,8 @@ public class PlayerController : Component
         lerpHealth = startHealth;
         ShowHealth();
         ExplodeResurrection();
-        manager.ResumeEverything();
+        // The revive takes back the death, its countdown and the end of the level it brought; a screen that was up stays holding.
+        manager.Resume(PauseReason.PlayerDeath | PauseReason.ReviveOffer | PauseReason.LevelEnd);
         if (_anim) _anim.Play("Idle");
         _rigidbody.UseGravity = true;
         _fallingInPlatform = false;

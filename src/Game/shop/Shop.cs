@@ -284,7 +284,7 @@ public class Shop : Component
     {
         var manager = GameManager.instance;
         open = false;
-        manager.ResumeEverything();
+        manager.Resume(PauseReason.Shop);
         Show(manager.shopBtn, true);
         Show(manager.playBtn, true);
         Show(shopPanel, false);
