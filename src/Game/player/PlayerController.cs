@@ -187,7 +187,8 @@ public class PlayerController : Component
             Log.Info("DEATH PLAYER VIB");
         }
         yield return new WaitForSeconds(1f);
-        manager.winGame = false;
+        // Once he stood in the open gate the level is won: a fall there ends nothing more.
+        if (!manager.endGame) manager.winGame = false;
         manager.EndGame();
     }
 
