@@ -126,7 +126,6 @@ public class ReviveMenu : Component
         }
         Log.Info("Rrrrevive");
         PlayerController.instance.Resurrection();
-        GameManager.itemRevivePanel = false;
         GameManager.IsRevive = true;
         GameObject.SetActive(false);
     }

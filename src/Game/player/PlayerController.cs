@@ -187,8 +187,7 @@ public class PlayerController : Component
             Log.Info("DEATH PLAYER VIB");
         }
         yield return new WaitForSeconds(1f);
-        // Once he stood in the open gate the level is won: a fall there ends nothing more.
-        if (!manager.endGame) manager.winGame = false;
+        // Once he has stood in the open gate, the level's end is the win whatever happens to him.
         manager.EndGame();
     }
 
@@ -210,8 +209,8 @@ public class PlayerController : Component
         lerpHealth = startHealth;
         ShowHealth();
         ExplodeResurrection();
-        // The revive takes back the death, its countdown and the end of the level it brought; a screen that was up stays holding.
-        manager.Resume(PauseReason.PlayerDeath | PauseReason.ReviveOffer | PauseReason.LevelEnd);
+        // A screen that was up when he died stays holding the game.
+        manager.Revived();
         if (_anim) _anim.Play("Idle");
         _rigidbody.UseGravity = true;
         _fallingInPlatform = false;
