@@ -188,11 +188,12 @@ public partial class GameManager : Component
     }
 
     /// <summary>What holds the game still now; none while it runs.</summary>
-    public PauseReason pausedFor => _pausedFor;
+    public PauseReason PausedFor => _pausedFor;
 
     /// <summary>Holds the game still for <paramref name="reason"/>, until that reason is let go.</summary>
     public void Pause(PauseReason reason) => _pausedFor |= reason;
 
+    /// <summary>Lets go of <paramref name="reason"/>; the game runs on once no other reason holds it.</summary>
     public void Resume(PauseReason reason) => _pausedFor &= ~reason;
 
     public void PauseGame(bool pauseL)
@@ -220,7 +221,7 @@ public partial class GameManager : Component
     }
 
     /// <summary>How far the level has come to its end.</summary>
-    public LevelEnd levelEnd => _end;
+    public LevelEnd LevelEnd => _end;
 
     /// <summary>The level has ended and a further end is ignored: won, or lost until a revive takes it back.</summary>
     private bool HasEnded => _end is LevelEnd.Won or LevelEnd.WinPanel or LevelEnd.Reviving or LevelEnd.Lost or LevelEnd.LosePanel;

@@ -19,6 +19,7 @@ public class LevelEndTests
         Assert.True(m.EndGameRevivePanel.ActiveSelf);
         m.EndGameRevive();
 
+        Assert.Equal(LevelEnd.WinPanel, m.LevelEnd);
         Assert.True(m.winPanel.ActiveSelf);
         Assert.False(m.losePanel.ActiveSelf);
         Assert.False(m.revivePanel.ActiveSelf);

@@ -40,7 +40,7 @@ public class PauseReasonTests
         level.Game.Host.RunFrames(2);
         Assert.False(level.Player.death);
 
-        Assert.Equal(screen, m.pausedFor);
+        Assert.Equal(screen, m.PausedFor);
         letGo();
         Assert.False(m.pause);
     }
