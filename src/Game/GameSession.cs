@@ -35,7 +35,6 @@ public sealed class GameSession : IWorldSubsystem
     /// <summary>How many levels the world's content has (set when its scenes are registered): the game's level count.</summary>
     internal int levelCount = 25;
 
-    internal bool itemRevivePanel;
     internal bool isRevive;
     internal float levelLength;
     internal readonly MyAdsManager.ClassState ads = new();

@@ -163,7 +163,7 @@ public class FortuneWheel : Component
     {
         canWeTurn = true;
         if (_anim) _anim.SetBool("click", false);
-        GameManager.instance.pause = false;
+        GameManager.instance.Resume(PauseReason.FortuneWheel);
         if (PlayerController.instance) PlayerController.instance.UseFortnueBuster();
         GameObject.SetActive(false);
     }

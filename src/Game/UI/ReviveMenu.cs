@@ -67,7 +67,7 @@ public class ReviveMenu : Component
         if (!start) return;
 
         var manager = GameManager.instance;
-        if (manager && !manager.pause) manager.pause = true;
+        if (manager) manager.Pause(PauseReason.ReviveOffer);
         if (_watchedVideo) _watchedVideo.Interactable = _isAdsLoad;
 
         float dt = Time.DeltaTime;
@@ -126,7 +126,6 @@ public class ReviveMenu : Component
         }
         Log.Info("Rrrrevive");
         PlayerController.instance.Resurrection();
-        GameManager.itemRevivePanel = false;
         GameManager.IsRevive = true;
         GameObject.SetActive(false);
     }

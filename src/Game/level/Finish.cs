@@ -51,10 +51,8 @@ public class Finish : Component
     public IEnumerator FinishDelay()
     {
         var manager = GameManager.instance;
-        manager.pause = true;
-        manager.endGame = true;
+        manager.ReachFinish();
         yield return new WaitForSeconds(0.6f);
-        manager.winGame = true;
         manager.EndGame();
     }
 }

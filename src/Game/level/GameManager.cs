@@ -64,9 +64,12 @@ public partial class GameManager : Component
     public string nextLevelName = "";
     public string currentLevelName = "";
 
-    public bool pause;
-    public bool winGame;
-    public bool endGame;
+    /// <summary>The game-wide freeze the gunman, weapons, enemies, hostages, coins and bombs obey: held while any reason is.</summary>
+    public bool pause => _pausedFor != PauseReason.None;
+    /// <summary>The level was won: from the gate's win on.</summary>
+    public bool winGame => _end is LevelEnd.Won or LevelEnd.WinPanel;
+    /// <summary>The level is over: from the gunman's arrival in the open gate, or from the lose panel's opening.</summary>
+    public bool endGame => _end is LevelEnd.AtGate or LevelEnd.Won or LevelEnd.WinPanel or LevelEnd.LosePanel;
     public bool soundOff;
     public bool vibroOff;
     public bool finalPart01;
@@ -83,21 +86,21 @@ public partial class GameManager : Component
     public bool _RewardACTIV;
     public int fortuneCount;
 
-    /// <summary>The level has already ended; further ends are ignored until a revive clears it.</summary>
-    public static bool itemRevivePanel { get => GameSession.Current?.itemRevivePanel ?? false; set => GameSession.Active.itemRevivePanel = value; }
+    /// <summary>The level has already ended; further ends are ignored until a revive takes the end back.</summary>
+    public static bool itemRevivePanel => GameSession.Current?.gameManager is { } manager && manager.HasEnded;
     /// <summary>A revive has succeeded in this run of the application.</summary>
     public static bool IsRevive { get => GameSession.Current?.isRevive ?? false; set => GameSession.Active.isRevive = value; }
 
-    private bool _openPanel;
     private Finish _finish;
     private float _alphaLerp;
     private float _currentAlpha;
     private float _delta = 0.1f;
     private AudioSource _audio;
     private int _coinsPerLevel;
-    private int _loseInCurrentLevel;
     private int _enemyCount;
     private bool _leaving;
+    private PauseReason _pausedFor;
+    private LevelEnd _end;
 
 
     protected override void Awake()
@@ -144,13 +147,12 @@ public partial class GameManager : Component
         finalPart01 = false;
         finalPart02 = false;
         finalPart03 = false;
-        itemRevivePanel = false;
 
         shopBtn.GetComponent<Animator>()!.SetBool("activ", coins >= 200);
         fadeScreen.GameObject.SetActive(true);
 
         Coins(0);
-        endGame = false;
+        _end = LevelEnd.Playing;
         enemyTable.Alpha = 0f;
 
         MyAnalyticsManager.LevelStart(reallevelNum.ToString(CultureInfo.InvariantCulture), "default", "easy");
@@ -185,11 +187,21 @@ public partial class GameManager : Component
         Settings.SetInt("vibroOff", vibroOff ? 1 : 0);
     }
 
+    /// <summary>What holds the game still now; none while it runs.</summary>
+    public PauseReason PausedFor => _pausedFor;
+
+    /// <summary>Holds the game still for <paramref name="reason"/>, until that reason is let go.</summary>
+    public void Pause(PauseReason reason) => _pausedFor |= reason;
+
+    /// <summary>Lets go of <paramref name="reason"/>; the game runs on once no other reason holds it.</summary>
+    public void Resume(PauseReason reason) => _pausedFor &= ~reason;
+
     public void PauseGame(bool pauseL)
     {
-        pause = pauseL;
+        if (pauseL) Pause(PauseReason.Menu);
+        else Resume(PauseReason.Menu);
         lableText.Value = "pause";
-        Show(pausePanel, pause);
+        Show(pausePanel, pauseL);
         Show(losePanel, false);
         Show(winPanel, false);
     }
@@ -208,35 +220,62 @@ public partial class GameManager : Component
         if (point) point.Complate();
     }
 
+    /// <summary>How far the level has come to its end.</summary>
+    public LevelEnd LevelEnd => _end;
+
+    /// <summary>The level has ended and a further end is ignored: won, or lost until a revive takes it back.</summary>
+    private bool HasEnded => _end is LevelEnd.Won or LevelEnd.WinPanel or LevelEnd.Reviving or LevelEnd.Lost or LevelEnd.LosePanel;
+
+    /// <summary>The gunman stands in the open finish gate: the game holds still, and the level's end, when it comes, is a win.</summary>
+    public void ReachFinish()
+    {
+        Pause(PauseReason.LevelEnd);
+        if (_end is LevelEnd.Playing or LevelEnd.Revived) _end = LevelEnd.AtGate;
+    }
+
+    /// <summary>A revive takes back the first death's end: play goes on, and a further death goes to the lose panel.</summary>
+    public void Revived()
+    {
+        Resume(PauseReason.PlayerDeath | PauseReason.ReviveOffer);
+        if (_end != LevelEnd.Reviving) return;
+        _end = LevelEnd.Revived;
+        Resume(PauseReason.LevelEnd);
+    }
+
     public void EndGame()
     {
-        if (itemRevivePanel) return;
-        if (winGame) Show(EndGameRevivePanel, true);
+        if (HasEnded) return;
+        if (_end == LevelEnd.AtGate)
+        {
+            _end = LevelEnd.Won;
+            Show(EndGameRevivePanel, true);
+        }
         else
         {
             Log.Info("revive");
             OnLevelLose();
         }
-        itemRevivePanel = true;
-        pause = true;
+        Pause(PauseReason.LevelEnd);
     }
 
     public void OnLevelLose()
     {
         MyAnalyticsManager.LevelFailed(EnemyProgress(_enemyCount, enemies.Count), 0);
-        if (_loseInCurrentLevel == 1)
+        // One revive offer a level: the death after a revive is the end.
+        if (_end == LevelEnd.Revived)
         {
+            _end = LevelEnd.Lost;
             Show(losePanel, true);
             return;
         }
-        _loseInCurrentLevel++;
+        _end = LevelEnd.Reviving;
         Show(revivePanel, true);
         if (ReviveMenu.instance) ReviveMenu.instance.start = true;
     }
 
     public void OpenWinPanel()
     {
-        if (_openPanel) return;
+        if (_end == LevelEnd.WinPanel) return;
         levelTxt.GameObject.SetActive(false);
         if (CameraControl.instance) CameraControl.instance.danceMode = true;
         if (!soundOff) _audio.PlayOneShot(winS);
@@ -255,12 +294,12 @@ public partial class GameManager : Component
         Show(pauseBtn, false);
         Settings.SetInt("Tutorial", 1);
         MyAnalyticsManager.LevelWin(0);
-        _openPanel = true;
+        _end = LevelEnd.WinPanel;
     }
 
     public void OpenLosePanel()
     {
-        if (_openPanel) return;
+        if (_end == LevelEnd.WinPanel) return;
         if (!soundOff) _audio.PlayOneShot(loseS);
         Show(losePanel, true);
         Show(revivePanel, false);
@@ -270,7 +309,7 @@ public partial class GameManager : Component
         Show(pauseBtn, false);
         // A dead player's failure went out at the death; a revive video closed early lands here too.
         if (!endGame && !PlayerIsDead()) MyAnalyticsManager.LevelFailed(0, 0);
-        endGame = true;
+        _end = LevelEnd.LosePanel;
     }
 
     public void EndGameRevive()
@@ -317,12 +356,11 @@ public partial class GameManager : Component
     {
         if (!BeginLeaving()) return;
         // The win panel reported the win when it opened; only a skipped level (the lose screen's video) reports it here.
-        if (!_openPanel) MyAnalyticsManager.LevelWin(0);
+        if (_end != LevelEnd.WinPanel) MyAnalyticsManager.LevelWin(0);
         levelNum = SavedCounters.NextLevelNum(levelNum);
         reallevelNum = reallevelNum < GameSession.Of(World).levelCount ? reallevelNum + 1 : 1;
         fadeScreen.SetTrigger("fadeIn");
         StartCoroutine(NextLevelDelay(nextLevelName));
-        _loseInCurrentLevel = 0;
         Settings.SetInt("getMoneyInShop", 1);
         Settings.SetString("lvlName", nextLevelName);
         Settings.SetInt("reallevelNum", reallevelNum);

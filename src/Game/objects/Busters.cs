@@ -78,7 +78,7 @@ public class Busters : Component
             case BusterType.Fortune:
                 // Without a wheel to close it, the pause would never end.
                 if (!fortuneUI || !player) return;
-                if (manager) manager.pause = true;
+                if (manager) manager.Pause(PauseReason.FortuneWheel);
                 fortuneUI.SetActive(true);
                 enter = true;
                 PlaySound(manager);

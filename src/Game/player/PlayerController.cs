@@ -168,7 +168,7 @@ public class PlayerController : Component
     public void Death()
     {
         Transform.SetParent(null);
-        manager.pause = true;
+        manager.Pause(PauseReason.PlayerDeath);
         death = true;
         if (border) border.ShowFrame = false;
         StartCoroutine(DeathDelay());
@@ -187,7 +187,7 @@ public class PlayerController : Component
             Log.Info("DEATH PLAYER VIB");
         }
         yield return new WaitForSeconds(1f);
-        manager.winGame = false;
+        // Once he has stood in the open gate, the level's end is the win whatever happens to him.
         manager.EndGame();
     }
 
@@ -209,7 +209,8 @@ public class PlayerController : Component
         lerpHealth = startHealth;
         ShowHealth();
         ExplodeResurrection();
-        manager.pause = false;
+        // A screen that was up when he died stays holding the game.
+        manager.Revived();
         if (_anim) _anim.Play("Idle");
         _rigidbody.UseGravity = true;
         _fallingInPlatform = false;

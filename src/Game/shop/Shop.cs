@@ -260,7 +260,7 @@ public class Shop : Component
         // Taps on the pedestals are read only while the component runs.
         Enabled = true;
         open = true;
-        manager.pause = true;
+        manager.Pause(PauseReason.Shop);
         Show(shopPanel, true);
         Show(upPanel, false);
         var rig = CameraControl.instance;
@@ -284,7 +284,7 @@ public class Shop : Component
     {
         var manager = GameManager.instance;
         open = false;
-        manager.pause = false;
+        manager.Resume(PauseReason.Shop);
         Show(manager.shopBtn, true);
         Show(manager.playBtn, true);
         Show(shopPanel, false);

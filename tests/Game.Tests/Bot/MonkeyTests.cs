@@ -19,7 +19,7 @@ public class MonkeyTests
 
         // A frozen game with nothing on screen to press.
         var stuck = GameManager.instance;
-        stuck.pause = true;
+        stuck.Pause(PauseReason.Menu);
         foreach (var canvas in EventSystem.Of(game.World).Canvases.Where(c => c.Name != "AdOverlayCanvas").ToList())
             canvas.GameObject.SetActive(false);
 

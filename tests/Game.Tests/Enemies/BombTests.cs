@@ -54,7 +54,7 @@ public class BombTests
         var bomber = rig.Spawn<Bomber>(BomberTuning(), new Vector3(0f, 0f, 40f), active: false);
         var bomb = PlaceBomb(rig, bomber, new Vector3(0f, 4f, 20f));
         rig.Steps(10);
-        rig.Manager.pause = true;
+        rig.Manager.Pause(PauseReason.Menu);
         rig.Steps(1);
         var held = bomb.Transform.Position;
         float fuse = bomb.FuseLeft;
@@ -64,7 +64,7 @@ public class BombTests
         Assert.Equal(fuse, bomb.FuseLeft);
         Assert.False(bomb.HasExploded);
 
-        rig.Manager.pause = false;
+        rig.Manager.Resume(PauseReason.Menu);
         rig.Steps(20);
         Assert.True(bomb.Transform.Position.Y < held.Y, "it falls again");
         Assert.True(rig.StepUntil(() => bomb.HasExploded, 150));

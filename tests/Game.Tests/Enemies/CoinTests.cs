@@ -39,11 +39,11 @@ public class CoinTests
         var rig = new EnemyRig();
         var coin = Drop(rig, 3, 0f);
         rig.Manager.finalPart03 = true;
-        rig.Manager.pause = true;
+        rig.Manager.Pause(PauseReason.Menu);
         rig.Steps(200);
         Assert.Equal(coin.delay, coin.coundown);
 
-        rig.Manager.pause = false;
+        rig.Manager.Resume(PauseReason.Menu);
         Assert.True(rig.StepUntil(() => !coin, 200));
     }
 

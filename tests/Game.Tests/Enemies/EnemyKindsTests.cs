@@ -40,13 +40,13 @@ public class EnemyKindsTests
         var animator = EnemyRig.AnimatorOf(runner);
         Assert.True(animator.GetBool("hit"));
 
-        rig.Manager.pause = true;
+        rig.Manager.Pause(PauseReason.Menu);
         rig.Steps(3);
         Assert.Equal(0f, EnemyRig.AgentOf(runner).Speed);
         Assert.False(animator.GetBool("run"));
         Assert.False(animator.GetBool("hit"));
 
-        rig.Manager.pause = false;
+        rig.Manager.Resume(PauseReason.Menu);
         rig.Steps(2);
         Assert.Equal(3f, EnemyRig.AgentOf(runner).Speed);
         Assert.True(animator.GetBool("run"));
@@ -63,7 +63,7 @@ public class EnemyKindsTests
         rig.Player.health = 1000f;
         var runner = rig.Spawn<Movemble>(EnemyRig.Tuning(EnemyKind.runner, boss), new Vector3(0f, 0f, 1.2f));
         rig.Steps();
-        rig.Manager.pause = paused;
+        if (paused) rig.Manager.Pause(PauseReason.Menu);
 
         runner.GetComponentInChildren<EnemyAnimHit>()!.PlayerHit();
 

@@ -70,12 +70,12 @@ public class SniperTests
         rig.Steps(80);
         Assert.Equal(2, Shots(rig));
 
-        rig.Manager.pause = true;
+        rig.Manager.Pause(PauseReason.Menu);
         var dot = sniper.LaserPoint;
         rig.Steps(200);
         Assert.Equal(2, Shots(rig));
         Assert.Equal(dot, sniper.LaserPoint);
-        rig.Manager.pause = false;
+        rig.Manager.Resume(PauseReason.Menu);
         rig.Steps(80);
         Assert.Equal(3, Shots(rig));
     }

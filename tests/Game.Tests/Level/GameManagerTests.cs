@@ -126,7 +126,7 @@ public class GameManagerTests
         m.EndGame();
         Assert.Equal(1, Lines(f, "Analytics - LevelFailed"));
 
-        GameManager.itemRevivePanel = false;
+        m.Revived();
         m.revivePanel.SetActive(false);
         m.EndGame();
         Assert.True(m.losePanel.ActiveSelf);

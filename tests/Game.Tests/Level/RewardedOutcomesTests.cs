@@ -40,8 +40,7 @@ public class RewardedOutcomesTests
         var rig = new ShopRig(LevelFixture.Store(("levelNum", levelNum), ("soundOff", soundOff ? 1 : 0)));
         rig.Run(2.5f);
         var m = rig.Manager;
-        m.endGame = true;
-        m.winGame = true;
+        m.ReachFinish();
         m.OpenWinPanel();
         return rig;
     }

@@ -157,13 +157,12 @@ public class TutorialTests
     public void The_end_of_the_level_hides_the_hints_for_the_rest_of_it(bool won)
     {
         var (level, t) = Boot();
-        level.Manager.winGame = won;
-        level.Manager.endGame = true;
+        if (won) level.Manager.ReachFinish();
+        else level.Manager.OpenLosePanel();
         level.Game.Host.RunFrames(1);
         Assert.False(t.tutorial);
         Assert.False(t.canvasAnim.GameObject.ActiveSelf || t.objectAnim.GameObject.ActiveSelf);
 
-        level.Manager.endGame = false;
         t.shoot = true;
         level.Game.Host.RunFrames(5);
         Assert.False(t.canvasAnim.GameObject.ActiveSelf || t.objectAnim.GameObject.ActiveSelf);

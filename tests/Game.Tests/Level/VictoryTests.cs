@@ -16,9 +16,7 @@ public class VictoryTests
         level.Game.Host.RunSeconds(4.5f);
         Assert.NotEqual("Dance", model.CurrentStateName);
 
-        level.Manager.pause = true;
-        level.Manager.endGame = true;
-        level.Manager.winGame = true;
+        level.Manager.ReachFinish();
         level.Manager.OpenWinPanel();
         level.Game.Host.RunSeconds(0.5f);
 

@@ -52,13 +52,13 @@ public class HostageTests
 
         gunman.Transform.Position += new Vector3(10f, 0f, 0f);
         StepUntil(f, () => h.playerIn);
-        f.Manager.pause = true;
+        f.Manager.Pause(PauseReason.Menu);
         var color = h.helpBar.FillColor;
         int pulses = f.Game.Haptics.Pulses.Count;
         f.Game.Host.RunFrames(30);
         Assert.Equal((left, color, pulses), (h.helpCount, h.helpBar.FillColor, f.Game.Haptics.Pulses.Count));
 
-        f.Manager.pause = false;
+        f.Manager.Resume(PauseReason.Menu);
         int remaining = (int)MathF.Round(left / HostageController.HelpPerStep);
         f.Game.Host.RunFrames(remaining - 1);
         Assert.False(h.run);

@@ -40,7 +40,6 @@ public class PlayerHealthTests
         Assert.False(rig.Manager.winGame);
         Assert.Equal(1, rig.Log.CountOf("revive"));
 
-        GameManager.itemRevivePanel = false;
         GameManager.IsRevive = true;
         rig.Player.Resurrection();
         rig.Player.HitPlayer(200f);

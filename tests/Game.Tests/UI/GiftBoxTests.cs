@@ -27,7 +27,7 @@ public class GiftBoxTests
         public void Win(int levelNum)
         {
             Manager.levelNum = levelNum;
-            Manager.winGame = true;
+            Manager.ReachFinish();
             Manager.EndGame();
             Level.Game.Host.RunFrames(1);
         }

@@ -66,7 +66,7 @@ public class KeyboardPlayTests
         Tap(Key.Escape);
         Assert.False(m.pause || m.pausePanel.ActiveSelf);
 
-        m.winGame = true;
+        m.ReachFinish();
         m.EndGame();
         // Drawn on the next frame, pressable from the one after.
         _game.Host.RunFrames(2);

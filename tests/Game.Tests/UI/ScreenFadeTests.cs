@@ -25,7 +25,7 @@ public class ScreenFadeTests
 
         m.fadeScreen.SetTrigger("fadeIn");
         game.Host.RunSeconds(0.5f);
-        m.winGame = true;
+        m.ReachFinish();
         m.EndGame();
         var open = m.EndGameRevivePanel.GetComponentsInChildren<Button>().Single(b => b.Name == "openPresent");
         var take = m.EndGameRevivePanel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "getItem");

@@ -26,7 +26,7 @@ internal sealed class WheelRig
     /// <summary>What a fortune booster does when the gunman takes it.</summary>
     public void Open()
     {
-        Manager.pause = true;
+        Manager.Pause(PauseReason.FortuneWheel);
         Screen.SetActive(true);
         Player.RiseFortuneBuster();
         Game.Host.RunFrames(1);

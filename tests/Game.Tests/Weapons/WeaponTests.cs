@@ -76,10 +76,10 @@ public class WeaponTests
         rig.Steps(10);
         Assert.Empty(Bullets(rig));
 
-        rig.Manager.pause = true;
+        rig.Manager.Pause(PauseReason.Menu);
         rig.Steps(30);
         Assert.Empty(Bullets(rig));
-        rig.Manager.pause = false;
+        rig.Manager.Resume(PauseReason.Menu);
 
         rig.Player.death = true;
         rig.Steps(30);
