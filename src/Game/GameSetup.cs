@@ -1,4 +1,5 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
@@ -38,6 +39,12 @@ public static class GameSetup
         };
     }
 
+    /// <summary>The game's sounds in the world's sound bank, for the screens and actors that look them up by key.</summary>
+    public static void RegisterAssets(World world)
+    {
+        GameSounds.AddTo(SoundBank.Of(world));
+    }
+
     public static GameContent LoadContent(string? directory = null) =>
         GameContent.Load(directory ?? GameContent.DefaultDirectory, RegisterTemplates);
 
@@ -47,6 +54,7 @@ public static class GameSetup
     /// <summary>Registers the scenes; the level scenes build from the returned source, which a live reload swaps new content into.</summary>
     public static LevelScenes RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
+        RegisterAssets(world);
         GameSession.Of(world).levelCount = content.Levels.Count;
         var extra = extraActors?.ToList() ?? new List<ILevelActorFactory>();
         var levels = new LevelScenes(content, c => new LevelBuilder(c, LevelActors(world, c).Concat(extra).ToList()));

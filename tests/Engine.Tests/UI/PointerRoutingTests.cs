@@ -199,8 +199,8 @@ public class PointerRoutingTests
         _corner.OnClick.AddListener(() =>
         {
             speaker = _corner.GameObject.AddComponent<AudioSource>();
-            speaker.PlayOneShot(SoundBank.Of(_world).Get("buttonClick"));
-            speaker.Clip = SoundBank.Of(_world).Get("coin");
+            speaker.PlayOneShot(new AudioClip("click", new float[441], 44_100));
+            speaker.Clip = new AudioClip("coin", new float[4410], 44_100);
             speaker.Play();
         });
         Click(OnCorner);
