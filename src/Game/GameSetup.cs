@@ -1,6 +1,7 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.UI.Icons;
 using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 using Bridgeshot.Game.UI;
@@ -39,10 +40,11 @@ public static class GameSetup
         };
     }
 
-    /// <summary>The game's sounds in the world's sound bank, for the screens and actors that look them up by key.</summary>
+    /// <summary>The game's sounds and pictures in the world's sound bank and icon library, for the screens and actors that look them up by key.</summary>
     public static void RegisterAssets(World world)
     {
         GameSounds.AddTo(SoundBank.Of(world));
+        GameIcons.AddTo(IconLibrary.Of(world));
     }
 
     public static GameContent LoadContent(string? directory = null) =>
