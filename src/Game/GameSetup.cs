@@ -1,5 +1,7 @@
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.UI.Icons;
 using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Services;
 using Bridgeshot.Game.UI;
@@ -38,6 +40,13 @@ public static class GameSetup
         };
     }
 
+    /// <summary>The game's sounds and pictures in the world's sound bank and icon library, for the screens and actors that look them up by key.</summary>
+    public static void RegisterAssets(World world)
+    {
+        GameSounds.AddTo(SoundBank.Of(world));
+        GameIcons.AddTo(IconLibrary.Of(world));
+    }
+
     public static GameContent LoadContent(string? directory = null) =>
         GameContent.Load(directory ?? GameContent.DefaultDirectory, RegisterTemplates);
 
@@ -47,6 +56,7 @@ public static class GameSetup
     /// <summary>Registers the scenes; the level scenes build from the returned source, which a live reload swaps new content into.</summary>
     public static LevelScenes RegisterScenes(World world, GameContent content, ServiceOptions services, IEnumerable<ILevelActorFactory>? extraActors = null)
     {
+        RegisterAssets(world);
         GameSession.Of(world).levelCount = content.Levels.Count;
         var extra = extraActors?.ToList() ?? new List<ILevelActorFactory>();
         var levels = new LevelScenes(content, c => new LevelBuilder(c, LevelActors(world, c).Concat(extra).ToList()));

@@ -18,7 +18,7 @@ public class CommandLineTests
     [InlineData("level-run", "--runs", "Level 99@1")]
     [InlineData("--headless", "--data-dir", " ")]
     [InlineData("level-report", "--workers", "fibers")]
-    public void BadArgumentsExitWithTwo(params string[] args)
+    public void Bad_arguments_exit_with_two(params string[] args)
     {
         var output = new StringWriter();
         Assert.Equal(2, AppMain.Run(args, output));
@@ -44,7 +44,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void VersionPrintsOneLineAndStartsNothing()
+    public void Version_prints_one_line_and_starts_nothing()
     {
         var output = new StringWriter();
         Assert.Equal(0, AppMain.Run(new[] { "--version" }, output));
@@ -54,7 +54,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void HeadlessRunExitsCleanlyAndLeavesItsLogInTheDataFolder()
+    public void Headless_run_exits_cleanly_and_leaves_its_log_in_the_data_folder()
     {
         string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-cli-" + Guid.NewGuid().ToString("N"));
         try
@@ -71,7 +71,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void UnknownStartSceneIsRefusedWithOneLine()
+    public void Unknown_start_scene_is_refused_with_one_line()
     {
         string dir = Path.Combine(Path.GetTempPath(), "bridgeshot-cli-" + Guid.NewGuid().ToString("N"));
         try

@@ -5,7 +5,7 @@ namespace Bridgeshot.App.Tests;
 public class LevelReportTests
 {
     [Fact]
-    public void NamedLevelIsPlayedAndReportedInTheOrderOfPlayWithASummary()
+    public void Named_level_is_played_and_reported_in_the_order_of_play_with_a_summary()
     {
         var output = new StringWriter();
         Assert.Equal(0, AppMain.Run(new[] { "level-report", "--levels", "Level 11", "--seeds", "2", "--jobs", "1" }, output));
@@ -32,13 +32,13 @@ public class LevelReportTests
     }
 
     [Fact]
-    public void UnknownLevelExitsWithOne()
+    public void Unknown_level_exits_with_one()
     {
         Assert.Equal(1, AppMain.Run(new[] { "level-report", "--levels", "Level 99", "--jobs", "1" }, new StringWriter()));
     }
 
     [Fact]
-    public void RunLineReadsBackAsTheSameRecord()
+    public void Run_line_reads_back_as_the_same_record()
     {
         var record = new LevelRunRecord("Level 7", -3, "won", 41.25f, 62f, 1, 120, 3);
         Assert.Equal(record, LevelRunRecord.Parse(record.ToLine()));

@@ -4,7 +4,7 @@ using Bridgeshot.Game.Tests.Services;
 
 namespace Bridgeshot.Game.Tests;
 
-/// <summary>A world on in-memory services, a fresh launch.</summary>
+/// <summary>A world on in-memory services with the game's assets, a fresh launch.</summary>
 internal sealed class GameWorld
 {
     public GameWorld(MemorySettingsStore? settings = null)
@@ -13,6 +13,7 @@ internal sealed class GameWorld
         World = new World(new WorldServices(Log, Settings, new SeededRandom(1), Haptics, new FakeNetwork(),
             new MainThreadDispatcher(Log)));
         Host = new HeadlessHost(World);
+        GameSetup.RegisterAssets(World);
     }
 
     public MemoryLog Log { get; } = new();

@@ -121,7 +121,7 @@ public static class UiFactory
     public static FloatingJoystick Joystick(Transform parent, UiAnchors anchors, float diameter = 320f, string name = "Joystick")
     {
         var panel = Image(parent, anchors, null, Rendering.Color.Clear, name);
-        var circle = parent.GameObject.World is { } world ? IconLibrary.Of(world).Get("circle") : Icons.Icons.Circle(256);
+        var circle = parent.GameObject.World is { } world ? IconLibrary.Of(world).Get("circle") : UiShapes.Circle(256);
         var background = Image(panel.Transform, UiAnchors.At(UiAnchors.BottomLeft, Vector2.Zero, new Vector2(diameter)),
             circle, new Color(1f, 1f, 1f, 0.3f), "Background");
         background.RaycastTarget = false;
@@ -138,9 +138,9 @@ public static class UiFactory
     /// <summary>Draws the image with the shared rounded square, corners kept round by slicing.</summary>
     public static Image MakeRounded(Image image, float corner = 1f)
     {
-        image.Sprite = image.GameObject.World is { } world ? IconLibrary.Of(world).Get("roundRect") : Icons.Icons.RoundRect();
+        image.Sprite = image.GameObject.World is { } world ? IconLibrary.Of(world).Get("roundRect") : UiShapes.RoundRect();
         image.Type = ImageType.Sliced;
-        image.SliceBorder = Icons.Icons.RoundRectBorder;
+        image.SliceBorder = UiShapes.RoundRectBorder;
         image.SliceScale = corner;
         image.PreserveAspect = false;
         return image;

@@ -59,7 +59,7 @@ public sealed class JsonFields
     public string Sound(string name)
     {
         string sound = String(name);
-        if (sound.Length > 0 && !SoundBank.Contains(sound)) Error(name, $"unknown sound '{sound}' (known: {string.Join(", ", SoundBank.Names)})");
+        if (sound.Length > 0 && !GameSounds.Contains(sound)) Error(name, $"unknown sound '{sound}' (known: {string.Join(", ", GameSounds.Names)})");
         return sound;
     }
 
@@ -67,7 +67,7 @@ public sealed class JsonFields
     public AudioClip Clip(string name, SoundBank sounds)
     {
         string sound = Sound(name);
-        return SoundBank.Contains(sound) ? sounds.Get(sound) : Silence;
+        return GameSounds.Contains(sound) ? sounds.Get(sound) : Silence;
     }
 
     private static readonly AudioClip Silence = new("silence", [], 44_100);

@@ -22,7 +22,7 @@ public static class LevelObjectTemplates
             catalog.Register(name, TemplateKind.Prop, Prop(name, props.Object(name)));
         props.RejectUnknown();
 
-        var sounds = new SoundBank();
+        var sounds = GameSounds.AddTo(new SoundBank());
         Section(catalog, root, "bridges", TemplateKind.Bridge, (name, o) => BridgeTemplate.Build(name, o, sounds));
         Section(catalog, root, "hostages", TemplateKind.Hostage, (name, o) => HostageTemplate.Build(name, o, sounds));
         Section(catalog, root, "boosters", TemplateKind.Booster, (name, o) => BoosterTemplate.Build(name, o, sounds));

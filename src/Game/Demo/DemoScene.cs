@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.Game.Demo;
 

@@ -133,7 +133,7 @@ public static class FortuneWheelScreen
         {
             // Painter angles run clockwise from +x with y down; the top is −90°.
             float mid = -90f + s * FortuneWheel.SectorDegrees;
-            p.Polygon(SectorColors[s], Icons.Sector(0.5f, 0.5f, 0.43f, mid - 30f, mid + 30f));
+            p.Polygon(SectorColors[s], IconPainter.Sector(0.5f, 0.5f, 0.43f, mid - 30f, mid + 30f));
         }
         for (int s = 0; s < SectorColors.Length; s++)
         {

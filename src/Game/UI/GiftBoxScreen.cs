@@ -132,7 +132,7 @@ public static class GiftBoxScreen
         var p = new IconPainter(256, "giftRays");
         p.RoundRect(0f, 0f, 1f, 1f, 0f, Color.FromBytes(24, 18, 52));
         for (int k = 0; k < 16; k++)
-            p.Polygon(Color.FromBytes(44, 34, 92), Icons.Sector(0.5f, 0.45f, 1.2f, k * 22.5f, k * 22.5f + 11.25f));
+            p.Polygon(Color.FromBytes(44, 34, 92), IconPainter.Sector(0.5f, 0.45f, 1.2f, k * 22.5f, k * 22.5f + 11.25f));
         return p.Done();
     }
 }

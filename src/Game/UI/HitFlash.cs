@@ -3,7 +3,7 @@ using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
 
-namespace Bridgeshot.Game;
+namespace Bridgeshot.Game.UI;
 
 /// <summary>
 /// The red flash a hit on the gunman shows: a vignette over the screen's edges that keeps the fight in the

@@ -4,7 +4,7 @@ using Bridgeshot.Engine.Platform;
 using Bridgeshot.Engine.UI;
 using Vortelk.Scripts.MyAds;
 
-namespace Bridgeshot.Game;
+namespace Bridgeshot.Game.UI;
 
 /// <summary>
 /// The revive screen: a short countdown with a filling circle during which the player may watch a

@@ -4,7 +4,7 @@ using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
 using Bridgeshot.Game.UI;
 
-namespace Bridgeshot.Game;
+namespace Bridgeshot.Game.UI;
 
 /// <summary>
 /// Puts the revive countdown and the skip-level offer on the panels the level screen made: the digits in

@@ -3,6 +3,7 @@ using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
 using static Bridgeshot.Game.Shapes;
 
 namespace Bridgeshot.Game;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.Game;
 

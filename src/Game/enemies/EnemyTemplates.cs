@@ -34,7 +34,7 @@ public static class EnemyTemplates
         var root = load.ReadFile(File);
         if (root is null) return;
 
-        var sounds = new SoundBank();
+        var sounds = GameSounds.AddTo(new SoundBank());
         var fx = root.Object("effects");
         var effects = EnemyEffects.Build(fx.Color("bloomColor"), EnemyTuning.Positive(fx, "coinSpeed"), sounds.Get("coin"));
         var bulletColor = fx.Color("bulletColor");

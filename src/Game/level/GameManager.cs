@@ -7,6 +7,7 @@ using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
+using Bridgeshot.Game.UI;
 using Vortelk.Scripts.MyAds;
 using Vortelk.Scripts.MyAnalytics;
 

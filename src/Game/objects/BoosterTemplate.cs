@@ -29,9 +29,9 @@ public static class BoosterTemplate
         var booster = go.AddComponent<Busters>();
         booster.busterType = o.Enum<BusterType>("kind");
 
-        booster.heath = Model(go, "Heath", o.Color("healthColor"), Icons.Heart(96));
-        booster.hit = Model(go, "Hit", o.Color("damageColor"), Icons.Lightning(96));
-        booster.fortune = Model(go, "Fortune", o.Color("fortuneColor"), Icons.Wheel(96));
+        booster.heath = Model(go, "Heath", o.Color("healthColor"), GameIcons.Heart(96));
+        booster.hit = Model(go, "Hit", o.Color("damageColor"), GameIcons.Lightning(96));
+        booster.fortune = Model(go, "Fortune", o.Color("fortuneColor"), GameIcons.Wheel(96));
         o.RejectUnknown();
         return go;
     }

@@ -1,5 +1,6 @@
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.Game;
 

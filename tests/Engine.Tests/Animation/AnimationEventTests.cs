@@ -39,7 +39,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EventBetweenTwoFramesFiresOnceOnEveryComponentThatHasIt()
+    public void Event_between_two_frames_fires_once_on_every_component_that_has_it()
     {
         Use(new AnimationClip("Strike", 1f, false).AddEvent(0.5f, "PlayerHit"));
         _world.Step(0.3f);
@@ -56,7 +56,7 @@ public class AnimationEventTests
     [InlineData(0.5f, 0.25f, 8, 4)]
     [InlineData(0.1f, 0.3f, 3, 9)]
     [InlineData(1f, 0.3f, 1, 0)]
-    public void LoopingEventFiresOncePerPassEvenWhenAFrameSkipsPasses(float length, float frame, int frames, int expected)
+    public void Looping_event_fires_once_per_pass_even_when_a_frame_skips_passes(float length, float frame, int frames, int expected)
     {
         Use(new AnimationClip("Run", length, true).AddEvent(length * 0.5f, "Step"));
         for (int i = 0; i < frames; i++) _world.Step(frame);
@@ -64,7 +64,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EventAtTheStartFiresOnEntry()
+    public void Event_at_the_start_fires_on_entry()
     {
         Use(new AnimationClip("Run", 1f, true).AddEvent(0f, "Step"));
         _world.Step(0.1f);
@@ -74,7 +74,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void ZeroSpeedFreezesTimeEventsAndPose()
+    public void Zero_speed_freezes_time_events_and_pose()
     {
         var rig = _world.CreateObject("ArmR", _animator.Transform);
         Use(AnimationLibrary.Strike().AddEvent(0.36f, "PlayerHit"));
@@ -93,7 +93,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void NoEventsWhileTheObjectIsInactive()
+    public void No_events_while_the_object_is_inactive()
     {
         Use(new AnimationClip("Run", 0.2f, true).AddEvent(0.1f, "Step"));
         _animator.GameObject.SetActive(false);
@@ -102,7 +102,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void EventWithoutReceiverIsReportedOnce()
+    public void Event_without_receiver_is_reported_once()
     {
         Use(new AnimationClip("Run", 0.2f, true).AddEvent(0.1f, "DropBomb"));
         for (int i = 0; i < 10; i++) _world.Step(0.1f);

@@ -21,7 +21,7 @@ public class AnimationPoseTests
     private float DoorYaw() => Mathx.ToEuler(_door.LocalRotation).Y;
 
     [Fact]
-    public void KeyframesInterpolateFromRestAndNeverAccumulate()
+    public void Keyframes_interpolate_from_rest_and_never_accumulate()
     {
         var c = new AnimatorController("Cage");
         c.AddState("Swing", AnimationClip.FromKeys("Swing", 1f, true,
@@ -35,7 +35,7 @@ public class AnimationPoseTests
     }
 
     [Fact]
-    public void TransitionBlendsThePoseOverItsDurationWhileTheStateSwitchesAtOnce()
+    public void Transition_blends_the_pose_over_its_duration_while_the_state_switches_at_once()
     {
         var c = new AnimatorController("Cage").AddTrigger("open");
         var closed = c.AddState("Closed", AnimationClip.FromKeys("Closed", 1f, true, new BoneKeys(RigBones.Door).Rotation(0f, Vector3.Zero)));

@@ -40,7 +40,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void IKCallbackComesAfterUpdateAndBeforeLateUpdate()
+    public void IK_callback_comes_after_update_and_before_late_update()
     {
         var (_, goal) = Humanoid();
         goal.Calls = new List<string>();
@@ -52,7 +52,7 @@ public class AnimatorIKTests
     [InlineData(0.35f, 1.2f, 0.4f)]
     [InlineData(0.1f, 1.5f, 0.45f)]
     [InlineData(0.5f, 1.1f, 0.2f)]
-    public void HandReachesAGoalWithinArmsLengthAndHeadTurnsToIt(float x, float y, float z)
+    public void Hand_reaches_a_goal_within_arms_length_and_head_turns_to_it(float x, float y, float z)
     {
         var (animator, goal) = Humanoid();
         goal.Target = new Vector3(x, y, z);
@@ -64,7 +64,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void HalfWeightMovesTheHandPartWayAndZeroWeightRestoresTheAnimatedPose()
+    public void Half_weight_moves_the_hand_part_way_and_zero_weight_restores_the_animated_pose()
     {
         var (animator, goal) = Humanoid();
         goal.Weight = 0f;

@@ -32,7 +32,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void StartsInTheDefaultStateWithParameterDefaults()
+    public void Starts_in_the_default_state_with_parameter_defaults()
     {
         Assert.Equal("Idle", _animator.CurrentStateName);
         Assert.False(_animator.GetBool("run"));
@@ -40,7 +40,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void DeathTriggerLeavesAnyStateOnceAndIsConsumed()
+    public void Death_trigger_leaves_any_state_once_and_is_consumed()
     {
         _animator.SetBool("run", true);
         Frame();
@@ -59,7 +59,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void TriggerStaysSetUntilATransitionUsesIt()
+    public void Trigger_stays_set_until_a_transition_uses_it()
     {
         _animator.SetTrigger("hit");
         Frame(5);
@@ -79,7 +79,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void FloatAndIntConditionsMustAllHold()
+    public void Float_and_int_conditions_must_all_hold()
     {
         _animator.SetBool("run", true);
         _animator.Play("Run");
@@ -98,7 +98,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void PlayJumpsAtOnceAndAnUnknownStateIsReportedOnce()
+    public void Play_jumps_at_once_and_an_unknown_state_is_reported_once()
     {
         Frame();
         _animator.Play("Death");
@@ -115,7 +115,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void ExitTimeWaitsForTheEndOfTheClip()
+    public void Exit_time_waits_for_the_end_of_the_clip()
     {
         _animator.SetBool("run", true);
         _animator.Play("Strike");
@@ -126,7 +126,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void DeactivationReturnsToTheDefaultStateAndParameters()
+    public void Deactivation_returns_to_the_default_state_and_parameters()
     {
         _animator.SetBool("run", true);
         Frame();
@@ -137,7 +137,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void SpawnedCopiesShareTheControllerButNotItsState()
+    public void Spawned_copies_share_the_controller_but_not_its_state()
     {
         var template = new GameObject("Runner");
         var original = template.AddComponent<Animator>();

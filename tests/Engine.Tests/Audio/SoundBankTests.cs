@@ -4,28 +4,35 @@ namespace Bridgeshot.Engine.Tests.Audio;
 
 public class SoundBankTests
 {
+    private static AudioClip Beep() =>
+        new Synth(0.1f, seed: 1).Tone(0, 0.1f, 440, 440, Waveform.Sine, 1f, decay: 0.05f).Normalize().ToClip("beep");
+
     [Fact]
-    public void Every_sound_is_audible_bounded_and_the_same_every_time()
+    public void A_sound_is_made_from_its_recipe_once_and_kept()
     {
-        var bank = new SoundBank();
-        var again = new SoundBank();
-        foreach (string name in SoundBank.Names)
-        {
-            var clip = bank.Get(name);
-            Assert.Same(clip, bank.Get(name));
-            Assert.InRange(clip.Length, 0.03f, 2f);
-            float peak = clip.Samples.Max(MathF.Abs);
-            Assert.True(peak is > 0.2f and <= 1f, $"{name} peaks at {peak}");
-            Assert.DoesNotContain(clip.Samples, float.IsNaN);
-            Assert.Equal(clip.Samples, again.Get(name).Samples);
-        }
+        int made = 0;
+        var bank = new SoundBank().Add("beep", () => { made++; return Beep(); });
+        var clip = bank.Get("beep");
+        Assert.Same(clip, bank.Get("beep"));
+        Assert.Equal(1, made);
+        Assert.True(bank.Contains("beep"));
+        Assert.False(bank.Contains("boop"));
+        Assert.Equal(["beep"], bank.Names);
+    }
+
+    [Fact]
+    public void The_same_recipe_may_be_added_twice_but_a_taken_key_refuses_another()
+    {
+        var bank = new SoundBank().Add("beep", Beep).Add("beep", Beep);
+        var e = Assert.Throws<InvalidOperationException>(() => bank.Add("beep", () => Beep()));
+        Assert.Contains("'beep'", e.Message);
     }
 
     [Fact]
     public void An_unknown_sound_names_itself_and_the_known_ones()
     {
-        var e = Assert.Throws<KeyNotFoundException>(() => new SoundBank().Get("pistl"));
-        Assert.Contains("'pistl'", e.Message);
-        Assert.Contains("pistol", e.Message);
+        var e = Assert.Throws<KeyNotFoundException>(() => new SoundBank().Add("beep", Beep).Get("bep"));
+        Assert.Contains("'bep'", e.Message);
+        Assert.Contains("beep", e.Message);
     }
 }

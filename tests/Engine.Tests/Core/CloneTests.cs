@@ -21,7 +21,7 @@ public class CloneTests
     }
 
     [Fact]
-    public void ReferencesInsideTheTemplatePointIntoTheCopyAndOutsideOnesStay()
+    public void References_inside_the_template_point_into_the_copy_and_outside_ones_stay()
     {
         var world = TestWorld.Create();
         var outside = world.CreateObject("Outside");
@@ -56,7 +56,7 @@ public class CloneTests
     }
 
     [Fact]
-    public void TemplatesNeverRunAndCopiesOfInactiveTemplatesStayAsleep()
+    public void Templates_never_run_and_copies_of_inactive_templates_stay_asleep()
     {
         var world = TestWorld.Create();
         var calls = new List<string>();

@@ -18,7 +18,7 @@ public class LifecycleTests
     private static void Frame(World w) => w.Step(1f / 60f);
 
     [Fact]
-    public void FirstFrameRunsAwakeEnableThenStartThenOneFixedStepBeforeUpdate()
+    public void First_frame_runs_awake_enable_then_start_then_one_fixed_step_before_update()
     {
         var a = Make("A");
         a.GameObject.SetActive(true);
@@ -27,7 +27,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectSpawnedDuringUpdateWakesInsideTheCallStartsBeforeFrameEndsAndUpdatesNextFrame()
+    public void Object_spawned_during_update_wakes_inside_the_call_starts_before_frame_ends_and_updates_next_frame()
     {
         var template = new GameObject("T");
         var tp = template.AddComponent<Probe>();
@@ -71,7 +71,7 @@ public class LifecycleTests
 
     [Theory]
     [MemberData(nameof(Transitions))]
-    public void TransitionsRaiseCallbacksInOrder(string action, string[] expected)
+    public void Transitions_raise_callbacks_in_order(string action, string[] expected)
     {
         var a = Make("A");
         var b = Make("B", a.Transform);
@@ -93,7 +93,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyedObjectStaysPresentUntilFrameEndThenTestsAbsent()
+    public void Destroyed_object_stays_present_until_frame_end_then_tests_absent()
     {
         var a = Make("A");
         a.GameObject.SetActive(true);
@@ -107,7 +107,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DelayedDestroyGoesAtTheEndOfTheFirstFrameWhoseTimePassedIt()
+    public void Delayed_destroy_goes_at_the_end_of_the_first_frame_whose_time_passed_it()
     {
         var a = Make("A");
         a.GameObject.SetActive(true);
@@ -121,7 +121,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ChildActivatedUnderInactiveParentWaitsForParent()
+    public void Child_activated_under_inactive_parent_waits_for_parent()
     {
         var a = Make("A");
         var b = Make("B", a.Transform);
@@ -132,7 +132,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisabledComponentStillAwakensButNeverStarts()
+    public void Disabled_component_still_awakens_but_never_starts()
     {
         var a = Make("A");
         a.Enabled = false;
@@ -145,7 +145,7 @@ public class LifecycleTests
     [InlineData(0.05f, new[] { 1, 2, 3, 2 })]
     [InlineData(0.015625f, new[] { 1, 0, 1, 1 })]
     [InlineData(2f, new[] { 1, 16, 17, 17 })]
-    public void PhysicsStepsPerFrameFollowTheAccumulator(float frameDelta, int[] expectedSteps)
+    public void Physics_steps_per_frame_follow_the_accumulator(float frameDelta, int[] expectedSteps)
     {
         var counter = _world.CreateObject("C").AddComponent<StepCounter>();
         var seen = new List<int>();
@@ -170,7 +170,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DeltaTimeInsidePhysicsStepIsTheStepLength()
+    public void Delta_time_inside_physics_step_is_the_step_length()
     {
         var counter = _world.CreateObject("C").AddComponent<StepCounter>();
         _world.Step(0.05f);

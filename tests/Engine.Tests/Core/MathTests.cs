@@ -10,10 +10,10 @@ public class MathTests
     [InlineData(2.5f, 2)]
     [InlineData(-10.5f, -10)]
     [InlineData(-11.5f, -12)]
-    public void RoundingIsHalfToEven(float v, int expected) => Assert.Equal(expected, Mathx.RoundToInt(v));
+    public void Rounding_is_half_to_even(float v, int expected) => Assert.Equal(expected, Mathx.RoundToInt(v));
 
     [Fact]
-    public void EulerAppliesZThenXThenYAndReadsBackInZeroTo360()
+    public void Euler_applies_Z_then_X_then_Y_and_reads_back_in_zero_to_360()
     {
         var q = Mathx.Euler(30, 90, 0);
         // Pitch 30 down then yaw 90: forward ends up pointing to +X and downward.
@@ -27,7 +27,7 @@ public class MathTests
     }
 
     [Fact]
-    public void LookRotationFacesTheTargetWithUpKept()
+    public void Look_rotation_faces_the_target_with_up_kept()
     {
         var q = Mathx.LookRotation(new Vector3(1, 0, 0));
         Assert.True(Mathx.Approx(Vector3.Transform(Vector3.UnitZ, q), Vector3.UnitX));
@@ -36,7 +36,7 @@ public class MathTests
     }
 
     [Fact]
-    public void SmoothDampNeverOvershootsAndHonoursMaxSpeed()
+    public void Smooth_damp_never_overshoots_and_honours_max_speed()
     {
         float v = 0f, x = 0f;
         for (int i = 0; i < 200; i++)
@@ -49,14 +49,14 @@ public class MathTests
     }
 
     [Fact]
-    public void VectorEqualityIsWithinOneHundredThousandth()
+    public void Vector_equality_is_within_one_hundred_thousandth()
     {
         Assert.True(Mathx.Approx(Vector3.One, Vector3.One + new Vector3(9e-6f, 0, 0)));
         Assert.False(Mathx.Approx(Vector3.One, Vector3.One + new Vector3(2e-5f, 0, 0)));
     }
 
     [Fact]
-    public void TransformHierarchyComposesAndKeepsWorldPoseOnReparent()
+    public void Transform_hierarchy_composes_and_keeps_world_pose_on_reparent()
     {
         var world = TestWorld.Create();
         var parent = world.CreateObject("p").Transform;

@@ -62,7 +62,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void OneSecondWaitResumesOnTheFirstFrameWhoseTimeReachedIt()
+    public void One_second_wait_resumes_on_the_first_frame_whose_time_reached_it()
     {
         var h = NewHost();
         h.StartCoroutine(h.WaitThenMark(1f, "done"));
@@ -74,7 +74,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void BodyRunsToFirstYieldAtOnceAndNullResumesNextFrame()
+    public void Body_runs_to_first_yield_at_once_and_null_resumes_next_frame()
     {
         var h = NewHost();
         h.StartCoroutine(h.NextFrame());
@@ -84,7 +84,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ZeroSecondWaitStillTakesAFrame()
+    public void Zero_second_wait_still_takes_a_frame()
     {
         var h = NewHost();
         h.StartCoroutine(h.WaitThenMark(0f, "zero"));
@@ -94,7 +94,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitingOnAnotherRoutineResumesWhenItEnds()
+    public void Waiting_on_another_routine_resumes_when_it_ends()
     {
         var h = NewHost();
         h.StartCoroutine(h.Chain());
@@ -103,7 +103,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void DeactivatingTheObjectEndsItsRoutinesForGoodButDisablingTheComponentDoesNot()
+    public void Deactivating_the_object_ends_its_routines_for_good_but_disabling_the_component_does_not()
     {
         var stopped = NewHost();
         var kept = _world.CreateObject("K").AddComponent<Host>();
@@ -119,7 +119,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void FixedUpdateWaitsResumeOncePerPhysicsStep()
+    public void Fixed_update_waits_resume_once_per_physics_step()
     {
         var h = NewHost();
         h.StartCoroutine(h.FixedSteps());
@@ -130,7 +130,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void EndOfFrameWaitYieldedAtTheEndOfAFrameWaitsForTheNextOne()
+    public void End_of_frame_wait_yielded_at_the_end_of_a_frame_waits_for_the_next_one()
     {
         var h = NewHost();
         // The awaited routine comes first in the pass, so its waiter is woken inside the same end-of-frame pass.
@@ -142,7 +142,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StoppedRoutineNeverResumes()
+    public void Stopped_routine_never_resumes()
     {
         var h = NewHost();
         var r = h.StartCoroutine(h.WaitThenMark(0.05f, "x"));
@@ -153,7 +153,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StartingOnAnInactiveObjectLogsAndDoesNothing()
+    public void Starting_on_an_inactive_object_logs_and_does_nothing()
     {
         var h = NewHost();
         h.GameObject.SetActive(false);

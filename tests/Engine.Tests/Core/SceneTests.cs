@@ -10,7 +10,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void LoadReplacesSceneAtFrameBoundaryKeepingPersistentObjects()
+    public void Load_replaces_scene_at_frame_boundary_keeping_persistent_objects()
     {
         var world = TestWorld.Create();
         Wired? first = null, second = null;
@@ -39,7 +39,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void UnknownSceneLogsOneLineAndTheCurrentSceneStays()
+    public void Unknown_scene_logs_one_line_and_the_current_scene_stays()
     {
         var world = TestWorld.Create();
         world.Scenes.Register("A", w => w.CreateObject("a"));
@@ -53,7 +53,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void SceneObjectsAllWakeBeforeAnyStartAndAllStartBeforeAnyUpdate()
+    public void Scene_objects_all_wake_before_any_start_and_all_start_before_any_update()
     {
         var world = TestWorld.Create();
         var calls = new List<string>();

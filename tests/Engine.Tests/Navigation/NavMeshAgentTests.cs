@@ -10,7 +10,7 @@ public class NavMeshAgentTests
     public NavMeshAgentTests() => _scene.Floor(Vector3.Zero, new Vector3(20f, 0f, 20f));
 
     [Fact]
-    public void AgentRoutesAroundAWallFacesItsWayAndStopsWithinItsStoppingDistance()
+    public void Agent_routes_around_a_wall_faces_its_way_and_stops_within_its_stopping_distance()
     {
         _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f));
         var agent = _scene.Agent(new Vector3(0f, 0f, -5f), stoppingDistance: 0.5f);
@@ -40,7 +40,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void AgentMovesAtItsSpeedOnceAccelerated()
+    public void Agent_moves_at_its_speed_once_accelerated()
     {
         var agent = _scene.Agent(new Vector3(-8f, 0f, 0f));
         agent.Speed = 2f;
@@ -53,7 +53,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void ZeroSpeedStopsAtOnceAndADisabledAgentLeavesItsObjectAlone()
+    public void Zero_speed_stops_at_once_and_a_disabled_agent_leaves_its_object_alone()
     {
         var agent = _scene.Agent(new Vector3(-8f, 0f, 0f));
         agent.SetDestination(new Vector3(8f, 0f, 0f));
@@ -74,7 +74,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void DestinationFarFromTheMeshIsRefusedAndANearOneIsClampedToTheMesh()
+    public void Destination_far_from_the_mesh_is_refused_and_a_near_one_is_clamped_to_the_mesh()
     {
         var agent = _scene.Agent(new Vector3(0f, 0f, 0f));
         _scene.Host.RunFrames(1);
@@ -88,7 +88,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void AgentOffTheMeshIsPlacedOnItsNearestPoint()
+    public void Agent_off_the_mesh_is_placed_on_its_nearest_point()
     {
         var agent = _scene.Agent(new Vector3(3f, 1.2f, 11f));
         _scene.Host.RunFrames(1);
@@ -97,7 +97,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void RunnersChasingOnePointStayApart()
+    public void Runners_chasing_one_point_stay_apart()
     {
         var goal = new Vector3(0f, 0f, 6f);
         var runners = new List<NavMeshAgent>();
@@ -121,7 +121,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void WarpMovesAtOnceAndDropsThePath()
+    public void Warp_moves_at_once_and_drops_the_path()
     {
         var agent = _scene.Agent(new Vector3(0f, 0f, 0f));
         agent.SetDestination(new Vector3(5f, 0f, 5f));
@@ -133,7 +133,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void ACrowdJostlingPastAPillarNeverEntersIt()
+    public void A_crowd_jostling_past_a_pillar_never_enters_it()
     {
         var pillar = _scene.Wall(new Vector3(0f, 1f, 0f), Vector3.One);
         pillar.Shape = NavMeshObstacleShape.Cylinder;
@@ -152,7 +152,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void AnIdleAgentCarriedOffTheMeshStaysThereUntilItIsSentSomewhere()
+    public void An_idle_agent_carried_off_the_mesh_stays_there_until_it_is_sent_somewhere()
     {
         var agent = _scene.Agent(new Vector3(3f, 0f, 8f));
         _scene.Host.RunFrames(1);

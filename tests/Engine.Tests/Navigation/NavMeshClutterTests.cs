@@ -6,7 +6,7 @@ namespace Bridgeshot.Engine.Tests.Navigation;
 public class NavMeshClutterTests
 {
     [Fact]
-    public void EveryPathInAClutteredFieldReachesItsEndAlongWalkableSegments()
+    public void Every_path_in_a_cluttered_field_reaches_its_end_along_walkable_segments()
     {
         var scene = new NavScene();
         scene.Floor(Vector3.Zero, new Vector3(30f, 0f, 30f));

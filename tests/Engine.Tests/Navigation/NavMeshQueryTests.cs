@@ -16,7 +16,7 @@ public class NavMeshQueryTests
     [InlineData(12f, 0f, 0f, 1f, false, 0f, 0f, 0f)]
     [InlineData(12f, 0f, 0f, 5f, true, 9.5f, 0f, 2.5f)]
     [InlineData(-11f, 0f, -11f, 4f, true, -9.5f, -9.5f, 2.1213f)]
-    public void SamplePositionFindsTheNearestPointWithinTheDistanceOrNothing(float x, float y, float z, float maxDistance,
+    public void Sample_position_finds_the_nearest_point_within_the_distance_or_nothing(float x, float y, float z, float maxDistance,
         bool found, float px, float pz, float distance)
     {
         bool hit = _scene.Nav.SamplePosition(new Vector3(x, y, z), out var result, maxDistance, NavMeshWorld.AllAreas);
@@ -36,7 +36,7 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void SamplePositionHonoursTheAreaMask()
+    public void Sample_position_honours_the_area_mask()
     {
         var scene = new NavScene();
         scene.Floor(new Vector3(0f, 0f, 0f), new Vector3(6f, 0f, 6f), area: 3);
@@ -48,7 +48,7 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void PathOnOpenGroundIsOneStraightSegment()
+    public void Path_on_open_ground_is_one_straight_segment()
     {
         var corners = new List<Vector3>();
         Assert.True(_scene.Nav.CalculatePath(new Vector3(-8f, 0f, -7f), new Vector3(7f, 0f, 8.5f), NavMeshWorld.AllAreas, corners));
@@ -56,7 +56,7 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void PathAroundAWallTurnsOnlyAtItsEndsAndKeepsTheAgentRadiusAway()
+    public void Path_around_a_wall_turns_only_at_its_ends_and_keeps_the_agent_radius_away()
     {
         _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f));
         var corners = new List<Vector3>();
@@ -76,7 +76,7 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void ThePathAskedForAgainIsTheSameUntilTheMeshChanges()
+    public void The_path_asked_for_again_is_the_same_until_the_mesh_changes()
     {
         var from = new Vector3(1f, 0f, -5f);
         var to = new Vector3(-1f, 0f, 5f);
@@ -95,7 +95,7 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void PathsFromNearbyStartsAndAfterTheMeshChangesMatchAFreshMesh()
+    public void Paths_from_nearby_starts_and_after_the_mesh_changes_match_a_fresh_mesh()
     {
         var wall = _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f));
         var to = new Vector3(-1f, 0f, 5f);
@@ -124,7 +124,7 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void PathSkirtsAreasOutsideTheMask()
+    public void Path_skirts_areas_outside_the_mask()
     {
         _scene.Floor(new Vector3(0f, 0.01f, 0f), new Vector3(14f, 0f, 2f), area: 1);
         var corners = new List<Vector3>();
@@ -136,7 +136,7 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void UnreachableEndGivesAPartialPathToTheNearestReachablePoint()
+    public void Unreachable_end_gives_a_partial_path_to_the_nearest_reachable_point()
     {
         _scene.Floor(new Vector3(0f, 0f, 30f), new Vector3(6f, 0f, 6f));
         var corners = new List<Vector3>();
@@ -146,7 +146,7 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void RemovingAnObstacleRebakesOnTheNextQuery()
+    public void Removing_an_obstacle_rebakes_on_the_next_query()
     {
         var wall = _scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(30f, 2f, 0.5f));
         var corners = new List<Vector3>();

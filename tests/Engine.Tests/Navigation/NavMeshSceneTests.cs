@@ -12,7 +12,7 @@ public class NavMeshSceneTests
     }
 
     [Fact]
-    public void EachSceneGetsItsOwnMeshBakedWhenItHasLoaded()
+    public void Each_scene_gets_its_own_mesh_baked_when_it_has_loaded()
     {
         var world = TestWorld.Create();
         world.Scenes.Register("Wide", w => Ground(w, 40f, 4f));
@@ -33,7 +33,7 @@ public class NavMeshSceneTests
     }
 
     [Fact]
-    public void StepTooHighToClimbSeparatesGroundLikeAWall()
+    public void Step_too_high_to_climb_separates_ground_like_a_wall()
     {
         var scene = new NavScene();
         scene.Floor(Vector3.Zero, new Vector3(20f, 0f, 20f));
@@ -48,7 +48,7 @@ public class NavMeshSceneTests
 
     /// <summary>A re-bake goes into the grid it replaces: nothing of the old ground or obstacles may be left in it.</summary>
     [Fact]
-    public void ReBakingAfterGroundGoesAndAWallMovesGivesTheGridAFreshBakeWouldGive()
+    public void Re_baking_after_ground_goes_and_a_wall_moves_gives_the_grid_a_fresh_bake_would_give()
     {
         static NavScene Field(bool middle, float wallX)
         {

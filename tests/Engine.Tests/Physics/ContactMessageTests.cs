@@ -39,7 +39,7 @@ public class ContactMessageTests
     [InlineData(Kind.DynamicTrig, Kind.DynamicTrig, "Trigger")]
     [InlineData(Kind.DynamicTrig, Kind.KinematicTrig, "Trigger")]
     [InlineData(Kind.KinematicTrig, Kind.KinematicTrig, "Trigger")]
-    public void OverlappingPairGetsTheMessagesOfTheMatrixOnBothSides(Kind a, Kind b, string expected)
+    public void Overlapping_pair_gets_the_messages_of_the_matrix_on_both_sides(Kind a, Kind b, string expected)
     {
         var logA = Make("A", a, Vector3.Zero).GameObject.AddComponent<ContactLog>();
         var logB = Make("B", b, new Vector3(0.6f, 0f, 0f)).GameObject.AddComponent<ContactLog>();
@@ -59,7 +59,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void EnterThenStayEveryStepThenExitOnTheStepAfterLeaving()
+    public void Enter_then_stay_every_step_then_exit_on_the_step_after_leaving()
     {
         var (zone, mover, body) = ZoneAndMover();
         _f.Step();
@@ -83,7 +83,7 @@ public class ContactMessageTests
     [InlineData(Ending.DisableCollider)]
     [InlineData(Ending.DestroyObject)]
     [InlineData(Ending.DeactivateObject)]
-    public void LeavingTheWorldMidContactSendsNoExit(Ending ending)
+    public void Leaving_the_world_mid_contact_sends_no_exit(Ending ending)
     {
         var (zone, _, body) = ZoneAndMover();
         body.Transform.Position = Vector3.Zero;
@@ -102,7 +102,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void ComingBackInsideAfterBeingDisabledIsANewEnter()
+    public void Coming_back_inside_after_being_disabled_is_a_new_enter()
     {
         var (zone, _, body) = ZoneAndMover();
         body.Transform.Position = Vector3.Zero;
@@ -116,7 +116,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void DisabledComponentsHearContactsButInactiveObjectsDoNot()
+    public void Disabled_components_hear_contacts_but_inactive_objects_do_not()
     {
         var (zone, mover, body) = ZoneAndMover();
         zone.Enabled = false;
@@ -146,7 +146,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void AThrowingReceiverIsLoggedAndTheOthersStillHearTheMessage()
+    public void A_throwing_receiver_is_logged_and_the_others_still_hear_the_message()
     {
         var (zone, _, body) = ZoneAndMover();
         zone.GameObject.AddComponent<Thrower>();
@@ -163,7 +163,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void CompoundBodyChildColliderReportsToItsObjectAndTheBodysObject()
+    public void Compound_body_child_collider_reports_to_its_object_and_the_bodys_object()
     {
         var root = _f.Object("Root", new Vector3(5f, 0f, 0f));
         var body = root.AddComponent<Rigidbody>();
@@ -183,7 +183,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void DynamicBodyRestingOnTheGroundKeepsOneCollisionContact()
+    public void Dynamic_body_resting_on_the_ground_keeps_one_collision_contact()
     {
         var ground = _f.Ground().GameObject.AddComponent<ContactLog>();
         var ball = _f.Sphere("Ball", new Vector3(0f, 0.7f, 0f), 0.5f);
@@ -195,7 +195,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void FastProjectileMeetsAThinTriggerItPassedWithinOneStep()
+    public void Fast_projectile_meets_a_thin_trigger_it_passed_within_one_step()
     {
         var target = _f.Box("Target", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 0.1f), trigger: true).GameObject.AddComponent<ContactLog>();
         var bullet = PhysicsFixture.Body(_f.Sphere("Bullet", Vector3.Zero, 0.1f, trigger: true), kinematic: true);
@@ -213,7 +213,7 @@ public class ContactMessageTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FastProjectileMeetsAThinTargetOnABodyOfItsOwnItPassedWithinOneStep(bool targetFirst)
+    public void Fast_projectile_meets_a_thin_target_on_a_body_of_its_own_it_passed_within_one_step(bool targetFirst)
     {
         BoxCollider MakeTarget() => _f.Box("Target", new Vector3(0f, 0f, 5f), new Vector3(0.6f, 2f, 0.6f));
         var target = targetFirst ? MakeTarget() : null;
@@ -231,7 +231,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void DestroyingTheBodyLeavesItsColliderStaticWithoutMessagesAgainstStaticTriggers()
+    public void Destroying_the_body_leaves_its_collider_static_without_messages_against_static_triggers()
     {
         var zone = _f.Box("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true).GameObject.AddComponent<ContactLog>();
         var body = PhysicsFixture.Body(_f.Sphere("Piece", Vector3.Zero, 0.5f), gravity: false);
@@ -245,7 +245,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void FrameLoopDeliversContactsAfterFixedUpdate()
+    public void Frame_loop_delivers_contacts_after_fixed_update()
     {
         var world = TestWorld.Create();
         var zone = world.CreateObject("Zone");

@@ -13,7 +13,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayReportsTheNearestColliderWithDistancePointAndNormal()
+    public void Ray_reports_the_nearest_collider_with_distance_point_and_normal()
     {
         _f.Box("Far", new Vector3(0f, 0f, 20f), Vector3.One);
         _f.Sphere("Near", new Vector3(0f, 0f, 8f), 1f);
@@ -33,7 +33,7 @@ public class QueryTests
     [InlineData(13, "Glass")]          // layers 0, 2 and 3
     [InlineData(1 << 3, "")]
     [InlineData(1 << 5, "Wall")]
-    public void RayRespectsTheLayerMask(int mask, string expected)
+    public void Ray_respects_the_layer_mask(int mask, string expected)
     {
         OnLayer(_f.Box("Glass", new Vector3(0f, 0f, 3f), Vector3.One), Layers.IgnoreRaycast);
         OnLayer(_f.Box("Wall", new Vector3(0f, 0f, 6f), Vector3.One), 5);
@@ -42,7 +42,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RaysAndOverlapsHitTriggersUnlessAskedNotTo()
+    public void Rays_and_overlaps_hit_triggers_unless_asked_not_to()
     {
         _f.Sphere("Zone", new Vector3(0f, 0f, 4f), 1f, trigger: true);
         Assert.True(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
@@ -54,7 +54,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayStartingInsideAColliderDoesNotReportIt()
+    public void Ray_starting_inside_a_collider_does_not_report_it()
     {
         _f.Sphere("Around", Vector3.Zero, 2f);
         _f.Box("Inside box", Vector3.Zero, new Vector3(1f, 1f, 1f));
@@ -66,7 +66,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayHitsRotatedBoxesAndCapsulesOnTheirSurface()
+    public void Ray_hits_rotated_boxes_and_capsules_on_their_surface()
     {
         var box = _f.Box("Box", new Vector3(0f, 0f, 10f), new Vector3(2f, 2f, 2f));
         box.Transform.Rotation = Mathx.Euler(0f, 45f, 0f);
@@ -84,7 +84,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RayOfUnlimitedLengthFindsDistantCollidersAndMaxDistanceStopsIt()
+    public void Ray_of_unlimited_length_finds_distant_colliders_and_max_distance_stops_it()
     {
         _f.Box("Near", new Vector3(3f, 0f, 0f), Vector3.One);
         _f.Box("Distant", new Vector3(0f, 0f, 900f), Vector3.One);
@@ -96,7 +96,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void SightRayFindsThePlayersColliderByName()
+    public void Sight_ray_finds_the_players_collider_by_name()
     {
         _f.Ground();
         var player = _f.Object("Gunman", new Vector3(0f, 0f, 10f));
@@ -110,7 +110,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void SphereOverlapListsEveryColliderOfOneObjectAndIncludesIgnoreRaycast()
+    public void Sphere_overlap_lists_every_collider_of_one_object_and_includes_ignore_raycast()
     {
         var enemy = _f.Object("Enemy", new Vector3(1f, 0f, 0f));
         enemy.AddComponent<CapsuleCollider>();
@@ -128,7 +128,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void OverlapCountsTouchingAndEnclosedShapes()
+    public void Overlap_counts_touching_and_enclosed_shapes()
     {
         _f.Box("Touching", new Vector3(2.5f, 0f, 0f), Vector3.One);
         _f.Sphere("Enclosed", new Vector3(0f, 1f, 0f), 0.2f);
@@ -138,7 +138,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void QueriesSeeTheLastStepsPosesUntilTheNextStepOrASync()
+    public void Queries_see_the_last_steps_poses_until_the_next_step_or_a_sync()
     {
         var box = _f.Box("Box", new Vector3(0f, 0f, 5f), Vector3.One);
         Assert.True(_f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
@@ -152,7 +152,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void AStepSeesCollidersWhoseParentOrSettingsChangedAndKeepsTheOnesLeftAlone()
+    public void A_step_sees_colliders_whose_parent_or_settings_changed_and_keeps_the_ones_left_alone()
     {
         var child = _f.Box("Child", new Vector3(0f, 0f, 5f), Vector3.One);
         var still = _f.Box("Still", new Vector3(0f, 3f, 5f), Vector3.One);
@@ -174,7 +174,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RaycastAllListsEveryHitNearestFirst()
+    public void Raycast_all_lists_every_hit_nearest_first()
     {
         _f.Box("B", new Vector3(0f, 0f, 6f), Vector3.One);
         _f.Box("A", new Vector3(0f, 0f, 3f), Vector3.One);
@@ -191,7 +191,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void DisabledCollidersAreNotFound()
+    public void Disabled_colliders_are_not_found()
     {
         var box = _f.Box("Box", new Vector3(0f, 0f, 5f), Vector3.One);
         box.Enabled = false;

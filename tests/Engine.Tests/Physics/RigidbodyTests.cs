@@ -26,7 +26,7 @@ public class RigidbodyTests
     [InlineData(Shape.Box, 0.5f)]
     [InlineData(Shape.Capsule, 1f)]
     [InlineData(Shape.CapsuleLying, 0.5f)]
-    public void BodyDroppedOnTheGroundComesToRestOnItsSurface(Shape shape, float restHeight)
+    public void Body_dropped_on_the_ground_comes_to_rest_on_its_surface(Shape shape, float restHeight)
     {
         _f.Ground();
         var body = PhysicsFixture.Body(Make(shape, new Vector3(1f, 4f, 2f)));
@@ -39,7 +39,7 @@ public class RigidbodyTests
 
     /// <summary>The solids' grid is kept while nothing moves across a cell; a block moved away must stop holding the body up.</summary>
     [Fact]
-    public void BodyRestingOnABlockFallsWhenTheBlockIsMovedAwayAndLandsOnItWhereItIsPut()
+    public void Body_resting_on_a_block_falls_when_the_block_is_moved_away_and_lands_on_it_where_it_is_put()
     {
         _f.Box("Ground", new Vector3(0f, -10.5f, 0f), new Vector3(40f, 1f, 40f));
         var block = _f.Box("Block", new Vector3(0f, -0.5f, 0f), new Vector3(2f, 1f, 2f));
@@ -58,7 +58,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void FastBodyDoesNotPassThroughAThinFloor()
+    public void Fast_body_does_not_pass_through_a_thin_floor()
     {
         _f.Box("Floor", Vector3.Zero, new Vector3(10f, 0.05f, 10f));
         var body = PhysicsFixture.Body(_f.Sphere("Ball", new Vector3(0f, 3f, 0f), 0.1f));
@@ -68,7 +68,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ThinBodyFallsFreelyUntilItLands()
+    public void Thin_body_falls_freely_until_it_lands()
     {
         _f.Ground();
         var coin = PhysicsFixture.Body(_f.Box("Coin", new Vector3(0f, 4f, 0f), new Vector3(0.4f, 0.04f, 0.4f)));
@@ -84,7 +84,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 0.8f)]   // 40 × 0.02
     [InlineData(ForceMode.Impulse, 20f)]         // 40 / 2
     [InlineData(ForceMode.VelocityChange, 40f)]
-    public void AddForceChangesVelocityOnceAtTheNextStep(ForceMode mode, float expected)
+    public void Add_force_changes_velocity_once_at_the_next_step(ForceMode mode, float expected)
     {
         var body = PhysicsFixture.Body(_f.Sphere("Bomb", Vector3.Zero), gravity: false);
         body.Mass = 2f;
@@ -97,7 +97,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ForceAddedBeforeTheFirstStepOfASpawnedCopyIsKept()
+    public void Force_added_before_the_first_step_of_a_spawned_copy_is_kept()
     {
         var template = new GameObject("Bomb");
         template.AddComponent<SphereCollider>();
@@ -110,7 +110,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void CoinPushedByAnImpulseSlidesAndSettles()
+    public void Coin_pushed_by_an_impulse_slides_and_settles()
     {
         _f.Ground();
         var coin = PhysicsFixture.Body(_f.Box("Coin", new Vector3(0f, 0.1f, 0f), new Vector3(0.4f, 0.2f, 0.4f)));
@@ -122,7 +122,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void BodySlidesAlongAWallAndIsStoppedByABlock()
+    public void Body_slides_along_a_wall_and_is_stopped_by_a_block()
     {
         _f.Ground();
         _f.Box("Wall", new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 20f));
@@ -139,7 +139,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void KinematicBodyIgnoresGravityAndPushesDynamicOnes()
+    public void Kinematic_body_ignores_gravity_and_pushes_dynamic_ones()
     {
         _f.Ground();
         var pusher = PhysicsFixture.Body(_f.Box("Pusher", new Vector3(-2f, 0.5f, 0f), Vector3.One), kinematic: true);
@@ -154,7 +154,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void OverlappingDynamicBodiesAreParted()
+    public void Overlapping_dynamic_bodies_are_parted()
     {
         var a = PhysicsFixture.Body(_f.Sphere("A", Vector3.Zero), gravity: false);
         var b = PhysicsFixture.Body(_f.Sphere("B", new Vector3(0.5f, 0f, 0f)), gravity: false);
@@ -164,7 +164,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void FrozenRotationKeepsTheBodyUprightWhileFreeRotationTurns()
+    public void Frozen_rotation_keeps_the_body_upright_while_free_rotation_turns()
     {
         var frozen = PhysicsFixture.Body(_f.Sphere("Frozen", Vector3.Zero), gravity: false);
         frozen.Constraints = RigidbodyConstraints.FreezeRotation;
@@ -177,7 +177,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void ChildCollidersMoveWithTheirBody()
+    public void Child_colliders_move_with_their_body()
     {
         _f.Ground();
         var root = _f.Object("Root", new Vector3(0f, 3f, 0f));
@@ -190,7 +190,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void BecomingKinematicStopsTheBody()
+    public void Becoming_kinematic_stops_the_body()
     {
         var body = PhysicsFixture.Body(_f.Sphere("Bomb", new Vector3(0f, 10f, 0f)));
         _f.Step(10);
@@ -204,7 +204,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void MovePositionPlacesTheBodyAtTheNextStep()
+    public void Move_position_places_the_body_at_the_next_step()
     {
         var body = PhysicsFixture.Body(_f.Sphere("Coin", Vector3.Zero), kinematic: true);
         body.MovePosition(new Vector3(3f, 1f, 0f));

@@ -28,7 +28,7 @@ public class ShapeContactTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void SeparationAndNormalPointFromTheSecondShapeToTheFirst(string name)
+    public void Separation_and_normal_point_from_the_second_shape_to_the_first(string name)
     {
         var (a, b, separation, normal) = Table[name];
         float s = ShapeContact.Separation(a, b, out var n);

@@ -15,11 +15,21 @@ public class ParticleSystemTests
         return ps;
     }
 
+    /// <summary>A burst of <paramref name="count"/> at the start of a cycle of <paramref name="duration"/>, emitting nothing else.</summary>
+    private static void OneShot(ParticleSystem p, float duration, int count, FloatRange lifetime)
+    {
+        p.Duration = duration;
+        p.Looping = false;
+        p.RateOverTime = 0f;
+        p.Bursts = [new ParticleBurst(0f, count)];
+        p.StartLifetime = lifetime;
+    }
+
     [Fact]
     public void One_shot_burst_emits_at_play_then_stops_playing_when_the_last_particle_dies()
     {
         var world = TestWorld.Create();
-        var ps = Make(world, p => ParticlePresets.Apply(p, ParticlePreset.Sparks));
+        var ps = Make(world, p => OneShot(p, 0.3f, 14, new FloatRange(0.2f, 0.45f)));
         Assert.True(ps.IsPlaying);
         Assert.Equal(14, ps.ParticleCount);
 
@@ -103,8 +113,8 @@ public class ParticleSystemTests
         var world = TestWorld.Create();
         var ps = Make(world, p =>
         {
-            ParticlePresets.Apply(p, ParticlePreset.MuzzleFlash);
-            p.StartLifetime = 1f;
+            OneShot(p, 0.15f, 8, 1f);
+            p.PlayOnAwake = false;
         });
         ps.Play();
         ps.Play();
@@ -122,21 +132,5 @@ public class ParticleSystemTests
         var ps = Make(world, p => { p.PlayOnAwake = false; p.MaxParticles = 10; });
         ps.Emit(25);
         Assert.Equal(10, ps.ParticleCount);
-    }
-
-    [Theory]
-    [InlineData(ParticlePreset.MuzzleFlash)]
-    [InlineData(ParticlePreset.Sparks)]
-    [InlineData(ParticlePreset.Blood)]
-    [InlineData(ParticlePreset.Explosion)]
-    [InlineData(ParticlePreset.Smoke)]
-    [InlineData(ParticlePreset.Confetti)]
-    public void Every_preset_produces_particles_when_played(ParticlePreset preset)
-    {
-        var world = TestWorld.Create();
-        var ps = Make(world, p => ParticlePresets.Apply(p, preset));
-        ps.Play();
-        new HeadlessHost(world).RunFrames(10);
-        Assert.True(ps.ParticleCount > 0 || preset == ParticlePreset.MuzzleFlash && ps.IsAlive == false);
     }
 }

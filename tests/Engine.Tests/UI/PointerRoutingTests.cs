@@ -3,6 +3,7 @@ using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Engine.UI;
+using Bridgeshot.Engine.UI.Icons;
 
 namespace Bridgeshot.Engine.Tests.UI;
 
@@ -199,8 +200,8 @@ public class PointerRoutingTests
         _corner.OnClick.AddListener(() =>
         {
             speaker = _corner.GameObject.AddComponent<AudioSource>();
-            speaker.PlayOneShot(SoundBank.Of(_world).Get("buttonClick"));
-            speaker.Clip = SoundBank.Of(_world).Get("coin");
+            speaker.PlayOneShot(new AudioClip("click", new float[441], 44_100));
+            speaker.Clip = new AudioClip("coin", new float[4410], 44_100);
             speaker.Play();
         });
         Click(OnCorner);
@@ -211,8 +212,10 @@ public class PointerRoutingTests
     public void A_toggle_flips_on_click_and_shows_the_matching_icon()
     {
         var states = new List<bool>();
+        IconLibrary.Of(_world).Add("on", () => new IconPainter(16, "on").Circle(0.5f, 0.5f, 0.4f, Color.White).Done())
+            .Add("off", () => new IconPainter(16, "off").Ring(0.5f, 0.5f, 0.4f, 0.1f, Color.White).Done());
         var toggle = UiFactory.Toggle(_topGroup.Transform, UiAnchors.At(UiAnchors.TopLeft, new(40, -40), new(120, 120)),
-            "soundOn", "soundOff", Color.Gray, isOn: true, states.Add);
+            "on", "off", Color.Gray, isOn: true, states.Add);
         Frame();
         var at = new Vector2(50, 910);
         Click(at);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Navigation;
+using Bridgeshot.Game.Content;
 
 namespace Bridgeshot.Game.Tests.Enemies;
 
@@ -120,9 +121,9 @@ public class BombTests
     {
         var rig = new EnemyRig();
         var part = rig.Part(PartType.middlePart);
-        var hatch = EnemyTemplates.Build("hatchling", EnemyRig.Tuning(EnemyKind.runner), rig.Effects, Engine.Rendering.Color.White, new Engine.Audio.SoundBank());
+        var hatch = EnemyTemplates.Build("hatchling", EnemyRig.Tuning(EnemyKind.runner), rig.Effects, Engine.Rendering.Color.White, GameSounds.AddTo(new Engine.Audio.SoundBank()));
         var template = EnemyTemplates.Build("spawner", BomberTuning(hatch: "hatchling"), rig.Effects, Engine.Rendering.Color.White,
-            new Engine.Audio.SoundBank(), hatch.GetComponent<Enemy>());
+            GameSounds.AddTo(new Engine.Audio.SoundBank()), hatch.GetComponent<Enemy>());
         var bomber = rig.World.Instantiate(template, new Vector3(0f, 0f, 40f), Quaternion.Identity).GetComponent<Bomber>()!;
         bomber._part = part;
         part.enemies.Add(bomber);

@@ -4,6 +4,7 @@ using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Audio;
 using Bridgeshot.Engine.Navigation;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Tests.Player;
 
 namespace Bridgeshot.Game.Tests.Enemies;
@@ -14,7 +15,7 @@ namespace Bridgeshot.Game.Tests.Enemies;
 /// </summary>
 internal sealed class EnemyRig
 {
-    private readonly SoundBank _sounds = new();
+    private readonly SoundBank _sounds = GameSounds.AddTo(new SoundBank());
     private readonly EnemyEffects _effects;
 
     public EnemyEffects Effects => _effects;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Services;
+using Bridgeshot.Game.UI;
 
 namespace Bridgeshot.Game.Tests.Level;
 

@@ -8,7 +8,7 @@ using Vortelk.Scripts.MyAnalytics;
 namespace Bridgeshot.Game.Tests.Services;
 
 /// <summary>
-/// A headless world with the services installed. <see cref="Facades"/>
+/// A headless world with the game's assets and the services installed. <see cref="Facades"/>
 /// leaves the bridge out: the facades alone, with a recorder in the action slots and in-memory analytics.
 /// </summary>
 internal sealed class ServiceWorld
@@ -18,6 +18,7 @@ internal sealed class ServiceWorld
         Settings = settings ?? new MemorySettingsStore();
         World = new World(new WorldServices(Log, Settings, new SeededRandom(1), new RecordingHaptics(), Network, new MainThreadDispatcher(Log)));
         Host = new HeadlessHost(World);
+        GameSetup.RegisterAssets(World);
     }
 
     public static ServiceWorld Installed(ServiceOptions? options = null, MemorySettingsStore? settings = null)

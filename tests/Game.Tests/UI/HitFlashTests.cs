@@ -1,5 +1,6 @@
 using Bridgeshot.Engine.UI;
 using Bridgeshot.Game.Tests.Level;
+using Bridgeshot.Game.UI;
 
 namespace Bridgeshot.Game.Tests.UI;
 

@@ -3,6 +3,7 @@ using Bridgeshot.Engine.Input;
 using Bridgeshot.Engine.UI;
 using Bridgeshot.Game.Services;
 using Bridgeshot.Game.Tests.Level;
+using Bridgeshot.Game.UI;
 
 namespace Bridgeshot.Game.Tests.UI;
 

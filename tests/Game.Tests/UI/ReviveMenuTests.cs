@@ -1,4 +1,5 @@
 using Bridgeshot.Engine.Input;
+using Bridgeshot.Game.UI;
 
 namespace Bridgeshot.Game.Tests.UI;
 

@@ -2,59 +2,31 @@ using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Engine.UI.Icons;
 
-/// <summary>One shared sprite per icon name for a world, painted on first use (the host uploads each once).</summary>
+/// <summary>
+/// A world's pictures by name, each painted on first use and shared (the host uploads each once). The UI kit's own
+/// shapes come with it; the game adds its pictures at set-up.
+/// </summary>
 public sealed class IconLibrary : IWorldSubsystem
 {
-    private static readonly Dictionary<string, Func<Sprite>> Painters = new(StringComparer.Ordinal)
-    {
-        ["coin"] = () => Icons.Coin(),
-        ["heart"] = () => Icons.Heart(),
-        ["lightning"] = () => Icons.Lightning(),
-        ["wheel"] = () => Icons.Wheel(),
-        ["gear"] = () => Icons.Gear(),
-        ["pause"] = () => Icons.Pause(),
-        ["play"] = () => Icons.Play(),
-        ["soundOn"] = () => Icons.SoundOn(),
-        ["soundOff"] = () => Icons.SoundOff(),
-        ["vibrationOn"] = () => Icons.VibrationOn(),
-        ["vibrationOff"] = () => Icons.VibrationOff(),
-        ["circle"] = () => Icons.Circle(256),
-        ["roundRect"] = () => Icons.RoundRect(),
-        ["softGlow"] = () => Icons.SoftGlow(),
-        ["cap"] = () => Icons.Cap(),
-        ["topHat"] = () => Icons.TopHat(),
-        ["cowboyHat"] = () => Icons.CowboyHat(),
-        ["crown"] = () => Icons.Crown(),
-        ["partyHat"] = () => Icons.PartyHat(),
-        ["pistol"] = () => Icons.Pistol(),
-        ["revolver"] = () => Icons.Revolver(),
-        ["machineGun"] = () => Icons.MachineGun(),
-        ["shotgun"] = () => Icons.Shotgun(),
-        ["sniper"] = () => Icons.Sniper(),
-        ["crossbow"] = () => Icons.Crossbow(),
-        ["paintGun"] = () => Icons.PaintGun(),
-        ["pingPong"] = () => Icons.PingPongGun(),
-        ["sparkGun"] = () => Icons.SparkGun(),
-        ["shuriken"] = () => Icons.Shuriken(),
-        ["suctionDart"] = () => Icons.SuctionDartGun(),
-        ["grenadeLauncher"] = () => Icons.GrenadeLauncher(),
-    };
+    private readonly NamedAssets<Sprite> _icons = new("icon");
 
-    private readonly Dictionary<string, Sprite> _painted = new(StringComparer.Ordinal);
+    public IconLibrary()
+    {
+        Add("circle", () => UiShapes.Circle(256));
+        Add("roundRect", () => UiShapes.RoundRect());
+    }
 
     public static IconLibrary Of(World world) => world.GetSubsystem<IconLibrary>() ?? world.AddSubsystem(new IconLibrary());
 
-    public static IReadOnlyCollection<string> Names => Painters.Keys;
+    public IReadOnlyCollection<string> Names => _icons.Names;
 
-    public static bool Contains(string name) => Painters.ContainsKey(name);
+    public bool Contains(string name) => _icons.Contains(name);
 
-    public Sprite Get(string name)
+    public IconLibrary Add(string name, Func<Sprite> paint)
     {
-        if (_painted.TryGetValue(name, out var sprite)) return sprite;
-        if (!Painters.TryGetValue(name, out var paint))
-            throw new KeyNotFoundException($"unknown icon '{name}'; known icons: {string.Join(", ", Painters.Keys)}");
-        sprite = paint();
-        _painted[name] = sprite;
-        return sprite;
+        _icons.Add(name, paint);
+        return this;
     }
+
+    public Sprite Get(string name) => _icons.Get(name);
 }

@@ -97,6 +97,22 @@ public sealed class IconPainter
         return result;
     }
 
+    /// <summary>A pie slice as polygon points, angles in the painter's sense (clockwise from +x, y down).</summary>
+    public static float[] Sector(float cx, float cy, float r, float fromDeg, float toDeg)
+    {
+        const int steps = 12;
+        var pts = new float[(steps + 2) * 2];
+        pts[0] = cx;
+        pts[1] = cy;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
+            pts[2 + 2 * i] = cx + r * MathF.Cos(a);
+            pts[3 + 2 * i] = cy + r * MathF.Sin(a);
+        }
+        return pts;
+    }
+
     public IconPainter Shape(Func<Vector2, float> distance, Color c, bool cut = false) =>
         Shape(distance, c, cut, new Box(0f, 0f, 1f, 1f));
 

@@ -1,12 +1,13 @@
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Engine.UI.Icons;
 
-namespace Bridgeshot.Engine.UI.Icons;
+namespace Bridgeshot.Game.Content;
 
 /// <summary>
-/// The game's pictures, drawn in code so no art files are needed. Each call paints a new sprite; use
-/// <see cref="IconLibrary"/> to share one sprite per name (the host uploads each sprite once).
+/// The game's pictures, drawn in code so no art files are needed. Each call paints a new sprite; the world's
+/// <see cref="IconLibrary"/>, to which <see cref="AddTo"/> gives them, shares one sprite per name (the host uploads each sprite once).
 /// </summary>
-public static class Icons
+public static class GameIcons
 {
     public const int DefaultSize = 128;
 
@@ -16,6 +17,48 @@ public static class Icons
     private static readonly Color SteelLight = Color.FromBytes(130, 138, 150);
     private static readonly Color Wood = Color.FromBytes(150, 95, 50);
     private static readonly Color White = Color.White;
+
+    private static readonly Dictionary<string, Func<Sprite>> Painters = new(StringComparer.Ordinal)
+    {
+        ["coin"] = () => Coin(),
+        ["heart"] = () => Heart(),
+        ["lightning"] = () => Lightning(),
+        ["wheel"] = () => Wheel(),
+        ["gear"] = () => Gear(),
+        ["pause"] = () => Pause(),
+        ["play"] = () => Play(),
+        ["soundOn"] = () => SoundOn(),
+        ["soundOff"] = () => SoundOff(),
+        ["vibrationOn"] = () => VibrationOn(),
+        ["vibrationOff"] = () => VibrationOff(),
+        ["softGlow"] = () => SoftGlow(),
+        ["cap"] = () => Cap(),
+        ["topHat"] = () => TopHat(),
+        ["cowboyHat"] = () => CowboyHat(),
+        ["crown"] = () => Crown(),
+        ["partyHat"] = () => PartyHat(),
+        ["pistol"] = () => Pistol(),
+        ["revolver"] = () => Revolver(),
+        ["machineGun"] = () => MachineGun(),
+        ["shotgun"] = () => Shotgun(),
+        ["sniper"] = () => Sniper(),
+        ["crossbow"] = () => Crossbow(),
+        ["paintGun"] = () => PaintGun(),
+        ["pingPong"] = () => PingPongGun(),
+        ["sparkGun"] = () => SparkGun(),
+        ["shuriken"] = () => Shuriken(),
+        ["suctionDart"] = () => SuctionDartGun(),
+        ["grenadeLauncher"] = () => GrenadeLauncher(),
+    };
+
+    public static IReadOnlyCollection<string> Names => Painters.Keys;
+
+    /// <summary>Adds every one of the game's pictures to <paramref name="library"/>.</summary>
+    public static IconLibrary AddTo(IconLibrary library)
+    {
+        foreach (var (name, paint) in Painters) library.Add(name, paint);
+        return library;
+    }
 
     public static Sprite Coin(int size = DefaultSize) => new IconPainter(size, "coin")
         .Circle(0.5f, 0.5f, 0.46f, GoldDark)
@@ -47,7 +90,7 @@ public static class Icons
         for (int i = 0; i < sectors.Length; i++)
         {
             float a0 = i * 60f, a1 = a0 + 60f;
-            p.Polygon(sectors[i], Sector(0.5f, 0.5f, 0.42f, a0, a1));
+            p.Polygon(sectors[i], IconPainter.Sector(0.5f, 0.5f, 0.42f, a0, a1));
         }
         return p.Circle(0.5f, 0.5f, 0.08f, White)
             .Polygon(White, 0.42f, 0.0f, 0.58f, 0.0f, 0.5f, 0.14f)
@@ -93,22 +136,10 @@ public static class Icons
         .Line(0.2f, 0.15f, 0.8f, 0.85f, 0.06f, White)
         .Done();
 
-    public static Sprite Circle(int size = DefaultSize) => new IconPainter(size, "circle")
-        .Circle(0.5f, 0.5f, 0.5f - 0.5f / size, White)
-        .Done();
-
-    /// <summary>White rounded square for panels and buttons; draw it sliced by <see cref="RoundRectBorder"/> pixels.</summary>
-    public static Sprite RoundRect(int size = 64) => new IconPainter(size, "roundRect")
-        .RoundRect(0, 0, 1, 1, 0.3f, White)
-        .Done();
-
-    /// <summary>The slice border that keeps <see cref="RoundRect"/>'s corners round when stretched, in pixels at size 64.</summary>
-    public const int RoundRectBorder = 22;
-
     public static Sprite SoftGlow(int size = DefaultSize) => Sprite.SoftBlob(size, White, 0.1f, "softGlow");
 
     public static Sprite Cap(int size = DefaultSize) => new IconPainter(size, "cap")
-        .Polygon(Color.FromBytes(220, 50, 50), Sector(0.42f, 0.64f, 0.32f, 180, 360))
+        .Polygon(Color.FromBytes(220, 50, 50), IconPainter.Sector(0.42f, 0.64f, 0.32f, 180, 360))
         .RoundRect(0.4f, 0.58f, 0.54f, 0.1f, 0.05f, Color.FromBytes(170, 30, 30))
         .Circle(0.42f, 0.32f, 0.04f, Color.FromBytes(170, 30, 30))
         .Done();
@@ -223,23 +254,6 @@ public static class Icons
         .Circle(0.36f, 0.44f, 0.1f, Steel)
         .Polygon(Wood, 0.2f, 0.44f, 0.34f, 0.48f, 0.3f, 0.8f, 0.14f, 0.76f)
         .Done();
-
-    /// <summary>Points of a pie slice from the centre, angles in degrees, clockwise on screen from the right.</summary>
-    /// <summary>A pie slice as polygon points, angles in the painter's sense (clockwise from +x, y down).</summary>
-    public static float[] Sector(float cx, float cy, float r, float fromDeg, float toDeg)
-    {
-        const int steps = 12;
-        var pts = new float[(steps + 2) * 2];
-        pts[0] = cx;
-        pts[1] = cy;
-        for (int i = 0; i <= steps; i++)
-        {
-            float a = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
-            pts[2 + 2 * i] = cx + r * MathF.Cos(a);
-            pts[3 + 2 * i] = cy + r * MathF.Sin(a);
-        }
-        return pts;
-    }
 
     private static IconPainter Speaker(int size, string name) => new IconPainter(size, name)
         .RoundRect(0.12f, 0.38f, 0.16f, 0.24f, 0.03f, White)

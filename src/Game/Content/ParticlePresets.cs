@@ -1,4 +1,7 @@
-namespace Bridgeshot.Engine.Rendering;
+using Bridgeshot.Engine;
+using Bridgeshot.Engine.Rendering;
+
+namespace Bridgeshot.Game.Content;
 
 /// <summary>Looks for the game's stock effects; the system stays fully editable afterwards.</summary>
 public static class ParticlePresets
