@@ -30,6 +30,29 @@ public sealed class LevelMapsTests : IDisposable
         Assert.NotEqual(empty.Pixels, drawn.Pixels);
     }
 
+    /// <summary>
+    /// Level 3 has no cage and its fights go on while he stands and fires (between two shots no shot is in the
+    /// air); the first level's cage holds him 2 s with the next part's enemies asleep beyond the bridge.
+    /// </summary>
+    [Fact]
+    public void A_lull_is_where_neither_side_could_fire_not_a_fight_between_two_shots()
+    {
+        var content = GameSetup.LoadContent(null);
+        var order = LevelOrder.Of(content).Select(l => l.currentLevelName).ToList();
+        LevelTrace Play(string level)
+        {
+            var trace = new LevelTrace();
+            Assert.True(LevelRunner.Play(content, level, order.IndexOf(level) + 1, 1, trace).Won);
+            return trace;
+        }
+
+        Assert.InRange(Play("Level 3").LullSeconds, 0f, 1f);
+        var first = Play("Level 11");
+        var cage = content.Level("Level 11")!.Hostages.Single().Position;
+        Assert.InRange(first.LullSeconds, 1.5f, 2.5f);
+        Assert.All(first.Lulls, l => Assert.InRange(System.Numerics.Vector2.Distance(l, new(cage.X, cage.Z)), 0f, 2.5f));
+    }
+
     [Fact]
     public void A_trace_reads_back_as_it_was_written()
     {

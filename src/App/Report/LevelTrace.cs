@@ -24,7 +24,10 @@ public sealed class LevelTrace
     public List<Vector2> Path { get; } = new();
     public List<(Vector2 At, float Damage)> Hits { get; } = new();
     public List<Vector2> Deaths { get; } = new();
-    /// <summary>Path points at which nobody fired: the gunman stood, no shot was in the air, enemies were left.</summary>
+    /// <summary>
+    /// Path points at which neither side could fire: the gunman stood (once he has set off), enemies were left but none in his reach and
+    /// sight, and no shot was in the air. A fight counts as none of it, even between two of his shots.
+    /// </summary>
     public List<Vector2> Lulls { get; } = new();
 
     public float LullSeconds => Lulls.Count * PathEvery / 60f;
@@ -48,8 +51,10 @@ public sealed class LevelTrace
     private bool IsLull(World world, PlayerController p, Vector2 at)
     {
         var manager = GameManager.instance;
-        if (!manager || manager.World != world || manager.pause || manager.endGame || manager.enemies.Count == 0 || p.death) return false;
+        if (!manager || manager.World != world || manager.pause || manager.endGame || manager.enemies.Count == 0 || p.death || !p.IsPlay) return false;
         if (Vector2.Distance(at, _last) > 0.05f) return false;
+        foreach (var enemy in manager.enemies)
+            if (enemy && enemy.IsActive && !enemy.IsDeath && enemy.CanAttack) return false;
         world.FindObjectsOfType(_bullets);
         return _bullets.Count == 0;
     }
