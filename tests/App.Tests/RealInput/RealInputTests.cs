@@ -24,13 +24,16 @@ public class RealInputTests
         level["enemies"] = new JsonArray(enemies);
     });
 
-    /// <summary>The first level's straight field with no enemy and two caged hostages on the gunman's line: "ahead" 5 m in front of him, "behind" 5 m behind.</summary>
+    /// <summary>
+    /// The first level's straight field with no enemy and two caged hostages on the gunman's line, turned the
+    /// way the shipped levels turn theirs: "ahead" 5 m in front of him, "behind" 5 m behind.
+    /// </summary>
     private static string TwoCagesOnTheLine(DirectoryInfo dir) => CutDownFirstLevel(dir, level =>
     {
         level["enemies"] = new JsonArray();
         level["hostages"] = JsonNode.Parse("""
-            [{ "id": "ahead", "template": "hostage", "part": 1, "position": [0, 0, 5], "rotationY": 180 },
-             { "id": "behind", "template": "hostage", "part": 1, "position": [0, 0, -5], "rotationY": 180 }]
+            [{ "id": "ahead", "template": "hostage", "part": 1, "position": [0, 0, 5], "rotationY": 200 },
+             { "id": "behind", "template": "hostage", "part": 1, "position": [0, 0, -5], "rotationY": 160 }]
             """);
         level["parts"]![0]!["enemies"] = new JsonArray();
         level["parts"]![0]!["hostages"] = JsonNode.Parse("""["ahead", "behind"]""");
