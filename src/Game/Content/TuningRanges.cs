@@ -61,7 +61,7 @@ public static class TuningRanges
         ("level-objects.json", "speed", 0, 720),
         ("level-objects.json", "coins", 0, 1_000),
         ("level-objects.json", "coinSpeed", 0.5f, 100),
-        ("level-objects.json", "helpRadius", 0.1f, 20),
+        ("level-objects.json", "helpRadius", 1, 20),
         ("level-objects.json", "height", 0.1f, 10),
         ("level-objects.json", "radius", 0.05f, 10),
         ("shop.json", "maxShow", 0, 100),

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
@@ -46,6 +47,7 @@ public class HostageController : Component
     private Rigidbody? _rigidbody;
     private AudioSource? _audio;
     private int _helpSteps;
+    private bool _toldOutsideZone;
 
     /// <summary>The most coins a release drops, whatever the content asks for.</summary>
     public const int MaxCoins = 8;
@@ -89,6 +91,18 @@ public class HostageController : Component
         if (!other.CompareTag("Player")) return;
         playerIn = true;
         if (!run && _agent) _agent!.Enabled = false;
+    }
+
+    /// <summary>
+    /// Against the bars the gunman is always deep inside the help zone, so touching them from outside it means
+    /// the zone is lost: said once, with where he stands, as players have reported a cage that would not open.
+    /// </summary>
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (playerIn || run || _toldOutsideZone || !collision.Collider.CompareTag("Player")) return;
+        _toldOutsideZone = true;
+        var from = collision.Collider.Transform.Position - Transform.Position;
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"hostage {GameObject.Name}: the gunman is against its cage at {from.X:0.00},{from.Z:0.00} but outside its help zone"));
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -170,6 +184,7 @@ public class HostageController : Component
     private void Free(GameManager? manager)
     {
         run = true;
+        LogFreed();
         if (_grid) _grid!.Transform.SetParent(null);
         if (_agent) _agent!.Speed = speed;
         StartCoroutine(CoinRoutine());
@@ -180,6 +195,15 @@ public class HostageController : Component
         if (_audio && (!manager || !manager.soundOff)) _audio!.Play();
         if (emojiFynny) emojiFynny.SetActive(true);
         if (emodjiSad) emodjiSad.SetActive(false);
+    }
+
+    /// <summary>Where the gunman stood, from the cage's centre, tells a freeing at the front or back from one at a side.</summary>
+    private void LogFreed()
+    {
+        var gunman = PlayerController.instance;
+        if (!gunman) return;
+        var from = gunman.Transform.Position - (_grid ? _grid!.Transform.Position : Transform.Position);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"hostage {GameObject.Name} freed, the gunman at {from.X:0.00},{from.Z:0.00} from its cage"));
     }
 
     private IEnumerator CoinRoutine()

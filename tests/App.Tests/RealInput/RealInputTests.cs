@@ -18,7 +18,32 @@ public class RealInputTests
     /// field without gaps or props, its first part's two enemies (the gunman dies running into them, the
     /// revive's blast clears them), no hostage and empty later parts, so walking straight on wins it.
     /// </summary>
-    private static string ShortFirstLevel(DirectoryInfo dir)
+    private static string ShortFirstLevel(DirectoryInfo dir) => CutDownFirstLevel(dir, level =>
+    {
+        var enemies = level["enemies"]!.AsArray().Where(e => (int)e!["part"]! == 1).Select(e => e!.DeepClone()).ToArray();
+        level["enemies"] = new JsonArray(enemies);
+    });
+
+    /// <summary>
+    /// The first level's straight field with no enemy and two caged hostages on the gunman's line, turned the
+    /// way the shipped levels turn theirs: "ahead" 5 m in front of him, "behind" 5 m behind.
+    /// </summary>
+    private static string TwoCagesOnTheLine(DirectoryInfo dir) => CutDownFirstLevel(dir, level =>
+    {
+        level["enemies"] = new JsonArray();
+        level["hostages"] = JsonNode.Parse("""
+            [{ "id": "ahead", "template": "hostage", "part": 1, "position": [0, 0, 5], "rotationY": 200 },
+             { "id": "behind", "template": "hostage", "part": 1, "position": [0, 0, -5], "rotationY": 160 }]
+            """);
+        level["parts"]![0]!["enemies"] = new JsonArray();
+        level["parts"]![0]!["hostages"] = JsonNode.Parse("""["ahead", "behind"]""");
+    });
+
+    /// <summary>
+    /// The shipped content with the first level on one straight walled field without gaps, props, bridges,
+    /// hostages or enemies beyond the start part, and no tutorial hostage; <paramref name="edit"/> puts back what a test needs.
+    /// </summary>
+    private static string CutDownFirstLevel(DirectoryInfo dir, Action<JsonObject> edit)
     {
         string content = Path.Combine(dir.FullName, "content");
         CopyTree(Path.Combine(AppContext.BaseDirectory, "content"), content);
@@ -32,8 +57,6 @@ public class RealInputTests
         level["props"] = new JsonArray();
         level["bridges"] = new JsonArray();
         level["hostages"] = new JsonArray();
-        var enemies = level["enemies"]!.AsArray().Where(e => (int)e!["part"]! == 1).Select(e => e!.DeepClone()).ToArray();
-        level["enemies"] = new JsonArray(enemies);
         foreach (var part in level["parts"]!.AsArray())
         {
             var p = part!.AsObject();
@@ -42,6 +65,7 @@ public class RealInputTests
             if ((string?)p["type"] != "startPart") p["enemies"] = new JsonArray();
         }
         level["tutorial"]!.AsObject().Remove("hostage");
+        edit(level);
         File.WriteAllText(file, level.ToJsonString());
         return content;
     }
@@ -198,5 +222,33 @@ public class RealInputTests
             game.Key("Escape");
             WaitUntil(() => !game.Buttons().ContainsKey("resume"), "Esc to resume");
         });
+    }
+
+    [SkippableFact]
+    public void Pressing_into_the_front_and_then_the_back_of_a_cage_frees_each_hostage()
+    {
+        using var session = RealInputSession.Start();
+        using var game = session.Launch("--content-dir", TwoCagesOnTheLine(session.Dir));
+        game.WaitForButton("shopBtn");
+
+        Timed("the gunman pressed into a cage's front, then into another's back, each hostage freed", () =>
+        {
+            game.Mark();
+            game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(10), () => game.Logged("hostage ahead freed"));
+            var (x, z) = FreedAt(game.WaitFor("hostage ahead freed", TimeSpan.FromSeconds(1)));
+            Assert.True(z < -0.6f && MathF.Abs(x) < 0.6f, $"the hostage ahead was freed with the gunman at {x},{z} from its cage, not at its front");
+
+            game.Drag(StickX, StickY, 0, 90, TimeSpan.FromSeconds(12), () => game.Logged("hostage behind freed"));
+            (x, z) = FreedAt(game.WaitFor("hostage behind freed", TimeSpan.FromSeconds(1)));
+            Assert.True(z > 0.6f && MathF.Abs(x) < 0.6f, $"the hostage behind was freed with the gunman at {x},{z} from its cage, not at its back");
+        });
+    }
+
+    /// <summary>The gunman's place on the ground from the cage's centre, as the freeing line gives it.</summary>
+    private static (float X, float Z) FreedAt(string line)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"the gunman at (-?[\d.]+),(-?[\d.]+) from its cage");
+        Assert.True(m.Success, line);
+        return (float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 }
