@@ -36,11 +36,40 @@ public sealed class ValidateContentTests : IDisposable
     }
 
     [Fact]
-    public void Shipped_content_passes()
+    public void Shipped_content_passes_and_its_walk_off_record_is_the_one_validate_content_writes()
     {
+        string record = Path.Combine(_dir, "closure-checked.txt");
+        string shipped = File.ReadAllText(record);
+        File.Delete(record);
+
         var (code, output, _) = Validate();
+
         Assert.Equal(0, code);
         Assert.Contains("Level 11 -> Level 1", output);
+        // A stale record costs every launch the full check of the levels it misses.
+        Assert.True(shipped == File.ReadAllText(record),
+            "content/closure-checked.txt is out of date: run `dotnet run --project src/App -- validate-content --content-dir content`");
+    }
+
+    [Theory]
+    [InlineData("validate-content")]
+    [InlineData("the game")]
+    public async Task A_level_edited_to_open_an_edge_is_refused_even_with_the_shipped_walk_off_record_beside_it(string reader)
+    {
+        string file = Path.Combine(_dir, "levels", "level-01.json");
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        var walls = level["walls"]!.AsArray();
+        // The bank wall beside the first bridge: without it the near bank's edge is open.
+        walls.Remove(walls.Single(w => w!["position"]!.ToJsonString() == "[4.75,0.5,23.75]"));
+        File.WriteAllText(file, level.ToJsonString());
+        string[] args = reader == "validate-content"
+            ? ["validate-content", "--content-dir", _dir]
+            : ["--headless", "--frames", "30", "--content-dir", _dir, "--data-dir", Path.Combine(_dir, "data")];
+
+        var run = await GameProcess.Run(args);
+
+        Assert.True(run.ExitCode == 1, run.Output);
+        Assert.Single(run.Output.Split('\n'), l => l.Contains($"{file}: ground[0]: the gunman can walk off its edge near", StringComparison.Ordinal));
     }
 
     [Fact]
