@@ -98,7 +98,7 @@ public class BombaControll : Component
 
     private IEnumerator DestroyBomb()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         Log.Info("destroy bomb");
         Destroy(GameObject);
     }

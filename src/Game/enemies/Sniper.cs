@@ -126,7 +126,7 @@ public class Sniper : Enemy
 
     private IEnumerator LazerColldown()
     {
-        yield return new WaitForSeconds(RestSeconds);
+        yield return WaitForSeconds.Of(RestSeconds);
         _lazer = true;
     }
 
@@ -175,7 +175,7 @@ public class Sniper : Enemy
 
     protected override IEnumerator Death()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         if (_rigidbody) Destroy(_rigidbody);
         if (!_part) yield break;
         _part.enemies.Remove(this);
@@ -184,10 +184,10 @@ public class Sniper : Enemy
 
     protected override IEnumerator CorrectPositionOnDied()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         foreach (var piece in _towers)
             if (piece) piece.SetActive(false);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         GameObject.SetActive(false);
     }
 }

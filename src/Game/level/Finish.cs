@@ -53,7 +53,7 @@ public class Finish : Component
         var manager = GameManager.instance;
         manager.pause = true;
         manager.endGame = true;
-        yield return new WaitForSeconds(0.6f);
+        yield return WaitForSeconds.Of(0.6f);
         manager.winGame = true;
         manager.EndGame();
     }
