@@ -15,6 +15,8 @@ public static class WindowRunner
     /// </summary>
     public static void Run(World world, AppOptions options, string dataDir, AutoplayBot? bot, Func<bool> quit)
     {
+        // The glyphs rasterise while the window opens.
+        var font = UiFontBake.Start(GameContent.UiFontPath(options.ContentDir));
         var firstFrame = new FirstFrameReport(world);
         using var host = new RaylibHost(world, new RaylibHostOptions
         {
@@ -33,7 +35,7 @@ public static class WindowRunner
         session.Restore();
         host.AddInput(session);
         if (bot is null) host.AddInput(new RaylibInput(world.Services.Log));
-        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log, GameContent.UiFontPath(options.ContentDir)));
+        host.AddOverlay(new UiOverlay(host.Textures, world.Services.Log, font));
         // Without a sound card the world keeps its silent backend, which keeps the same timing.
         using var audio = RaylibAudioBackend.TryOpen(world.Services.Log);
         if (audio is not null) AudioSystem.Of(world).Backend = audio;
