@@ -112,7 +112,7 @@ public sealed class ParticleSystem : Component
     /// Sizes the buffer for one cycle's peak (its bursts and what its rate keeps alive) and seeds the generator, so
     /// the first show of an effect that waits hidden (a bomb's blast) allocates nothing in play.
     /// </summary>
-    internal override void ReserveBuffers()
+    protected internal override void ReserveBuffers()
     {
         int burst = 0;
         foreach (var b in _bursts) burst += Math.Max(0, b.Count);
