@@ -136,14 +136,14 @@ public class Sniper : Enemy
         if (_interval > 0 && Time.FrameCount % _interval == 0) base.PlayerDetect();
     }
 
-    /// <summary>
-    /// The sniper's target is a trigger, which the base ray skips: this one takes triggers of that name and
-    /// looks past all others, and past the player's own body, which the target sits inside.
-    /// </summary>
     // Made as the level is built or the sniper copied, with room for a ray down the length of the busiest level (it
     // passes some 20 colliders): its first sight of the gunman then allocates nothing in play.
     protected override void ReserveBuffers() => _sightHits ??= new RaycastHit[64];
 
+    /// <summary>
+    /// The sniper's target is a trigger, which the base ray skips: this one takes triggers of that name and
+    /// looks past all others, and past the player's own body, which the target sits inside.
+    /// </summary>
     protected override Collider? SightHit(Vector3 origin, Vector3 direction)
     {
         var body = _player ? _player.GameObject : null;
