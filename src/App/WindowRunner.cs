@@ -10,11 +10,13 @@ namespace Bridgeshot.App;
 public static class WindowRunner
 {
     /// <summary>
-    /// With a <paramref name="bot"/>, it is the input and the window closes once it is done; <paramref name="quit"/>,
-    /// asked after every frame, closes it as the player would.
+    /// Opens the window, then has <paramref name="prepare"/> make the world ready (the content loading meanwhile);
+    /// with a bot, it is the input and the window closes once it is done; <paramref name="quit"/>, asked after every
+    /// frame, closes it as the player would. Returns the exit code of a launch that could not go on, else null.
     /// </summary>
-    public static void Run(World world, AppOptions options, string dataDir, AutoplayBot? bot, Func<bool> quit)
+    public static int? Run(World world, AppOptions options, string dataDir, Func<GameLauncher.Prepared> prepare, Func<bool> quit)
     {
+        AutoplayBot? bot = null;
         // The glyphs rasterise while the window opens.
         var font = UiFontBake.Start(GameContent.UiFontPath(options.ContentDir));
         var firstFrame = new FirstFrameReport(world);
@@ -31,6 +33,10 @@ public static class WindowRunner
             },
         });
         host.Open();
+        var ready = prepare();
+        if (ready.Exit is { } exit) return exit;
+        using var watch = ready.Watch;
+        bot = ready.Bot;
         var session = new WindowSession(dataDir, world.Services.Log, reportFocus: bot is null);
         session.Restore();
         host.AddInput(session);
@@ -43,5 +49,6 @@ public static class WindowRunner
         if (trace is not null) AudioSystem.Of(world).Backend = trace;
         host.Run();
         session.Save();
+        return null;
     }
 }

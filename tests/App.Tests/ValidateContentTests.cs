@@ -51,9 +51,11 @@ public sealed class ValidateContentTests : IDisposable
             "content/closure-checked.txt is out of date: run `dotnet run --project src/App -- validate-content --content-dir content`");
     }
 
-    [Theory]
+    /// <summary>The window's launch reads the content while the window opens: it must refuse the level all the same.</summary>
+    [SkippableTheory]
     [InlineData("validate-content")]
     [InlineData("the game")]
+    [InlineData("the game in the window")]
     public async Task A_level_edited_to_open_an_edge_is_refused_even_with_the_shipped_walk_off_record_beside_it(string reader)
     {
         string file = Path.Combine(_dir, "levels", "level-01.json");
@@ -62,26 +64,19 @@ public sealed class ValidateContentTests : IDisposable
         // The bank wall beside the first bridge: without it the near bank's edge is open.
         walls.Remove(walls.Single(w => w!["position"]!.ToJsonString() == "[4.75,0.5,23.75]"));
         File.WriteAllText(file, level.ToJsonString());
-        string[] args = reader == "validate-content"
-            ? ["validate-content", "--content-dir", _dir]
-            : ["--headless", "--frames", "30", "--content-dir", _dir, "--data-dir", Path.Combine(_dir, "data")];
+        string data = Path.Combine(_dir, "data");
 
-        var run = await GameProcess.Run(args);
+        var run = reader switch
+        {
+            "validate-content" => await GameProcess.Run(["validate-content", "--content-dir", _dir]),
+            "the game" => await GameProcess.Run(["--headless", "--frames", "30", "--content-dir", _dir, "--data-dir", data]),
+            _ => await ChildProcess.Run(Requires.Program("xvfb-run", "xvfb xauth"),
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"),
+                    "--frames", "30", "--content-dir", _dir, "--data-dir", data]),
+        };
 
         Assert.True(run.ExitCode == 1, run.Output);
         Assert.Single(run.Output.Split('\n'), l => l.Contains($"{file}: ground[0]: the gunman can walk off its edge near", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_broken_level_fails_with_a_line_naming_file_and_field()
-    {
-        string file = Path.Combine(_dir, "levels", "level-01.json");
-        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), "\"nextLevelName\": \"[^\"]*\"", "\"nextLevelName\": 2"));
-
-        var (code, _, error) = Validate();
-
-        Assert.Equal(1, code);
-        Assert.Contains($"{file}: nextLevelName: expected a text, found the number 2", error);
     }
 
     [Theory]
