@@ -10,7 +10,7 @@ namespace Bridgeshot.App.Verbs;
 public sealed class ValidateContentVerb : IVerb
 {
     public string Name => "validate-content";
-    public string Summary => "check the level and tuning files (content/ beside the App, or --content-dir DIR)";
+    public string Summary => "check the level and tuning files (content/ beside the App, or --content-dir DIR) and write their walk-off record";
 
     public int Run(AppOptions options, TextWriter output)
     {
