@@ -24,38 +24,26 @@ public static class GameLauncher
             return 2;
         }
         var world = new World(HeadlessServices.CreatePersistent(dataDir, log, options.Seed, GameKeys.Text));
-        GameContent content;
-        try
-        {
-            content = GameSetup.LoadContent(options.ContentDir);
-        }
-        catch (ContentException e)
-        {
-            foreach (var error in e.Errors) log.Error(error.ToString());
-            return 1;
-        }
-        var levels = GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir));
-        using var watch = options.Watch ? ContentWatch.Start(world, levels, log) : null;
-
-        string start = options.Scene ?? GameSetup.BootScene;
-        if (!world.Scenes.Contains(start))
-        {
-            log.Error($"--scene: no scene named '{start}' (scenes: {string.Join(", ", Enumerable.Range(0, world.Scenes.Count).Select(world.Scenes.NameAt))})");
-            return 2;
-        }
-        world.Scenes.LoadScene(start);
-        var bot = options.Autoplay ? AutoplayBot.Attach(world, log) : null;
-
-        log.Info($"Bridgeshot {AppVersion.Current} starting: scene '{start}', data folder {dataDir}, seed {options.Seed}, process {Environment.ProcessId}");
         if (options.Headless)
         {
+            var ready = Prepare(world, options, dataDir, log, () => GameSetup.LoadContent(options.ContentDir));
+            if (ready.Exit is { } exit) return exit;
+            using var watch = ready.Watch;
+            var bot = ready.Bot;
             var host = new HeadlessHost(world) { Speed = options.Speed };
-            using var recording = StartRecording(options, world, dataDir, start, log);
+            using var recording = StartRecording(options, world, dataDir, ready.Start, log);
             host.AfterFrame = recording is null ? null : recording.AfterFrame;
             host.RunUntil(() => signals.Received is not null || bot?.Finished == true, options.Frames ?? (bot is null ? DefaultHeadlessFrames : AutoplayFrames));
             if (recording is not null) KeepRecordingIfAsked(options, recording, bot, log);
         }
-        else WindowRunner.Run(world, options, dataDir, bot, () => signals.Received is not null);
+        else
+        {
+            // The content loads on a worker while the window opens: the two take about as long.
+            var content = Task.Run(() => GameSetup.LoadContent(options.ContentDir));
+            var exit = WindowRunner.Run(world, options, dataDir, () => Prepare(world, options, dataDir, log, () => content.GetAwaiter().GetResult()),
+                () => signals.Received is not null);
+            if (exit is { } code) return code;
+        }
         if (signals.Received is { } signal) log.Info($"{signal} received: quitting as a closed window does");
         world.Services.Settings.Flush();
         if (world.Services.Settings is JsonSettingsStore saves)
@@ -65,6 +53,35 @@ public static class GameLauncher
         }
         log.Info($"Bridgeshot stopped after {world.Time.FrameCount + 1} frames");
         return 0;
+    }
+
+    /// <summary>The world ready to run (its scenes registered, the first one asked for, the bot attached), or the exit code of a launch that cannot go on.</summary>
+    public sealed record Prepared(int? Exit, string Start = "", AutoplayBot? Bot = null, IDisposable? Watch = null);
+
+    private static Prepared Prepare(World world, AppOptions options, string dataDir, ILog log, Func<GameContent> load)
+    {
+        GameContent content;
+        try
+        {
+            content = load();
+        }
+        catch (ContentException e)
+        {
+            foreach (var error in e.Errors) log.Error(error.ToString());
+            return new Prepared(1);
+        }
+        var levels = GameSetup.RegisterScenes(world, content, options.ServiceOptions(dataDir));
+        string start = options.Scene ?? GameSetup.BootScene;
+        if (!world.Scenes.Contains(start))
+        {
+            log.Error($"--scene: no scene named '{start}' (scenes: {string.Join(", ", Enumerable.Range(0, world.Scenes.Count).Select(world.Scenes.NameAt))})");
+            return new Prepared(2);
+        }
+        var watch = options.Watch ? ContentWatch.Start(world, levels, log) : null;
+        world.Scenes.LoadScene(start);
+        var bot = options.Autoplay ? AutoplayBot.Attach(world, log) : null;
+        log.Info($"Bridgeshot {AppVersion.Current} starting: scene '{start}', data folder {dataDir}, seed {options.Seed}, process {Environment.ProcessId}");
+        return new Prepared(null, start, bot, watch);
     }
 
     /// <summary>

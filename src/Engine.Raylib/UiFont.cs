@@ -9,7 +9,7 @@ namespace Bridgeshot.Engine.Raylib;
 /// </summary>
 public sealed class UiFont : IDisposable
 {
-    private const int BakeSize = 96;
+    internal const int BakeSize = 96;
     private readonly bool _owned;
 
     private UiFont(Font font, bool owned)
@@ -24,15 +24,19 @@ public sealed class UiFont : IDisposable
     public float Spacing(float size) => _owned ? 0f : size / 10f;
 
     /// <summary>
-    /// The font the game ships (<paramref name="shippedFont"/>), so the text looks the same on every system; when
-    /// it is missing, the first of the system's fonts that loads, else the built-in one. One log line says which.
+    /// The font the game ships (the one <paramref name="shipped"/> was started on), so the text looks the same on
+    /// every system; when it is missing, the first of the system's fonts that loads, else the built-in one. One log
+    /// line says which.
     /// </summary>
-    public static UiFont Load(ILog log, string? shippedFont)
+    public static UiFont Load(ILog log, UiFontBake shipped)
     {
-        bool shipped = shippedFont is not null && File.Exists(shippedFont);
-        string missing = shippedFont is null || shipped ? "" : $" ({shippedFont} is missing)";
+        string? shippedFont = shipped.Path;
+        bool exists = shippedFont is not null && File.Exists(shippedFont);
+        string missing = shippedFont is null || exists ? "" : $" ({shippedFont} is missing)";
+        if (shipped.Finish() is { } baked && IsFontValid(baked) && baked.GlyphCount > 0) return Ready(log, baked, shippedFont!, missing);
+        if (exists) log.Warning($"could not load font {shippedFont}; trying the next one");
         var codepoints = Codepoints();
-        foreach (var path in (shipped ? [shippedFont!] : Array.Empty<string>()).Concat(SystemFonts.Installed()))
+        foreach (var path in SystemFonts.Installed())
         {
             var font = LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
             if (!IsFontValid(font) || font.GlyphCount == 0)
@@ -40,15 +44,20 @@ public sealed class UiFont : IDisposable
                 log.Warning($"could not load font {path}; trying the next one");
                 continue;
             }
-            var texture = font.Texture;
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
-            log.Info($"UI font: {path}{missing}");
-            return new UiFont(font, owned: true);
+            return Ready(log, font, path, missing);
         }
         log.Info($"UI font: built-in (none of the system's fonts was found){missing}");
         return new UiFont(GetFontDefault(), owned: false);
+    }
+
+    private static UiFont Ready(ILog log, Font font, string path, string missing)
+    {
+        var texture = font.Texture;
+        if (texture.Mipmaps <= 1) GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        log.Info($"UI font: {path}{missing}");
+        return new UiFont(font, owned: true);
     }
 
     public void Dispose()
@@ -57,7 +66,7 @@ public sealed class UiFont : IDisposable
     }
 
     /// <summary>Latin-1 and the few symbols labels use.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

@@ -17,11 +17,17 @@ public sealed class UiOverlay : IOverlayDrawer, IDisposable
     private readonly UiDrawList _list = new();
     private readonly List<Vector2> _fan = new();
     private readonly List<string> _lines = new();
-    private readonly string? _shippedFont;
+    private readonly UiFontBake _shippedFont;
     private UiFont? _font;
 
     /// <param name="shippedFont">The font file of the content folder; the system's fonts stand in when it is missing.</param>
     public UiOverlay(SpriteTextures textures, ILog log, string? shippedFont)
+        : this(textures, log, UiFontBake.Start(shippedFont))
+    {
+    }
+
+    /// <param name="shippedFont">The content folder's font, its glyphs started before the window opened.</param>
+    public UiOverlay(SpriteTextures textures, ILog log, UiFontBake shippedFont)
     {
         _textures = textures;
         _log = log;

@@ -36,23 +36,47 @@ public sealed class ValidateContentTests : IDisposable
     }
 
     [Fact]
-    public void Shipped_content_passes()
+    public void Shipped_content_passes_and_its_walk_off_record_is_the_one_validate_content_writes()
     {
+        string record = Path.Combine(_dir, "closure-checked.txt");
+        string shipped = File.ReadAllText(record);
+        File.Delete(record);
+
         var (code, output, _) = Validate();
+
         Assert.Equal(0, code);
         Assert.Contains("Level 11 -> Level 1", output);
+        // A stale record costs every launch the full check of the levels it misses.
+        Assert.True(shipped == File.ReadAllText(record),
+            "content/closure-checked.txt is out of date: run `dotnet run --project src/App -- validate-content --content-dir content`");
     }
 
-    [Fact]
-    public void A_broken_level_fails_with_a_line_naming_file_and_field()
+    /// <summary>The window's launch reads the content while the window opens: it must refuse the level all the same.</summary>
+    [SkippableTheory]
+    [InlineData("validate-content")]
+    [InlineData("the game")]
+    [InlineData("the game in the window")]
+    public async Task A_level_edited_to_open_an_edge_is_refused_even_with_the_shipped_walk_off_record_beside_it(string reader)
     {
         string file = Path.Combine(_dir, "levels", "level-01.json");
-        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), "\"nextLevelName\": \"[^\"]*\"", "\"nextLevelName\": 2"));
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        var walls = level["walls"]!.AsArray();
+        // The bank wall beside the first bridge: without it the near bank's edge is open.
+        walls.Remove(walls.Single(w => w!["position"]!.ToJsonString() == "[4.75,0.5,23.75]"));
+        File.WriteAllText(file, level.ToJsonString());
+        string data = Path.Combine(_dir, "data");
 
-        var (code, _, error) = Validate();
+        var run = reader switch
+        {
+            "validate-content" => await GameProcess.Run(["validate-content", "--content-dir", _dir]),
+            "the game" => await GameProcess.Run(["--headless", "--frames", "30", "--content-dir", _dir, "--data-dir", data]),
+            _ => await ChildProcess.Run(Requires.Program("xvfb-run", "xvfb xauth"),
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"),
+                    "--frames", "30", "--content-dir", _dir, "--data-dir", data]),
+        };
 
-        Assert.Equal(1, code);
-        Assert.Contains($"{file}: nextLevelName: expected a text, found the number 2", error);
+        Assert.True(run.ExitCode == 1, run.Output);
+        Assert.Single(run.Output.Split('\n'), l => l.Contains($"{file}: ground[0]: the gunman can walk off its edge near", StringComparison.Ordinal));
     }
 
     [Theory]

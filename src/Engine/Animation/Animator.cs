@@ -35,6 +35,9 @@ public sealed class Animator : Component
 
     public Rig Rig => _rig ??= new Rig(Transform);
 
+    /// <summary>The rig and the blend's pose buffer, so a panel or model animated for the first time mid-level allocates nothing.</summary>
+    protected internal override void ReserveBuffers() => _fromPose ??= new List<(Vector3, Quaternion)>(Math.Max(Rig.BoneCount, 32));
+
     public string CurrentStateName
     {
         get

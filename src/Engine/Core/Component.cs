@@ -66,6 +66,12 @@ public abstract partial class Component : EngineObject
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 
+    /// <summary>
+    /// Sizes what the component's first show would otherwise grow in play (an effect's particles, an animator's rig).
+    /// Called for every component a scene build or a copy makes, shown or hidden, before any of them wakes.
+    /// </summary>
+    protected internal virtual void ReserveBuffers() { }
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

@@ -47,6 +47,7 @@ internal sealed class TemplateCloner
             foreach (var c in go.Components)
                 if (c is not Transform) components.Add(c);
         foreach (var c in components) RemapFields(c, c.GetType(), map);
+        foreach (var c in components) c.ReserveBuffers();
 
         if (parent is not null) root.Transform.SetParentForClone(parent);
         if (position is { } p) root.Transform.Position = p;

@@ -465,6 +465,9 @@ public sealed partial class World
         if (IsLoading) return;
         var created = _objects.GetRange(before, _objects.Count - before);
         foreach (var go in created)
+            foreach (var c in go.Components)
+                c.ReserveBuffers();
+        foreach (var go in created)
             if (go.Transform.Parent is null && !go.IsDestroyed) RefreshSubtree(go);
     }
 }

@@ -8,7 +8,10 @@ public sealed class Coroutine : YieldInstruction
     internal enum WaitKind { None, NextFrame, Seconds, FixedStep, EndOfFrame, Until, Routine }
 
     internal readonly Component Owner;
-    internal readonly Stack<IEnumerator> Frames = new();
+    /// <summary>The body running now: the routine's own, or the innermost one it yielded.</summary>
+    internal IEnumerator? Top;
+    // Bodies waiting for a nested one to finish; made only when a routine yields a body, so a plain start allocates less.
+    private Stack<IEnumerator>? _outer;
     internal WaitKind Wait;
     internal long YieldFrame;
     internal int YieldFixedStep;
@@ -21,7 +24,25 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        Frames.Push(body);
+        Top = body;
+    }
+
+    internal void Push(IEnumerator nested)
+    {
+        (_outer ??= new Stack<IEnumerator>()).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>The finished top body gives way to the one that yielded it; false when it was the routine's own.</summary>
+    internal bool Pop()
+    {
+        if (_outer is { Count: > 0 })
+        {
+            Top = _outer.Pop();
+            return true;
+        }
+        Top = null;
+        return false;
     }
 
     public bool IsDone { get; private set; }
@@ -30,7 +51,8 @@ public sealed class Coroutine : YieldInstruction
     {
         if (IsDone) return;
         IsDone = true;
-        Frames.Clear();
+        Top = null;
+        _outer?.Clear();
         Owner.Routines?.Remove(this);
         Owner.GameObject.World?.Routines.OnFinished(this);
     }

@@ -132,7 +132,7 @@ public sealed class CoroutineScheduler
     {
         while (!r.IsDone)
         {
-            var top = r.Frames.Peek();
+            var top = r.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -144,8 +144,7 @@ public sealed class CoroutineScheduler
             if (r.IsDone) return;
             if (!moved)
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0) { r.Stop(); return; }
+                if (!r.Pop()) { r.Stop(); return; }
                 continue;
             }
 
@@ -177,7 +176,7 @@ public sealed class CoroutineScheduler
                     (other.Waiters ??= new List<Coroutine>()).Add(r);
                     return;
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     r.Wait = Coroutine.WaitKind.NextFrame;

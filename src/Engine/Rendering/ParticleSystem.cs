@@ -56,7 +56,16 @@ public sealed class ParticleSystem : Component
     public Sprite? Texture { get; set; }
     /// <summary>Adds light (flashes, fire) instead of covering (smoke, blood).</summary>
     public bool Additive { get; set; }
-    public int RandomSeed { get; set; } = 1;
+    public int RandomSeed
+    {
+        get => _seed;
+        set
+        {
+            _seed = value;
+            _rng = null;
+        }
+    }
+    private int _seed = 1;
 
     public bool IsPlaying => _playing;
     public bool IsEmitting => _playing && _emitting;
@@ -98,6 +107,20 @@ public sealed class ParticleSystem : Component
     }
 
     public void Clear() => _count = 0;
+
+    /// <summary>
+    /// Sizes the buffer for one cycle's peak (its bursts and what its rate keeps alive) and seeds the generator, so
+    /// the first show of an effect that waits hidden (a bomb's blast) allocates nothing in play.
+    /// </summary>
+    protected internal override void ReserveBuffers()
+    {
+        int burst = 0;
+        foreach (var b in _bursts) burst += Math.Max(0, b.Count);
+        int peak = burst + (int)MathF.Ceiling(Math.Max(0f, RateOverTime) * Math.Max(0f, StartLifetime.Max)) + 1;
+        int size = Math.Min(Math.Max(1, MaxParticles), Math.Max(16, peak));
+        if (_particles is null || _particles.Length < size) Array.Resize(ref _particles, size);
+        _rng ??= new System.Random(RandomSeed);
+    }
 
     /// <summary>Emits at once, playing or not.</summary>
     public void Emit(int count)

@@ -9,7 +9,8 @@ namespace Bridgeshot.Engine.UI;
 internal sealed class UiHitSnapshot
 {
     private readonly List<Canvas> _roots = new();
-    private readonly List<UiNode> _nodes = new();
+    // Room for the busiest screen (the gift box shows some 60 nodes) from the start, so its first show does not grow the list.
+    private readonly List<UiNode> _nodes = new(128);
     private readonly List<(Canvas Canvas, int Start, int End)> _layers = new();
 
     public IReadOnlyList<UiNode> Nodes => _nodes;

@@ -53,7 +53,9 @@ public sealed class GameContent
     }
 
     /// <summary>Like <see cref="Load"/>, but hands back the faults instead of throwing (the validator verb).</summary>
-    public static (GameContent? Content, ContentLoad Load) TryLoad(string directory, Action<TemplateCatalog, ContentLoad> registerTemplates)
+    /// <param name="closure">The walk-off passes to trust and to add to; by default the record written beside the content.</param>
+    public static (GameContent? Content, ContentLoad Load) TryLoad(string directory, Action<TemplateCatalog, ContentLoad> registerTemplates,
+        ClosureRecord? closure = null)
     {
         var load = new ContentLoad(directory);
         if (!System.IO.Directory.Exists(directory))
@@ -81,7 +83,7 @@ public sealed class GameContent
         if (allRead && levels.Count == 0) load.Report(load.PathOf(LevelsFolder), "", "no level files");
 
         // A level that failed to read has no name, so every link to it would be reported as well.
-        LevelValidator.Validate(levels, catalog, load, checkChain: allRead, checkTemplates: templatesWhole);
+        LevelValidator.Validate(levels, catalog, load, checkChain: allRead, checkTemplates: templatesWhole, closure: closure ?? ClosureRecord.Read(directory));
         load.Settle();
 
         return (load.HasErrors ? null : new GameContent(directory, catalog, tuning, levels, load.Records), load);

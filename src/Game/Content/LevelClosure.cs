@@ -50,10 +50,11 @@ internal static class LevelClosure
         }
     }
 
-    // Runs once per level at start-up over a grid of some 100,000 cells: optimised from the first call, not
-    // left to the JIT's quick first pass.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Check(LevelData level, TemplateCatalog catalog, Action<string, string> error)
+    /// <summary>
+    /// Checks the level unless <paramref name="record"/> already holds a pass for exactly this ground; a level that
+    /// passes here joins the record. The outlines are cheap to lay out, the grid is what costs.
+    /// </summary>
+    public static void Check(LevelData level, TemplateCatalog catalog, Action<string, string> error, ClosureRecord? record = null)
     {
         var walkable = new List<Footprint>();
         var walls = new List<Footprint>();
@@ -72,6 +73,65 @@ internal static class LevelClosure
         }
         if (walkable.Count == 0) return;
 
+        ulong key = KeyOf(walkable, walls, pits, level.PlayerStart);
+        if (record is not null && record.Knows(key)) return;
+        bool closed = true;
+        Fill(walkable, walls, pits, level.PlayerStart, (field, reason) =>
+        {
+            closed = false;
+            error(field, reason);
+        });
+        if (closed) record?.Add(key, level.File);
+    }
+
+    /// <summary>
+    /// Everything the grid is laid from, hashed (64-bit FNV-1a): the outlines, the start, the gunman's radius and the
+    /// cell size, so an edited level, a changed template or a changed rule all miss the record.
+    /// </summary>
+    private static ulong KeyOf(List<Footprint> walkable, List<Footprint> walls, List<Footprint> pits, Vector3 start)
+    {
+        ulong hash = 14695981039346656037UL;
+        void Mix(uint bits)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                hash = (hash ^ (bits & 0xFF)) * 1099511628211UL;
+                bits >>= 8;
+            }
+        }
+        void MixFloat(float f) => Mix(BitConverter.SingleToUInt32Bits(f));
+        void MixList(List<Footprint> list)
+        {
+            Mix((uint)list.Count);
+            foreach (var f in list)
+            {
+                foreach (var corner in new[] { f.A, f.B, f.C, f.D })
+                {
+                    MixFloat(corner.X);
+                    MixFloat(corner.Y);
+                }
+                Mix((uint)f.Field.Length);
+                foreach (char c in f.Field) Mix(c);
+            }
+        }
+        Mix(RuleVersion);
+        MixFloat(Cell);
+        MixFloat(GunmanBuilder.Radius);
+        MixList(walkable);
+        MixList(walls);
+        MixList(pits);
+        MixFloat(start.X);
+        MixFloat(start.Z);
+        return hash;
+    }
+
+    /// <summary>Raise it whenever the grid's rules change, so passes under the old rules are checked again.</summary>
+    private const uint RuleVersion = 1;
+
+    // Runs over a grid of some 100,000 cells: optimised from the first call, not left to the JIT's quick first pass.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Fill(List<Footprint> walkable, List<Footprint> walls, List<Footprint> pits, Vector3 start, Action<string, string> error)
+    {
         var min = walkable.Concat(walls).Select(f => f.Min).Aggregate(Vector2.Min) - new Vector2(1f);
         var max = walkable.Concat(walls).Select(f => f.Max).Aggregate(Vector2.Max) + new Vector2(1f);
         int w = (int)MathF.Ceiling((max.X - min.X) / Cell), h = (int)MathF.Ceiling((max.Y - min.Y) / Cell);
@@ -101,7 +161,6 @@ internal static class LevelClosure
         foreach (var pit in pits) Paint(pit, 0f, Caught, -1);
         foreach (var wall in walls) Paint(wall, GunmanBuilder.Radius, Blocked, -1);
 
-        var start = level.PlayerStart;
         int sx = (int)((start.X - min.X) / Cell), sz = (int)((start.Z - min.Y) / Cell);
         if (sx < 0 || sz < 0 || sx >= w || sz >= h || state[sz * w + sx] != Walkable)
         {

@@ -12,13 +12,15 @@ public static class LevelValidator
     private static readonly PartType[] PartOrder = { PartType.startPart, PartType.middlePart, PartType.lastPart };
 
     /// <param name="checkTemplates">False when a tuning file failed: its templates are missing, and every level naming one would say so again.</param>
-    public static void Validate(IReadOnlyList<LevelData> levels, TemplateCatalog catalog, ContentLoad load, bool checkChain = true, bool checkTemplates = true)
+    /// <param name="closure">Passes of the walk-off check to trust, and where new passes go; without it every level is checked.</param>
+    public static void Validate(IReadOnlyList<LevelData> levels, TemplateCatalog catalog, ContentLoad load, bool checkChain = true, bool checkTemplates = true,
+        ClosureRecord? closure = null)
     {
-        foreach (var level in levels) ValidateLevel(level, catalog, load, checkTemplates);
+        foreach (var level in levels) ValidateLevel(level, catalog, load, checkTemplates, closure);
         if (checkChain) ValidateChain(levels, load);
     }
 
-    private static void ValidateLevel(LevelData level, TemplateCatalog catalog, ContentLoad load, bool checkTemplates)
+    private static void ValidateLevel(LevelData level, TemplateCatalog catalog, ContentLoad load, bool checkTemplates, ClosureRecord? closure)
     {
         void Error(string field, string reason) => load.Report(level.File, field, reason);
 
@@ -68,7 +70,7 @@ public static class LevelValidator
         if (level.Tutorial is { Hostage.Length: > 0 } tutorial && !level.Hostages.Any(h => h.Id == tutorial.Hostage))
             Error($"{tutorial.Field}.hostage", $"names '{tutorial.Hostage}', which no hostage has");
         // Without ground there are no edges to close; the missing ground is the one fault.
-        if (checkTemplates && level.Ground.Count > 0) LevelClosure.Check(level, catalog, Error);
+        if (checkTemplates && level.Ground.Count > 0) LevelClosure.Check(level, catalog, Error, closure);
     }
 
     private static void CheckTemplates(IEnumerable<PlacedObject> objects, TemplateKind kind, TemplateCatalog catalog, Action<string, string> error)

@@ -124,28 +124,60 @@ public class CameraControl : Component
     /// pause left hanging in the air would cross him, and the last fight's bodies and splats lie at his feet.
     /// They are only hidden: the level is over, and whatever still runs in it (the manager pays the coins)
     /// runs on as before.
+    /// Walked by index rather than gathered into lists: the victory frame is a frame in play, and it allocates nothing.
     /// </summary>
     private void ClearDancePicture()
     {
         if (finish) Hide(finish.Transform.Root.GameObject);
+        var objects = World.Objects;
         if (player)
         {
             var dancer = player!.Transform.Position;
-            foreach (var solid in FindObjectsOfType<BoxCollider>())
-                if (solid.CompareTag("block") && Vector3.Dot(solid.Bounds.Center - dancer, Transform.Forward) < -0.5f)
-                    Hide(solid.GameObject);
+            for (int o = 0; o < objects.Count; o++)
+            {
+                var go = objects[o];
+                if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+                var comps = go.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is BoxCollider { IsDestroyed: false } solid && solid.CompareTag("block")
+                        && Vector3.Dot(solid.Bounds.Center - dancer, Transform.Forward) < -0.5f)
+                        Hide(go);
+            }
         }
         if (player && player!.GetComponent<PlayerController>() is { healthBar_green: { } bar }) bar.Enabled = false;
-        foreach (var coin in FindObjectsOfType<Coin>()) Hide(coin.GameObject);
-        foreach (var enemy in FindObjectsOfType<Enemy>()) Hide(enemy.GameObject);
-        foreach (var splat in FindObjectsOfType<Bloom>()) Hide(splat.GameObject);
+        HideEvery<Coin>(objects);
+        HideEvery<Enemy>(objects);
+        HideEvery<Bloom>(objects);
+    }
+
+    private static void HideEvery<T>(IReadOnlyList<GameObject> objects) where T : Component
+    {
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var go = objects[o];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T { IsDestroyed: false }) Hide(go);
+        }
     }
 
     private static void Hide(GameObject go)
     {
-        foreach (var r in go.GetComponentsInChildren<Renderer>()) r.Enabled = false;
-        foreach (var b in go.GetComponentsInChildren<WorldBar>()) b.Enabled = false;
-        foreach (var p in go.GetComponentsInChildren<ParticleSystem>()) p.Enabled = false;
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].IsDestroyed) continue;
+            switch (comps[i])
+            {
+                case Renderer r: r.Enabled = false; break;
+                case WorldBar b: b.Enabled = false; break;
+                case ParticleSystem p: p.Enabled = false; break;
+            }
+        }
+        var t = go.Transform;
+        for (int c = 0; c < t.ChildCount; c++) Hide(t.GetChild(c).GameObject);
     }
 
     private void GameStep()

@@ -34,6 +34,8 @@ public class BombaControll : Component
     private Animator? _anim;
     private Rigidbody? _rigidbody;
     private float _elapsedTime;
+    // Kept with the bomb (a copy gets its own as it is thrown), so the blast in play allocates nothing.
+    private Collider[] _blastHits = new Collider[32];
 
     public bool HasExploded => _hasExpoded;
     /// <summary>Fuse time left, in seconds.</summary>
@@ -86,11 +88,17 @@ public class BombaControll : Component
             if (!SoundOff && _explosionEffects.GetComponent<AudioSource>() is { } bang) bang.Play();
             Destroy(_explosionEffects, 2f);
         }
-        foreach (var c in Physics.OverlapSphere(Transform.Position, radius))
+        int reached;
+        // A full buffer may have cut off some of the blast's reach: grow it and ask again.
+        while ((reached = Physics.OverlapSphereNonAlloc(Transform.Position, radius, _blastHits)) == _blastHits.Length)
+            _blastHits = new Collider[reached * 2];
+        for (int i = 0; i < reached; i++)
         {
+            var c = _blastHits[i];
             if (c.GetComponent<PlayerController>() is { } player && player) player.HitPlayer(hit);
             if (c.GetComponent<Enemy>() is { } enemy && enemy) enemy.TakeDamage(hit);
         }
+        Array.Clear(_blastHits, 0, reached);
         foreach (var other in _others)
             if (other) other.SetActive(false);
         StartCoroutine(DestroyBomb());
@@ -98,7 +106,7 @@ public class BombaControll : Component
 
     private IEnumerator DestroyBomb()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         Log.Info("destroy bomb");
         Destroy(GameObject);
     }

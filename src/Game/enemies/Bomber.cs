@@ -103,7 +103,7 @@ public class Bomber : Enemy
 
     private IEnumerator StoppedDelay()
     {
-        yield return new WaitForSeconds(StopSeconds);
+        yield return WaitForSeconds.Of(StopSeconds);
         _stopped = false;
     }
 

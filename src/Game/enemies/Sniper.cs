@@ -126,7 +126,7 @@ public class Sniper : Enemy
 
     private IEnumerator LazerColldown()
     {
-        yield return new WaitForSeconds(RestSeconds);
+        yield return WaitForSeconds.Of(RestSeconds);
         _lazer = true;
     }
 
@@ -136,6 +136,10 @@ public class Sniper : Enemy
         if (_interval > 0 && Time.FrameCount % _interval == 0) base.PlayerDetect();
     }
 
+    // Made as the level is built or the sniper copied, with room for a ray down the length of the busiest level (it
+    // passes some 20 colliders): its first sight of the gunman then allocates nothing in play.
+    protected override void ReserveBuffers() => _sightHits ??= new RaycastHit[64];
+
     /// <summary>
     /// The sniper's target is a trigger, which the base ray skips: this one takes triggers of that name and
     /// looks past all others, and past the player's own body, which the target sits inside.
@@ -143,7 +147,7 @@ public class Sniper : Enemy
     protected override Collider? SightHit(Vector3 origin, Vector3 direction)
     {
         var body = _player ? _player.GameObject : null;
-        var hits = _sightHits ??= new RaycastHit[16];
+        var hits = _sightHits ??= new RaycastHit[64];
         int count;
         // A full buffer may have cut off the hit that answers: grow it and ask again.
         while ((count = Physics.RaycastNonAlloc(origin, direction, hits, float.PositiveInfinity, _shootCast, QueryTriggerInteraction.Collide)) == hits.Length)
@@ -175,7 +179,7 @@ public class Sniper : Enemy
 
     protected override IEnumerator Death()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         if (_rigidbody) Destroy(_rigidbody);
         if (!_part) yield break;
         _part.enemies.Remove(this);
@@ -184,10 +188,10 @@ public class Sniper : Enemy
 
     protected override IEnumerator CorrectPositionOnDied()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         foreach (var piece in _towers)
             if (piece) piece.SetActive(false);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         GameObject.SetActive(false);
     }
 }

@@ -160,7 +160,7 @@ public class SniperController : Component
 
     private IEnumerator LazerColldown()
     {
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         lazer = true;
     }
 
@@ -193,7 +193,7 @@ public class SniperController : Component
 
     private IEnumerator Death()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         if (_rigidbody) Destroy(_rigidbody);
         if (part) part!.PartPassed();
     }
@@ -210,7 +210,7 @@ public class SniperController : Component
                 if (copy.GetComponent<Rigidbody>() is { } body) body.AddForce(Transform.Up * Random.Range(180, 230) * Time.DeltaTime, ForceMode.Impulse);
             }
             coinCount++;
-            yield return new WaitForSeconds(0.1f);
+            yield return WaitForSeconds.Of(0.1f);
         }
     }
 }

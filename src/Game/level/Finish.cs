@@ -52,7 +52,7 @@ public class Finish : Component
     {
         var manager = GameManager.instance;
         manager.ReachFinish();
-        yield return new WaitForSeconds(0.6f);
+        yield return WaitForSeconds.Of(0.6f);
         manager.EndGame();
     }
 }

@@ -89,7 +89,7 @@ public partial class GameManager
         for (int paid = 0; paid < money; paid += step)
         {
             Coins(step);
-            yield return new WaitForSeconds(0.01f);
+            yield return WaitForSeconds.Of(0.01f);
         }
         if (!soundOff)
         {

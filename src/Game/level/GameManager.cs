@@ -347,7 +347,7 @@ public partial class GameManager : Component
             _currentAlpha = _delta > 0 ? MathF.Min(next, _alphaLerp) : MathF.Max(next, _alphaLerp);
             if (_currentAlpha == 0f) enemyTable.GameObject.SetActive(false);
             enemyTable.Alpha = _currentAlpha;
-            yield return new WaitForSeconds(0.1f);
+            yield return WaitForSeconds.Of(0.1f);
         }
     }
 
@@ -383,7 +383,7 @@ public partial class GameManager : Component
 
     public IEnumerator NextLevelDelay(string name)
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         Scenes.LoadScene(name);
     }
 

@@ -126,13 +126,13 @@ public class Bridge : Component
 
     private IEnumerator Closing()
     {
-        yield return new WaitForSeconds(1.2f);
+        yield return WaitForSeconds.Of(1.2f);
         if (!_isWood)
         {
             Play(ropeCloseS);
             if (ropeAnim) ropeAnim!.SetBool("open", false);
         }
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         Show(confity, false);
     }
 

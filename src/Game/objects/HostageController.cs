@@ -208,7 +208,7 @@ public class HostageController : Component
 
     private IEnumerator CoinRoutine()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         int drops = Math.Min(coinsForRescue, MaxCoins);
         for (int i = 0; i < drops && coin && coinCount < MaxCoins; i++)
         {

@@ -26,10 +26,17 @@ public abstract class Transition : Component
         NeedTransit = false;
     }
 
+    // Each enemy is watched once: the shoot state targets the same enemy again every time it comes back.
+    private readonly List<Enemy> _watched = new();
+    private Action? _onTargetDied;
+
     /// <summary>Subscriptions are never removed: any enemy once targeted raises this transition again when it dies.</summary>
     public void SetEnemyTarget(Enemy enemy)
     {
-        enemy.Died += OnTargetDied;
+        for (int i = 0; i < _watched.Count; i++)
+            if (ReferenceEquals(_watched[i], enemy)) return;
+        _watched.Add(enemy);
+        enemy.Died += _onTargetDied ??= OnTargetDied;
     }
 
     private void OnTargetDied() => NeedTransit = true;

@@ -23,6 +23,14 @@ public class RoutineTests
             Marks.Add($"outer@{Time.FrameCount}");
         }
 
+        public IEnumerator Nested(int depth)
+        {
+            Marks.Add($"in{depth}@{Time.FrameCount}");
+            if (depth < 2) yield return Nested(depth + 1);
+            yield return null;
+            Marks.Add($"out{depth}@{Time.FrameCount}");
+        }
+
         public IEnumerator NextFrame()
         {
             Marks.Add($"before@{Time.FrameCount}");
@@ -91,6 +99,16 @@ public class RoutineTests
         Assert.Single(h.Marks);
         _world.Step(1f / 60f);
         Assert.Equal(2, h.Marks.Count);
+    }
+
+    [Fact]
+    public void A_yielded_body_runs_inside_the_routine_and_the_one_that_yielded_it_goes_on_after_it()
+    {
+        var h = NewHost();
+        var routine = h.StartCoroutine(h.Nested(0));
+        for (int i = 0; i < 5; i++) _world.Step(1f / 60f);
+        Assert.Equal(new[] { "in0@0", "in1@0", "in2@0", "out2@1", "out1@2", "out0@3" }, h.Marks);
+        Assert.True(routine.IsDone);
     }
 
     [Fact]

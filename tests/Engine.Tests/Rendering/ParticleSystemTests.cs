@@ -133,4 +133,44 @@ public class ParticleSystemTests
         ps.Emit(25);
         Assert.Equal(10, ps.ParticleCount);
     }
+
+    /// <summary>A blast waits hidden under its bomb until it goes off: showing it in play must not grow its buffers then.</summary>
+    [Theory]
+    [InlineData("built with the scene")]
+    [InlineData("in a copy made later")]
+    public void A_hidden_effect_shown_for_the_first_time_allocates_nothing(string made)
+    {
+        var world = TestWorld.Create();
+        var bombs = new List<GameObject>();
+        world.Scenes.Register("level", w =>
+        {
+            for (int b = 0; b < 2; b++)
+            {
+                var bomb = w.CreateObject("Bomb");
+                var blast = w.CreateObject("Blast", bomb.Transform);
+                OneShot(blast.AddComponent<ParticleSystem>(), 1f, 40, new FloatRange(0.5f, 1f));
+                blast.SetActive(false);
+                bombs.Add(bomb);
+            }
+        });
+        world.Scenes.LoadScene("level");
+        world.Step(1f / 60f);
+        if (made == "in a copy made later")
+        {
+            bombs = bombs.Select(b => world.Instantiate(b)).ToList();
+            world.Step(1f / 60f);
+        }
+        // The first show runs the code for the first time; the second is the one measured.
+        var blasts = bombs.Select(b => b.Transform.GetChild(0).GameObject).ToList();
+        blasts[0].SetActive(true);
+        var effect = blasts[1].GetComponent<ParticleSystem>()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        blasts[1].SetActive(true);
+        for (int i = 0; i < 30; i++) effect.Simulate(1f / 60f);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(effect.ParticleCount > 0);
+        Assert.Equal(0, used);
+    }
 }

@@ -255,7 +255,7 @@ public class MyAdsManager : Component
 
     private IEnumerator Watchdog(int serial)
     {
-        yield return new WaitForSeconds(CloseWatchdogSeconds);
+        yield return WaitForSeconds.Of(CloseWatchdogSeconds);
         if (serial != _showSerial || !_rewardedShowing && !_interstitialShowing) yield break;
         Write($"[MyAds] no close came within {CloseWatchdogSeconds:0} s; the ad is ended here");
         if (_rewardedShowing) RewardedClosed(false);
@@ -270,7 +270,7 @@ public class MyAdsManager : Component
 
     private IEnumerator InterstitialTimer(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         _interstitialTimerOver = true;
         if (interstitialAutoShow) InterstitialShow(null, "default");
     }

@@ -44,7 +44,7 @@ public class LevelLengthTimer : Component
     {
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Of(1f);
             Value += 1f;
         }
     }
