@@ -3,32 +3,42 @@ using System.Numerics;
 namespace Bridgeshot.Engine;
 
 /// <summary>
-/// Broad phase: a hashed uniform grid rebuilt from flat arrays by counting sort, so a rebuild and a query
-/// allocate nothing once the arrays have grown. Shapes that would cover too many cells (floors, long walls)
-/// sit in a short list that every query checks instead.
+/// Broad phase: a hashed uniform grid kept from build to build. A build looks only at the shapes whose
+/// bounds changed and moves just those that crossed into other cells, so a level that mostly holds still
+/// costs little. Each bucket lists its entries in shape order, as a fresh build from scratch would: what a
+/// query finds, and in which order, is the same whichever way the grid got there. Shapes that would cover
+/// too many cells (floors, long walls) sit in a short list, in shape order, that every query checks instead.
+/// Nothing is allocated once the buckets have grown.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerShape = 64;
+    private const int MinTableSize = 64;
+
+    private struct Entry
+    {
+        public int Shape;
+        public long Cell;
+    }
 
     private float _cellSize = 2f;
     private float _inverseCell = 0.5f;
+    private int _tableSize;
     private int _tableMask;
-    private int[] _bucketStart = new int[65];
-    private int[] _entryShape = Array.Empty<int>();
-    private long[] _entryCell = Array.Empty<long>();
-    private int[] _buildShape = Array.Empty<int>();
-    private long[] _buildCell = Array.Empty<long>();
-    private int[] _buildBucket = Array.Empty<int>();
+    private Entry[]?[] _buckets = Array.Empty<Entry[]?>();
+    private int[] _bucketCount = Array.Empty<int>();
     private int _entryCount;
     private int[] _large = new int[16];
     private int _largeCount;
     private int[] _stamp = Array.Empty<int>();
-    // Each shape slot's place at the last build (left out, in the large list, or its cell range), to tell whether anything moved across a cell.
+    // Each shape slot's place at the last build (left out, in the large list, or its cell range) and the bounds it
+    // had then, to tell which shapes need looking at again.
     private const byte Excluded = 0, Large = 1, Gridded = 2;
     private byte[] _rangeKind = Array.Empty<byte>();
     private (int X, int Y, int Z)[] _rangeLo = Array.Empty<(int, int, int)>();
     private (int X, int Y, int Z)[] _rangeHi = Array.Empty<(int, int, int)>();
+    private Vector3[] _builtMin = Array.Empty<Vector3>();
+    private Vector3[] _builtMax = Array.Empty<Vector3>();
     private int _rangeCount = -1;
     private float _rangeMargin;
     private bool _rangeBruteForce;
@@ -58,10 +68,8 @@ internal sealed class SpatialGrid
     public int LargeAt(int i) => _large[i];
 
     /// <summary>
-    /// Rebuilds from the shapes whose <paramref name="include"/> flag is set; bounds are grown by <paramref name="margin"/>.
-    /// When every shape covers the same cells as at the last build (resting bodies, level geometry) the
-    /// cells are kept and only the bounds are refreshed: what a query finds, and in which order, depends
-    /// only on those cells.
+    /// Brings the grid up to the shapes whose <paramref name="include"/> flag is set; bounds are grown by
+    /// <paramref name="margin"/>. Shapes whose bounds and flag are as at the last build are not looked at.
     /// </summary>
     public void Build(WorldShape[] shapes, bool[] include, int count, float margin)
     {
@@ -72,84 +80,174 @@ internal sealed class SpatialGrid
             Array.Resize(ref _rangeKind, size);
             Array.Resize(ref _rangeLo, size);
             Array.Resize(ref _rangeHi, size);
+            Array.Resize(ref _builtMin, size);
+            Array.Resize(ref _builtMax, size);
         }
-        bool same = count == _rangeCount && margin == _rangeMargin && BruteForce == _rangeBruteForce;
-        var gridMin = new Vector3(float.PositiveInfinity);
-        var gridMax = new Vector3(float.NegativeInfinity);
+        bool fresh = _rangeCount < 0 || margin != _rangeMargin || BruteForce != _rangeBruteForce;
+        if (fresh)
+        {
+            Array.Clear(_rangeKind);
+            _rangeCount = 0;
+        }
+        bool changed = fresh;
         for (int i = 0; i < count; i++)
         {
+            byte was = i < _rangeCount ? _rangeKind[i] : Excluded;
+            if (include[i] == (was != Excluded) && (!include[i] || shapes[i].Min == _builtMin[i] && shapes[i].Max == _builtMax[i])) continue;
+            changed = true;
             byte kind = Excluded;
             (int X, int Y, int Z) lo = default, hi = default;
             if (include[i])
             {
                 CellRange(shapes[i].Min, shapes[i].Max, margin, out lo, out hi);
                 kind = BruteForce || !(CellCount(lo, hi) <= MaxCellsPerShape) ? Large : Gridded;
-                if (kind == Gridded)
-                {
-                    gridMin = Vector3.Min(gridMin, shapes[i].Min - new Vector3(margin));
-                    gridMax = Vector3.Max(gridMax, shapes[i].Max + new Vector3(margin));
-                }
+                _builtMin[i] = shapes[i].Min;
+                _builtMax[i] = shapes[i].Max;
             }
-            if (kind != _rangeKind[i] || kind == Gridded && (lo != _rangeLo[i] || hi != _rangeHi[i])) same = false;
+            if (!fresh && (kind != was || kind == Gridded && (lo != _rangeLo[i] || hi != _rangeHi[i])))
+            {
+                Leave(i, was);
+                _rangeKind[i] = kind;
+                _rangeLo[i] = lo;
+                _rangeHi[i] = hi;
+                Enter(i, kind);
+            }
             _rangeKind[i] = kind;
             _rangeLo[i] = lo;
             _rangeHi[i] = hi;
         }
-        for (int i = count; i < _rangeCount; i++) _rangeKind[i] = Excluded;
+        for (int i = count; i < _rangeCount; i++)
+        {
+            if (_rangeKind[i] == Excluded) continue;
+            changed = true;
+            Leave(i, _rangeKind[i]);
+            _rangeKind[i] = Excluded;
+        }
         _rangeCount = count;
         _rangeMargin = margin;
         _rangeBruteForce = BruteForce;
-        GridMin = gridMin;
-        GridMax = gridMax;
-        if (same) return;
+        if (!changed) return;
+        if (fresh || TableSizeFor(_entryCount) != _tableSize) Refill();
 
-        _largeCount = 0;
-        int entries = 0;
+        var gridMin = new Vector3(float.PositiveInfinity);
+        var gridMax = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < count; i++)
         {
-            if (_rangeKind[i] == Large) Append(ref _large, ref _largeCount, i);
             if (_rangeKind[i] != Gridded) continue;
-            var lo = _rangeLo[i];
-            var hi = _rangeHi[i];
-            EnsureBuild(entries + (int)CellCount(lo, hi));
-            for (int x = lo.X; x <= hi.X; x++)
-                for (int y = lo.Y; y <= hi.Y; y++)
-                    for (int z = lo.Z; z <= hi.Z; z++)
-                    {
-                        _buildShape[entries] = i;
-                        _buildCell[entries] = Key(x, y, z);
-                        entries++;
-                    }
+            gridMin = Vector3.Min(gridMin, shapes[i].Min - new Vector3(margin));
+            gridMax = Vector3.Max(gridMax, shapes[i].Max + new Vector3(margin));
         }
+        GridMin = gridMin;
+        GridMax = gridMax;
+    }
 
-        int tableSize = 64;
-        while (tableSize < entries * 2) tableSize <<= 1;
-        _tableMask = tableSize - 1;
-        // Grown with room for twice as many entries: bodies spreading over more cells later in a level then fit.
-        if (_bucketStart.Length < tableSize + 1) _bucketStart = new int[tableSize * 2 + 1];
-        Array.Clear(_bucketStart, 0, tableSize + 1);
-        for (int e = 0; e < entries; e++)
+    private static int TableSizeFor(int entries)
+    {
+        int size = MinTableSize;
+        while (size < entries * 2) size <<= 1;
+        return size;
+    }
+
+    /// <summary>Puts every shape back from its recorded place, into a table sized for the entries there are now.</summary>
+    private void Refill()
+    {
+        int entries = 0;
+        _largeCount = 0;
+        for (int i = 0; i < _rangeCount; i++)
         {
-            int bucket = Bucket(_buildCell[e]);
-            _buildBucket[e] = bucket;
-            _bucketStart[bucket + 1]++;
+            if (_rangeKind[i] == Large) Append(ref _large, ref _largeCount, i);
+            else if (_rangeKind[i] == Gridded) entries += (int)CellCount(_rangeLo[i], _rangeHi[i]);
         }
-        for (int b = 0; b < tableSize; b++) _bucketStart[b + 1] += _bucketStart[b];
-        if (_entryShape.Length < entries)
+        _tableSize = TableSizeFor(entries);
+        _tableMask = _tableSize - 1;
+        if (_buckets.Length < _tableSize)
         {
-            _entryShape = new int[_buildShape.Length];
-            _entryCell = new long[_buildShape.Length];
+            Array.Resize(ref _buckets, _tableSize);
+            Array.Resize(ref _bucketCount, _tableSize);
         }
-        // Scatter with the start offsets as cursors, then shift them back.
-        for (int e = 0; e < entries; e++)
+        Array.Clear(_bucketCount);
+        _entryCount = 0;
+        // Shapes in order, each appended to its cells' buckets: every bucket ends up in shape order.
+        for (int i = 0; i < _rangeCount; i++)
+            if (_rangeKind[i] == Gridded) ForEachCell(i, append: true);
+    }
+
+    private void Leave(int shape, byte kind)
+    {
+        if (kind == Large) RemoveLarge(shape);
+        else if (kind == Gridded) ForEachCell(shape, append: false, remove: true);
+    }
+
+    private void Enter(int shape, byte kind)
+    {
+        if (kind == Large) InsertLarge(shape);
+        else if (kind == Gridded) ForEachCell(shape, append: false);
+    }
+
+    private void ForEachCell(int shape, bool append, bool remove = false)
+    {
+        var lo = _rangeLo[shape];
+        var hi = _rangeHi[shape];
+        for (int x = lo.X; x <= hi.X; x++)
+            for (int y = lo.Y; y <= hi.Y; y++)
+                for (int z = lo.Z; z <= hi.Z; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (remove) RemoveEntry(shape, key);
+                    else AddEntry(shape, key, append);
+                }
+    }
+
+    private void AddEntry(int shape, long key, bool append)
+    {
+        int bucket = Bucket(key);
+        int n = _bucketCount[bucket];
+        var list = _buckets[bucket];
+        if (list is null || n == list.Length)
         {
-            int slot = _bucketStart[_buildBucket[e]]++;
-            _entryShape[slot] = _buildShape[e];
-            _entryCell[slot] = _buildCell[e];
+            Array.Resize(ref list, Math.Max(4, n * 2));
+            _buckets[bucket] = list;
         }
-        for (int b = tableSize; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
-        _bucketStart[0] = 0;
-        _entryCount = entries;
+        int at = n;
+        if (!append)
+            while (at > 0 && list[at - 1].Shape > shape) at--;
+        Array.Copy(list, at, list, at + 1, n - at);
+        list[at] = new Entry { Shape = shape, Cell = key };
+        _bucketCount[bucket] = n + 1;
+        _entryCount++;
+    }
+
+    private void RemoveEntry(int shape, long key)
+    {
+        int bucket = Bucket(key);
+        int n = _bucketCount[bucket];
+        var list = _buckets[bucket]!;
+        for (int e = 0; e < n; e++)
+        {
+            if (list[e].Shape != shape || list[e].Cell != key) continue;
+            Array.Copy(list, e + 1, list, e, n - e - 1);
+            _bucketCount[bucket] = n - 1;
+            _entryCount--;
+            return;
+        }
+    }
+
+    private void InsertLarge(int shape)
+    {
+        if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
+        int at = _largeCount;
+        while (at > 0 && _large[at - 1] > shape) at--;
+        Array.Copy(_large, at, _large, at + 1, _largeCount - at);
+        _large[at] = shape;
+        _largeCount++;
+    }
+
+    private void RemoveLarge(int shape)
+    {
+        int at = Array.IndexOf(_large, shape, 0, _largeCount);
+        if (at < 0) return;
+        Array.Copy(_large, at + 1, _large, at, _largeCount - at - 1);
+        _largeCount--;
     }
 
     /// <summary>Starts a query: each shape is reported at most once until the next call.</summary>
@@ -175,11 +273,15 @@ internal sealed class SpatialGrid
         if (CellCount(lo, hi) > _entryCount)
         {
             // A query box bigger than the grid's contents: scanning every entry is cheaper than every cell.
-            for (int e = 0; e < _entryCount; e++)
+            for (int b = 0; b < _tableSize; b++)
             {
-                Unkey(_entryCell[e], out int x, out int y, out int z);
-                if (x >= lo.X && x <= hi.X && y >= lo.Y && y <= hi.Y && z >= lo.Z && z <= hi.Z)
-                    count = Take(_entryShape[e], ref into, count);
+                var list = _buckets[b];
+                for (int e = 0, n = _bucketCount[b]; e < n; e++)
+                {
+                    Unkey(list![e].Cell, out int x, out int y, out int z);
+                    if (x >= lo.X && x <= hi.X && y >= lo.Y && y <= hi.Y && z >= lo.Z && z <= hi.Z)
+                        count = Take(list[e].Shape, ref into, count);
+                }
             }
             return count;
         }
@@ -192,11 +294,12 @@ internal sealed class SpatialGrid
 
     public int GatherCell(int x, int y, int z, ref int[] into, int count)
     {
+        if (_entryCount == 0) return count;
         long key = Key(x, y, z);
         int bucket = Bucket(key);
-        int end = _bucketStart[bucket + 1];
-        for (int e = _bucketStart[bucket]; e < end; e++)
-            if (_entryCell[e] == key) count = Take(_entryShape[e], ref into, count);
+        var list = _buckets[bucket];
+        for (int e = 0, n = _bucketCount[bucket]; e < n; e++)
+            if (list![e].Cell == key) count = Take(list[e].Shape, ref into, count);
         return count;
     }
 
@@ -226,15 +329,6 @@ internal sealed class SpatialGrid
 
     private static double CellCount((int X, int Y, int Z) lo, (int X, int Y, int Z) hi) =>
         ((double)hi.X - lo.X + 1) * ((double)hi.Y - lo.Y + 1) * ((double)hi.Z - lo.Z + 1);
-
-    private void EnsureBuild(int needed)
-    {
-        if (_buildShape.Length >= needed) return;
-        int size = Math.Max(needed * 2, Math.Max(256, _buildShape.Length * 2));
-        Array.Resize(ref _buildShape, size);
-        Array.Resize(ref _buildCell, size);
-        Array.Resize(ref _buildBucket, size);
-    }
 
     private static void Append(ref int[] array, ref int count, int value)
     {
