@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _currentCount = 0;
+        MarkStill();
         var margin = new Vector3(ContactOffset);
         for (int i = 0; i < _colliderEnd; i++)
         {
@@ -44,6 +45,12 @@ public sealed partial class PhysicsWorld
                 if (!trigger && !dynamicI && !dynamicJ) continue;
                 ref var shape = ref trigger ? ref sweep : ref _shapes[i];
                 if (!shape.BoundsOverlap(_shapes[j], ContactOffset)) continue;
+                // Two dynamic bodies are pushed apart as a side effect of the test: those are always tested.
+                if (_still[i] && _still[j] && (trigger || !dynamicI || !dynamicJ))
+                {
+                    if (TouchedLastStep(i, j, trigger)) AddKey(i, j, trigger);
+                    continue;
+                }
                 float separation = ShapeContact.Separation(shape, _shapes[j], out var normal);
                 if (trigger)
                 {
@@ -57,6 +64,7 @@ public sealed partial class PhysicsWorld
                 AddKey(i, j, trigger);
             }
         }
+        RememberContactState();
         for (int i = 0; i < _colliderEnd; i++) _lastCenter[i] = _shapes[i].Center;
     }
 
@@ -88,16 +96,21 @@ public sealed partial class PhysicsWorld
         return WorldShape.Round((shape.Center + _lastCenter[slot]) * 0.5f, delta / distance, distance * 0.5f, shape.Radius);
     }
 
-    private void AddKey(int a, int b, bool trigger)
+    private static long ContactKey(int a, int b, bool trigger)
     {
         int lo = Math.Min(a, b), hi = Math.Max(a, b);
+        return ((long)lo << 32) | ((long)hi << 1) | (trigger ? 1L : 0L);
+    }
+
+    private void AddKey(int a, int b, bool trigger)
+    {
         if (_currentCount == _currentKeys.Length)
         {
             // The two key arrays swap every step: grow both so the growth happens once.
             Array.Resize(ref _currentKeys, _currentKeys.Length * 2);
             if (_previousKeys.Length < _currentKeys.Length) Array.Resize(ref _previousKeys, _currentKeys.Length);
         }
-        _currentKeys[_currentCount++] = ((long)lo << 32) | ((long)hi << 1) | (trigger ? 1L : 0L);
+        _currentKeys[_currentCount++] = ContactKey(a, b, trigger);
     }
 
     private void DiffContacts()
