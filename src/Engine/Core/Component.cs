@@ -21,6 +21,10 @@ public abstract partial class Component : EngineObject
     /// <summary>Whether OnEnable was the last of OnEnable/OnDisable to run.</summary>
     internal bool EnabledCallbackState;
     internal List<Coroutine>? Routines;
+    private CallbackMask.Kind? _callbacks;
+
+    /// <summary>The optional callbacks this component's type overrides, looked up once.</summary>
+    internal CallbackMask.Kind Callbacks => _callbacks ??= CallbackMask.Of(GetType());
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform Transform => GameObject.Transform;

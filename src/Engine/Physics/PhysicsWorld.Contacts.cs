@@ -189,14 +189,27 @@ public sealed partial class PhysicsWorld
             DeliverTo(selfBody.GameObject, self, selfBody, other, otherBody, trigger, phase);
     }
 
+    private static CallbackMask.Kind Wanted(bool trigger, ContactPhase phase) => (trigger, phase) switch
+    {
+        (true, ContactPhase.Enter) => CallbackMask.Kind.TriggerEnter,
+        (true, ContactPhase.Stay) => CallbackMask.Kind.TriggerStay,
+        (true, _) => CallbackMask.Kind.TriggerExit,
+        (false, ContactPhase.Enter) => CallbackMask.Kind.CollisionEnter,
+        (false, ContactPhase.Stay) => CallbackMask.Kind.CollisionStay,
+        _ => CallbackMask.Kind.CollisionExit,
+    };
+
     private void DeliverTo(GameObject go, Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, bool trigger, ContactPhase phase)
     {
         var comps = go.Components;
+        var wanted = Wanted(trigger, phase);
         for (int k = 0; k < comps.Count; k++)
         {
+            var c = comps[k];
+            // A component that does not override the message has nothing to hear, so it is passed over first.
+            if ((c.Callbacks & wanted) == 0) continue;
             // Disabled components still hear contacts; an object switched off (even by an earlier receiver) does not.
             if (!go.IsLive || !IsRegistered(self)) return;
-            var c = comps[k];
             if (c.IsDestroyed) continue;
             try
             {

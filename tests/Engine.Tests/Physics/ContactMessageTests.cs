@@ -135,6 +135,28 @@ public class ContactMessageTests
         Assert.Empty(zone.Lines);
     }
 
+    [Fact]
+    public void OnlyTheMessagesAComponentOverridesAreSentToItWhereverTheOverrideSits()
+    {
+        var (zone, mover, body) = ZoneAndMover();
+        var inherited = zone.GameObject.AddComponent<InheritsItsStay>();
+        body.Transform.Position = Vector3.Zero;
+        _f.Step(3);
+        Assert.Equal(2, inherited.Stays);
+        Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerStay:Zone", "TriggerStay:Zone" }, mover.Lines);
+    }
+
+    private class CountsStays : Component
+    {
+        public int Stays;
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    private sealed class InheritsItsStay : CountsStays
+    {
+        protected override void Update() { }
+    }
+
     private sealed class SwitchOffOnStay : Component
     {
         public bool Fired;
