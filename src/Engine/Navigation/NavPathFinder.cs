@@ -34,6 +34,9 @@ internal sealed class NavPathFinder
         _grid = grid;
         _searches.Clear();
         _walkableReady = false;
+        _stride = grid.Width + 2;
+        int walkable = _stride * (grid.Depth + 2);
+        if (_walkable.Length < walkable) _walkable = new bool[walkable];
         int n = grid.Areas.Length;
         if (_cost.Length < n)
         {
@@ -223,10 +226,7 @@ internal sealed class NavPathFinder
     {
         if (_walkableReady && _walkableMask == areaMask) return;
         var grid = _grid;
-        _stride = grid.Width + 2;
-        int size = _stride * (grid.Depth + 2);
-        if (_walkable.Length < size) _walkable = new bool[size];
-        else Array.Clear(_walkable, 0, size);
+        Array.Clear(_walkable, 0, _stride * (grid.Depth + 2));
         for (int z = 0; z < grid.Depth; z++)
             for (int x = 0; x < grid.Width; x++)
                 _walkable[(z + 1) * _stride + x + 1] = grid.Walkable(z * grid.Width + x, areaMask);

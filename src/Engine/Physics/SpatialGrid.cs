@@ -14,6 +14,7 @@ internal sealed class SpatialGrid
 {
     private const int MaxCellsPerShape = 64;
     private const int MinTableSize = 64;
+    private const int BucketRoom = 8;
 
     private struct Entry
     {
@@ -24,7 +25,8 @@ internal sealed class SpatialGrid
     private float _cellSize = 2f;
     private float _inverseCell = 0.5f;
     private int _tableSize;
-    private int _tableMask;
+    private int _tableShift = 64;
+    private long[] _scanOrder = Array.Empty<long>();
     private Entry[]?[] _buckets = Array.Empty<Entry[]?>();
     private int[] _bucketCount = Array.Empty<int>();
     private int _entryCount;
@@ -127,7 +129,7 @@ internal sealed class SpatialGrid
         _rangeMargin = margin;
         _rangeBruteForce = BruteForce;
         if (!changed) return;
-        if (fresh || TableSizeFor(_entryCount) != _tableSize) Refill();
+        if (fresh || TableSizeFor(_entryCount) > _tableSize) Refill();
 
         var gridMin = new Vector3(float.PositiveInfinity);
         var gridMax = new Vector3(float.NegativeInfinity);
@@ -158,12 +160,15 @@ internal sealed class SpatialGrid
             if (_rangeKind[i] == Large) Append(ref _large, ref _largeCount, i);
             else if (_rangeKind[i] == Gridded) entries += (int)CellCount(_rangeLo[i], _rangeHi[i]);
         }
-        _tableSize = TableSizeFor(entries);
-        _tableMask = _tableSize - 1;
+        // The table only grows: a level whose bodies spread and gather again is not laid out anew each time.
+        _tableSize = Math.Max(_tableSize, TableSizeFor(entries));
+        _tableShift = 64 - System.Numerics.BitOperations.Log2((uint)_tableSize);
         if (_buckets.Length < _tableSize)
         {
             Array.Resize(ref _buckets, _tableSize);
             Array.Resize(ref _bucketCount, _tableSize);
+            // Every bucket gets its room now, while the level loads, rather than the first time a body walks into one.
+            for (int b = 0; b < _tableSize; b++) _buckets[b] ??= new Entry[BucketRoom];
         }
         Array.Clear(_bucketCount);
         _entryCount = 0;
@@ -205,7 +210,7 @@ internal sealed class SpatialGrid
         var list = _buckets[bucket];
         if (list is null || n == list.Length)
         {
-            Array.Resize(ref list, Math.Max(4, n * 2));
+            Array.Resize(ref list, Math.Max(BucketRoom, n * 2));
             _buckets[bucket] = list;
         }
         int at = n;
@@ -272,17 +277,24 @@ internal sealed class SpatialGrid
         CellRange(min, max, 0f, out var lo, out var hi);
         if (CellCount(lo, hi) > _entryCount)
         {
-            // A query box bigger than the grid's contents: scanning every entry is cheaper than every cell.
+            // A query box bigger than the grid's contents: every entry is looked at. Such a query has always
+            // listed its shapes bucket by bucket of the table a build from scratch would lay out (shapes in order
+            // within each), and still does, so its answer keeps its order.
+            int oldMask = TableSizeFor(_entryCount) - 1;
+            int found = 0;
             for (int b = 0; b < _tableSize; b++)
             {
                 var list = _buckets[b];
                 for (int e = 0, n = _bucketCount[b]; e < n; e++)
                 {
                     Unkey(list![e].Cell, out int x, out int y, out int z);
-                    if (x >= lo.X && x <= hi.X && y >= lo.Y && y <= hi.Y && z >= lo.Z && z <= hi.Z)
-                        count = Take(list[e].Shape, ref into, count);
+                    if (x < lo.X || x > hi.X || y < lo.Y || y > hi.Y || z < lo.Z || z > hi.Z) continue;
+                    if (found == _scanOrder.Length) Array.Resize(ref _scanOrder, Math.Max(64, found * 2));
+                    _scanOrder[found++] = ((long)FromScratchBucket(list[e].Cell, oldMask) << 32) | (uint)list[e].Shape;
                 }
             }
+            Array.Sort(_scanOrder, 0, found);
+            for (int k = 0; k < found; k++) count = Take((int)(_scanOrder[k] & 0xFFFFFFFFL), ref into, count);
             return count;
         }
         for (int x = lo.X; x <= hi.X; x++)
@@ -350,9 +362,11 @@ internal sealed class SpatialGrid
         z = (int)((key >> (2 * Bits)) & Mask) - Offset;
     }
 
-    private int Bucket(long key)
-    {
-        ulong h = (ulong)key * 0x9E3779B97F4A7C15UL;
-        return (int)(h >> 32) & _tableMask;
-    }
+    private const ulong Golden = 0x9E3779B97F4A7C15UL;
+
+    /// <summary>The top bits of the product, which every bit of the key reaches: cells along one axis spread over the whole table.</summary>
+    private int Bucket(long key) => (int)(((ulong)key * Golden) >> _tableShift);
+
+    /// <summary>The bucket a build from scratch gave the cell, in a table of <paramref name="mask"/> + 1 buckets.</summary>
+    private static int FromScratchBucket(long key, int mask) => (int)(((ulong)key * Golden) >> 32) & mask;
 }

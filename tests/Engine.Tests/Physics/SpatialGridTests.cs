@@ -8,8 +8,8 @@ public class SpatialGridTests
 
     /// <summary>
     /// Shapes that drift, jump, grow into the large list, leave and come back over many builds: the grid kept
-    /// from build to build answers every query with the same shapes in the same order as a grid built from
-    /// scratch on the same shapes, the scan over every entry (a box bigger than the contents) included.
+    /// from build to build answers every query with the same shapes in the same order as the grid that was
+    /// built from scratch on every step, the scan over every entry (a box bigger than the contents) included.
     /// </summary>
     [Theory]
     [InlineData(1, 40)]
@@ -40,7 +40,7 @@ public class SpatialGridTests
             if (build % 50 == 25) count = Math.Max(1, count - 3);
             else if (build % 50 == 49) count = Math.Min(shape.Length, count + 5);
             kept.Build(shape, include, count, Margin);
-            var fresh = new SpatialGrid();
+            var fresh = new FromScratchGrid();
             fresh.Build(shape, include, count, Margin);
 
             Assert.Equal(fresh.HasGridded, kept.HasGridded);
@@ -62,6 +62,13 @@ public class SpatialGridTests
     }
 
     private static int[] Gathered(SpatialGrid grid, Vector3 min, Vector3 max, ref int[] into)
+    {
+        grid.BeginQuery();
+        int n = grid.Gather(min, max, ref into, 0);
+        return into.Take(n).ToArray();
+    }
+
+    private static int[] Gathered(FromScratchGrid grid, Vector3 min, Vector3 max, ref int[] into)
     {
         grid.BeginQuery();
         int n = grid.Gather(min, max, ref into, 0);
