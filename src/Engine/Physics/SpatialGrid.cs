@@ -14,21 +14,23 @@ internal sealed class SpatialGrid
 {
     private const int MaxCellsPerShape = 64;
     private const int MinTableSize = 64;
-    private const int BucketRoom = 8;
-
-    private struct Entry
-    {
-        public int Shape;
-        public long Cell;
-    }
+    private const int FirstBucketRoom = 2;
 
     private float _cellSize = 2f;
     private float _inverseCell = 0.5f;
     private int _tableSize;
     private int _tableShift = 64;
     private long[] _scanOrder = Array.Empty<long>();
-    private Entry[]?[] _buckets = Array.Empty<Entry[]?>();
+    // Each bucket owns a run of the pool, [start, start + room), its entries (a cell's shape and key) first. A
+    // bucket that outgrows its run moves to a longer one at the pool's end; a full pool is packed into its spare.
+    private int[] _bucketStart = Array.Empty<int>();
     private int[] _bucketCount = Array.Empty<int>();
+    private int[] _bucketRoom = Array.Empty<int>();
+    private int[] _poolShape = new int[256];
+    private long[] _poolCell = new long[256];
+    private int[] _spareShape = new int[256];
+    private long[] _spareCell = new long[256];
+    private int _poolUsed;
     private int _entryCount;
     private int[] _large = new int[16];
     private int _largeCount;
@@ -160,17 +162,29 @@ internal sealed class SpatialGrid
             if (_rangeKind[i] == Large) Append(ref _large, ref _largeCount, i);
             else if (_rangeKind[i] == Gridded) entries += (int)CellCount(_rangeLo[i], _rangeHi[i]);
         }
-        // The table only grows: a level whose bodies spread and gather again is not laid out anew each time.
-        _tableSize = Math.Max(_tableSize, TableSizeFor(entries));
-        _tableShift = 64 - System.Numerics.BitOperations.Log2((uint)_tableSize);
-        if (_buckets.Length < _tableSize)
+        // The table only grows, and with room for twice the entries there are: bodies spreading over more cells
+        // later in a level then fit without a new table while it plays.
+        int size = TableSizeFor(entries);
+        if (size > _tableSize)
         {
-            Array.Resize(ref _buckets, _tableSize);
-            Array.Resize(ref _bucketCount, _tableSize);
-            // Every bucket gets its room now, while the level loads, rather than the first time a body walks into one.
-            for (int b = 0; b < _tableSize; b++) _buckets[b] ??= new Entry[BucketRoom];
+            _tableSize = 2 * size;
+            _tableShift = 64 - System.Numerics.BitOperations.Log2((uint)_tableSize);
+            _bucketStart = new int[_tableSize];
+            _bucketCount = new int[_tableSize];
+            _bucketRoom = new int[_tableSize];
         }
         Array.Clear(_bucketCount);
+        Array.Clear(_bucketRoom);
+        _poolUsed = 0;
+        // Runs for four times the entries there are now, so that buckets outgrowing theirs in play are packed
+        // into the spare, not given a bigger pool.
+        if (_poolShape.Length < 4 * entries)
+        {
+            _poolShape = new int[4 * entries];
+            _poolCell = new long[4 * entries];
+            _spareShape = new int[4 * entries];
+            _spareCell = new long[4 * entries];
+        }
         _entryCount = 0;
         // Shapes in order, each appended to its cells' buckets: every bucket ends up in shape order.
         for (int i = 0; i < _rangeCount; i++)
@@ -207,17 +221,16 @@ internal sealed class SpatialGrid
     {
         int bucket = Bucket(key);
         int n = _bucketCount[bucket];
-        var list = _buckets[bucket];
-        if (list is null || n == list.Length)
-        {
-            Array.Resize(ref list, Math.Max(BucketRoom, n * 2));
-            _buckets[bucket] = list;
-        }
-        int at = n;
+        if (n == _bucketRoom[bucket]) MoveToLongerRun(bucket);
+        int first = _bucketStart[bucket];
+        int at = first + n;
         if (!append)
-            while (at > 0 && list[at - 1].Shape > shape) at--;
-        Array.Copy(list, at, list, at + 1, n - at);
-        list[at] = new Entry { Shape = shape, Cell = key };
+            while (at > first && _poolShape[at - 1] > shape) at--;
+        int after = first + n - at;
+        Array.Copy(_poolShape, at, _poolShape, at + 1, after);
+        Array.Copy(_poolCell, at, _poolCell, at + 1, after);
+        _poolShape[at] = shape;
+        _poolCell[at] = key;
         _bucketCount[bucket] = n + 1;
         _entryCount++;
     }
@@ -225,15 +238,66 @@ internal sealed class SpatialGrid
     private void RemoveEntry(int shape, long key)
     {
         int bucket = Bucket(key);
-        int n = _bucketCount[bucket];
-        var list = _buckets[bucket]!;
-        for (int e = 0; e < n; e++)
+        int first = _bucketStart[bucket], end = first + _bucketCount[bucket];
+        for (int e = first; e < end; e++)
         {
-            if (list[e].Shape != shape || list[e].Cell != key) continue;
-            Array.Copy(list, e + 1, list, e, n - e - 1);
-            _bucketCount[bucket] = n - 1;
+            if (_poolShape[e] != shape || _poolCell[e] != key) continue;
+            Array.Copy(_poolShape, e + 1, _poolShape, e, end - e - 1);
+            Array.Copy(_poolCell, e + 1, _poolCell, e, end - e - 1);
+            _bucketCount[bucket]--;
             _entryCount--;
             return;
+        }
+    }
+
+    private void MoveToLongerRun(int bucket)
+    {
+        int room = Math.Max(FirstBucketRoom, 2 * _bucketRoom[bucket]);
+        if (_poolUsed + room > _poolShape.Length) Pack(room);
+        int from = _bucketStart[bucket], n = _bucketCount[bucket];
+        Array.Copy(_poolShape, from, _poolShape, _poolUsed, n);
+        Array.Copy(_poolCell, from, _poolCell, _poolUsed, n);
+        _bucketStart[bucket] = _poolUsed;
+        _bucketRoom[bucket] = room;
+        _poolUsed += room;
+    }
+
+    /// <summary>
+    /// Lays every bucket's run out again end to end in the spare pool, which becomes the pool, each run cut to
+    /// its entries (none for an empty bucket), leaving room for <paramref name="wanted"/> more; pools grow (twice
+    /// over) only when packing does not make that room.
+    /// </summary>
+    private void Pack(int wanted)
+    {
+        int needed = wanted;
+        for (int b = 0; b < _tableSize; b++)
+        {
+            int n = _bucketCount[b];
+            _bucketRoom[b] = n == 0 ? 0 : Math.Max(FirstBucketRoom, n);
+            needed += _bucketRoom[b];
+        }
+        if (_spareShape.Length < needed)
+        {
+            int size = Math.Max(needed * 2, _poolShape.Length * 2);
+            _spareShape = new int[size];
+            _spareCell = new long[size];
+        }
+        int used = 0;
+        for (int b = 0; b < _tableSize; b++)
+        {
+            if (_bucketRoom[b] == 0) continue;
+            Array.Copy(_poolShape, _bucketStart[b], _spareShape, used, _bucketCount[b]);
+            Array.Copy(_poolCell, _bucketStart[b], _spareCell, used, _bucketCount[b]);
+            _bucketStart[b] = used;
+            used += _bucketRoom[b];
+        }
+        (_poolShape, _spareShape) = (_spareShape, _poolShape);
+        (_poolCell, _spareCell) = (_spareCell, _poolCell);
+        _poolUsed = used;
+        if (_spareShape.Length < _poolShape.Length)
+        {
+            _spareShape = new int[_poolShape.Length];
+            _spareCell = new long[_poolShape.Length];
         }
     }
 
@@ -284,13 +348,12 @@ internal sealed class SpatialGrid
             int found = 0;
             for (int b = 0; b < _tableSize; b++)
             {
-                var list = _buckets[b];
-                for (int e = 0, n = _bucketCount[b]; e < n; e++)
+                for (int e = _bucketStart[b], end = e + _bucketCount[b]; e < end; e++)
                 {
-                    Unkey(list![e].Cell, out int x, out int y, out int z);
+                    Unkey(_poolCell[e], out int x, out int y, out int z);
                     if (x < lo.X || x > hi.X || y < lo.Y || y > hi.Y || z < lo.Z || z > hi.Z) continue;
                     if (found == _scanOrder.Length) Array.Resize(ref _scanOrder, Math.Max(64, found * 2));
-                    _scanOrder[found++] = ((long)FromScratchBucket(list[e].Cell, oldMask) << 32) | (uint)list[e].Shape;
+                    _scanOrder[found++] = ((long)FromScratchBucket(_poolCell[e], oldMask) << 32) | (uint)_poolShape[e];
                 }
             }
             Array.Sort(_scanOrder, 0, found);
@@ -309,9 +372,8 @@ internal sealed class SpatialGrid
         if (_entryCount == 0) return count;
         long key = Key(x, y, z);
         int bucket = Bucket(key);
-        var list = _buckets[bucket];
-        for (int e = 0, n = _bucketCount[bucket]; e < n; e++)
-            if (list![e].Cell == key) count = Take(list[e].Shape, ref into, count);
+        for (int e = _bucketStart[bucket], end = e + _bucketCount[bucket]; e < end; e++)
+            if (_poolCell[e] == key) count = Take(_poolShape[e], ref into, count);
         return count;
     }
 
