@@ -201,8 +201,9 @@ public sealed partial class PhysicsWorld
 
     private void DeliverTo(GameObject go, Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, bool trigger, ContactPhase phase)
     {
-        var comps = go.Components;
         var wanted = Wanted(trigger, phase);
+        if ((go.Callbacks & wanted) == 0) return;
+        var comps = go.Components;
         for (int k = 0; k < comps.Count; k++)
         {
             var c = comps[k];
