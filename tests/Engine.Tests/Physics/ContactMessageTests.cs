@@ -144,6 +144,14 @@ public class ContactMessageTests
         _f.Step(3);
         Assert.Equal(2, inherited.Stays);
         Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerStay:Zone", "TriggerStay:Zone" }, mover.Lines);
+
+        // An object that had nothing to hear starts hearing once a receiver joins it.
+        var quiet = _f.Sphere("Quiet", Vector3.Zero, 0.25f);
+        PhysicsFixture.Body(quiet, kinematic: true);
+        _f.Step();
+        var late = quiet.GameObject.AddComponent<ContactLog>();
+        _f.Step();
+        Assert.Equal(new[] { "TriggerStay:Zone" }, late.Lines);
     }
 
     private class CountsStays : Component
