@@ -33,11 +33,16 @@ public sealed class AnimationWorld : IWorldSubsystem
         {
             var a = _snapshot[i];
             if (!a.IsActiveAndEnabled) continue;
-            var components = a.GameObject.Components;
-            for (int c = 0; c < components.Count; c++)
+            var go = a.GameObject;
+            // The object's kept callbacks tell at once whether any of its components bends the pose at all.
+            if ((go.Callbacks & CallbackMask.Kind.AnimatorIK) != 0)
             {
-                var comp = components[c];
-                if (comp.IsActiveAndEnabled && CallbackMask.Has(comp.GetType(), CallbackMask.Kind.AnimatorIK)) world.Invoke(comp, static x => x.CallAnimatorIK(0));
+                var components = go.Components;
+                for (int c = 0; c < components.Count; c++)
+                {
+                    var comp = components[c];
+                    if ((comp.Callbacks & CallbackMask.Kind.AnimatorIK) != 0 && comp.IsActiveAndEnabled) world.Invoke(comp, static x => x.CallAnimatorIK(0));
+                }
             }
             if (!a.IsActiveAndEnabled || a.IK is not { } ik) continue;
             try { ik.Apply(a.Rig); }

@@ -3,11 +3,15 @@ using System.Reflection;
 
 namespace Bridgeshot.Engine;
 
-/// <summary>Which optional callbacks a component type overrides, so the frame loop and the IK pass call only those.</summary>
+/// <summary>Which optional callbacks a component type overrides, so the frame loop, the IK pass and contact messages call only those.</summary>
 internal static class CallbackMask
 {
     [Flags]
-    public enum Kind { None = 0, Fixed = 1, Update = 2, Late = 4, AnimatorIK = 8 }
+    public enum Kind
+    {
+        None = 0, Fixed = 1, Update = 2, Late = 4, AnimatorIK = 8,
+        TriggerEnter = 16, TriggerStay = 32, TriggerExit = 64, CollisionEnter = 128, CollisionStay = 256, CollisionExit = 512,
+    }
 
     private static readonly ConcurrentDictionary<Type, Kind> Cache = new();
 
@@ -15,7 +19,13 @@ internal static class CallbackMask
         (Overrides(t, "FixedUpdate") ? Kind.Fixed : Kind.None)
         | (Overrides(t, "Update") ? Kind.Update : Kind.None)
         | (Overrides(t, "LateUpdate") ? Kind.Late : Kind.None)
-        | (Overrides(t, "OnAnimatorIK", typeof(int)) ? Kind.AnimatorIK : Kind.None));
+        | (Overrides(t, "OnAnimatorIK", typeof(int)) ? Kind.AnimatorIK : Kind.None)
+        | (Overrides(t, "OnTriggerEnter", typeof(Collider)) ? Kind.TriggerEnter : Kind.None)
+        | (Overrides(t, "OnTriggerStay", typeof(Collider)) ? Kind.TriggerStay : Kind.None)
+        | (Overrides(t, "OnTriggerExit", typeof(Collider)) ? Kind.TriggerExit : Kind.None)
+        | (Overrides(t, "OnCollisionEnter", typeof(Collision)) ? Kind.CollisionEnter : Kind.None)
+        | (Overrides(t, "OnCollisionStay", typeof(Collision)) ? Kind.CollisionStay : Kind.None)
+        | (Overrides(t, "OnCollisionExit", typeof(Collision)) ? Kind.CollisionExit : Kind.None));
 
     public static bool Has(Type type, Kind kind) => (Of(type) & kind) != 0;
 

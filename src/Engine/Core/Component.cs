@@ -21,8 +21,13 @@ public abstract partial class Component : EngineObject
     /// <summary>Whether OnEnable was the last of OnEnable/OnDisable to run.</summary>
     internal bool EnabledCallbackState;
     internal List<Coroutine>? Routines;
+    private CallbackMask.Kind? _callbacks;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    /// <summary>The optional callbacks this component's type overrides, looked up once.</summary>
+    internal CallbackMask.Kind Callbacks => _callbacks ??= CallbackMask.Of(GetType());
+
+    // The throw sits in a method of its own so that this getter, asked on every hot path, stays small enough to inline.
+    public GameObject GameObject => _gameObject ?? NotAttached();
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World ?? throw new InvalidOperationException($"{GetType().Name} on '{GameObject.Name}' is not in a world");
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
@@ -52,6 +57,8 @@ public abstract partial class Component : EngineObject
     internal bool WantsEnabled => _enabled && !IsDestroyed && _gameObject is not null && _gameObject.IsLive;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     internal void ResetEngineState(GameObject owner)
     {

@@ -7,6 +7,7 @@ namespace Bridgeshot.Engine;
 public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new();
+    private CallbackMask.Kind? _callbacks;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -22,6 +23,16 @@ public sealed class GameObject : EngineObject
     public Transform Transform { get; }
     public string Tag { get; set; } = "Untagged";
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Every optional callback some component of this object overrides, worked out again when one joins or leaves.</summary>
+    internal CallbackMask.Kind Callbacks => _callbacks ??= CallbacksOfComponents();
+
+    private CallbackMask.Kind CallbacksOfComponents()
+    {
+        var kinds = CallbackMask.Kind.None;
+        foreach (var c in _components) kinds |= c.Callbacks;
+        return kinds;
+    }
 
     public int Layer
     {
@@ -67,12 +78,21 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        _callbacks = null;
         World?.OnComponentAdded(component);
     }
 
-    internal void AttachClonedComponent(Component component) => _components.Add(component);
+    internal void AttachClonedComponent(Component component)
+    {
+        _components.Add(component);
+        _callbacks = null;
+    }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _callbacks = null;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -22,6 +22,7 @@ public sealed partial class World
     private readonly TemplateCloner _cloner;
     private readonly FoundByTypeCache _foundByType = new();
     private bool _destroyedSinceCompact;
+    private bool _objectDestroyedSinceCompact;
     private int _loadingDepth;
 
     public World(WorldServices services)
@@ -395,6 +396,7 @@ public sealed partial class World
             foreach (var go in objects) comps.AddRange(go.Components);
             DestroyComponents(comps);
             foreach (var go in objects) go.IsDestroyed = true;
+            _objectDestroyedSinceCompact = true;
             root.Transform.SetParent(null, true);
         }
         finally
@@ -439,7 +441,10 @@ public sealed partial class World
         _fixedUpdaters.RemoveDestroyed();
         _updaters.RemoveDestroyed();
         _lateUpdaters.RemoveDestroyed();
-        if (_objects.Exists(static o => o.IsDestroyed)) _objects.RemoveAll(static o => o.IsDestroyed);
+        // Only a destroyed object leaves the object list; a frame that destroyed components alone need not walk it.
+        if (!_objectDestroyedSinceCompact) return;
+        _objectDestroyedSinceCompact = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
     /// <summary>Destroys every object that does not persist, at once and with callbacks (scene switch).</summary>

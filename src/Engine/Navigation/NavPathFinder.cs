@@ -21,13 +21,22 @@ internal sealed class NavPathFinder
     private readonly List<int> _cells = new();
     private readonly CellPathCache _searches = new();
     private readonly List<Vector3> _turns = new();
-    private int _mask;
     private int _endX, _endZ;
+    // Which cells the search may enter, for the areas it was last asked about, with a closed border one cell
+    // wide: the jumps ask this of every cell they cross, and one look-up answers it.
+    private bool[] _walkable = Array.Empty<bool>();
+    private int _walkableMask;
+    private bool _walkableReady;
+    private int _stride;
 
     public void Use(NavGrid grid)
     {
         _grid = grid;
         _searches.Clear();
+        _walkableReady = false;
+        _stride = grid.Width + 2;
+        int walkable = _stride * (grid.Depth + 2);
+        if (_walkable.Length < walkable) _walkable = new bool[walkable];
         int n = grid.Areas.Length;
         if (_cost.Length < n)
         {
@@ -86,7 +95,7 @@ internal sealed class NavPathFinder
         }
         int gen = _generation;
         int width = grid.Width;
-        _mask = areaMask;
+        PrepareWalkable(areaMask);
         _endX = endCell % width;
         _endZ = endCell / width;
         _open.Clear();
@@ -211,7 +220,19 @@ internal sealed class NavPathFinder
         }
     }
 
-    private bool W(int x, int z) => _grid.Open(x, z, _mask);
+    private bool W(int x, int z) => _walkable[(z + 1) * _stride + x + 1];
+
+    private void PrepareWalkable(int areaMask)
+    {
+        if (_walkableReady && _walkableMask == areaMask) return;
+        var grid = _grid;
+        Array.Clear(_walkable, 0, _stride * (grid.Depth + 2));
+        for (int z = 0; z < grid.Depth; z++)
+            for (int x = 0; x < grid.Width; x++)
+                _walkable[(z + 1) * _stride + x + 1] = grid.Walkable(z * grid.Width + x, areaMask);
+        _walkableMask = areaMask;
+        _walkableReady = true;
+    }
 
     private static float Octile(int x, int z, int ex, int ez)
     {

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _currentCount = 0;
+        MarkStill();
         var margin = new Vector3(ContactOffset);
         for (int i = 0; i < _colliderEnd; i++)
         {
@@ -44,6 +45,12 @@ public sealed partial class PhysicsWorld
                 if (!trigger && !dynamicI && !dynamicJ) continue;
                 ref var shape = ref trigger ? ref sweep : ref _shapes[i];
                 if (!shape.BoundsOverlap(_shapes[j], ContactOffset)) continue;
+                // Two dynamic bodies are pushed apart as a side effect of the test: those are always tested.
+                if (_still[i] && _still[j] && (trigger || !dynamicI || !dynamicJ))
+                {
+                    if (TouchedLastStep(i, j, trigger)) AddKey(i, j, trigger);
+                    continue;
+                }
                 float separation = ShapeContact.Separation(shape, _shapes[j], out var normal);
                 if (trigger)
                 {
@@ -57,6 +64,7 @@ public sealed partial class PhysicsWorld
                 AddKey(i, j, trigger);
             }
         }
+        RememberContactState();
         for (int i = 0; i < _colliderEnd; i++) _lastCenter[i] = _shapes[i].Center;
     }
 
@@ -88,16 +96,21 @@ public sealed partial class PhysicsWorld
         return WorldShape.Round((shape.Center + _lastCenter[slot]) * 0.5f, delta / distance, distance * 0.5f, shape.Radius);
     }
 
-    private void AddKey(int a, int b, bool trigger)
+    private static long ContactKey(int a, int b, bool trigger)
     {
         int lo = Math.Min(a, b), hi = Math.Max(a, b);
+        return ((long)lo << 32) | ((long)hi << 1) | (trigger ? 1L : 0L);
+    }
+
+    private void AddKey(int a, int b, bool trigger)
+    {
         if (_currentCount == _currentKeys.Length)
         {
             // The two key arrays swap every step: grow both so the growth happens once.
             Array.Resize(ref _currentKeys, _currentKeys.Length * 2);
             if (_previousKeys.Length < _currentKeys.Length) Array.Resize(ref _previousKeys, _currentKeys.Length);
         }
-        _currentKeys[_currentCount++] = ((long)lo << 32) | ((long)hi << 1) | (trigger ? 1L : 0L);
+        _currentKeys[_currentCount++] = ContactKey(a, b, trigger);
     }
 
     private void DiffContacts()
@@ -176,14 +189,28 @@ public sealed partial class PhysicsWorld
             DeliverTo(selfBody.GameObject, self, selfBody, other, otherBody, trigger, phase);
     }
 
+    private static CallbackMask.Kind Wanted(bool trigger, ContactPhase phase) => (trigger, phase) switch
+    {
+        (true, ContactPhase.Enter) => CallbackMask.Kind.TriggerEnter,
+        (true, ContactPhase.Stay) => CallbackMask.Kind.TriggerStay,
+        (true, _) => CallbackMask.Kind.TriggerExit,
+        (false, ContactPhase.Enter) => CallbackMask.Kind.CollisionEnter,
+        (false, ContactPhase.Stay) => CallbackMask.Kind.CollisionStay,
+        _ => CallbackMask.Kind.CollisionExit,
+    };
+
     private void DeliverTo(GameObject go, Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, bool trigger, ContactPhase phase)
     {
+        var wanted = Wanted(trigger, phase);
+        if ((go.Callbacks & wanted) == 0) return;
         var comps = go.Components;
         for (int k = 0; k < comps.Count; k++)
         {
+            var c = comps[k];
+            // A component that does not override the message has nothing to hear, so it is passed over first.
+            if ((c.Callbacks & wanted) == 0) continue;
             // Disabled components still hear contacts; an object switched off (even by an earlier receiver) does not.
             if (!go.IsLive || !IsRegistered(self)) return;
-            var c = comps[k];
             if (c.IsDestroyed) continue;
             try
             {

@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         for (int n = 0; n < count; n++)
         {
             int slot = _candidates[n];
+            if (!ShapeRay.MayHit(_shapes[slot], origin, dir, maxDistance)) continue;
             if (!ShapeRay.Cast(_shapes[slot], origin, dir, maxDistance, out float distance, out var normal)) continue;
             if (hits == _hits.Length) Array.Resize(ref _hits, hits * 2);
             _hits[hits++] = new RaycastHit(_colliders[slot]!, distance, origin + dir * distance, normal);
@@ -169,7 +170,7 @@ public sealed partial class PhysicsWorld
         for (int n = 0; n < count; n++)
         {
             int slot = _candidates[n];
-            if (!Accepts(slot, layerMask, triggers)) continue;
+            if (!Accepts(slot, layerMask, triggers) || !ShapeRay.MayHit(_shapes[slot], origin, dir, bestDistance)) continue;
             if (!ShapeRay.Cast(_shapes[slot], origin, dir, bestDistance, out float distance, out var normal)) continue;
             if (bestSlot >= 0 && distance >= bestDistance) continue;
             bestSlot = slot;

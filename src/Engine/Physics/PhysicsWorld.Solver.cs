@@ -130,6 +130,8 @@ public sealed partial class PhysicsWorld
     {
         var ra = _bodies[a]!;
         var rbody = _bodies[b]!;
+        ForgetStill(a);
+        ForgetStill(b);
         float ia = 1f / ra.Mass, ib = 1f / rbody.Mass, sum = ia + ib;
         TranslateBody(a, FreezeLinear(normal * (depth * ia / sum), ra.Constraints));
         TranslateBody(b, FreezeLinear(normal * (-depth * ib / sum), rbody.Constraints));

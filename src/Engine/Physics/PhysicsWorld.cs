@@ -131,6 +131,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         c.ResolvedVersion = -1;
         SyncCollider(slot);
         _lastCenter[slot] = _shapes[slot].Center;
+        _contactKnown[slot] = false;
         ColliderCount++;
         _gridStale = true;
     }
@@ -144,6 +145,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         c.ChangePending = false;
         c.ResolvedBody = null;
         Push(ref _freeColliders, ref _freeColliderCount, slot);
+        _contactKnown[slot] = false;
         ForgetContacts(slot);
         ColliderCount--;
     }
@@ -270,6 +272,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
         Array.Resize(ref _gridInclude, size);
         Array.Resize(ref _lastCenter, size);
         Array.Resize(ref _bodyColliderList, size);
+        GrowContactMemory(size);
     }
 
     private void GrowBodies()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bridgeshot.Engine;
 
@@ -10,6 +11,40 @@ internal static class ShapeRay
         if (shape.Kind == ShapeKind.Box) return Box(shape, origin, dir, maxDistance, out distance, out normal);
         if (shape.HalfSegment <= 0f) return Sphere(shape.Center, shape.Radius, origin, dir, maxDistance, out distance, out normal);
         return Capsule(shape.P0, shape.P1, shape.Radius, origin, dir, maxDistance, out distance, out normal);
+    }
+
+    // Bounds are grown by this much (metres, plus a share of the coordinates) before they may turn a ray away, so a
+    // hit the exact test would find a rounding error outside its shape's bounds still gets that test.
+    private const float BoundsSlack = 1e-3f;
+    private const float BoundsSlackShare = 1e-5f;
+
+    /// <summary>
+    /// Whether the ray meets the shape's bounds within <paramref name="maxDistance"/> (or starts in them): a ray
+    /// that does not cannot hit the shape, and this costs far less than <see cref="Cast"/>.
+    /// </summary>
+    public static bool MayHit(in WorldShape shape, Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        var slack = new Vector3(BoundsSlack) +
+            BoundsSlackShare * Vector3.Max(Vector3.Abs(origin), Vector3.Max(Vector3.Abs(shape.Min), Vector3.Abs(shape.Max)));
+        var near = shape.Min - slack - origin;
+        var far = shape.Max + slack - origin;
+        float enter = 0f, exit = maxDistance;
+        return Slab(near.X, far.X, dir.X, ref enter, ref exit) &&
+            Slab(near.Y, far.Y, dir.Y, ref enter, ref exit) &&
+            Slab(near.Z, far.Z, dir.Z, ref enter, ref exit);
+    }
+
+    /// <summary>One axis of the bounds, its faces given from the ray's origin; written so that a NaN never turns a ray away.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float near, float far, float d, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(d) < 1e-12f) return !(near > 0f) && !(far < 0f);
+        float inverse = 1f / d;
+        float t1 = near * inverse, t2 = far * inverse;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > enter) enter = t1;
+        if (t2 < exit) exit = t2;
+        return !(enter > exit);
     }
 
     private static bool Sphere(Vector3 center, float radius, Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)

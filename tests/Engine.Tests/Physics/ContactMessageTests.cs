@@ -135,6 +135,36 @@ public class ContactMessageTests
         Assert.Empty(zone.Lines);
     }
 
+    [Fact]
+    public void OnlyTheMessagesAComponentOverridesAreSentToItWhereverTheOverrideSits()
+    {
+        var (zone, mover, body) = ZoneAndMover();
+        var inherited = zone.GameObject.AddComponent<InheritsItsStay>();
+        body.Transform.Position = Vector3.Zero;
+        _f.Step(3);
+        Assert.Equal(2, inherited.Stays);
+        Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerStay:Zone", "TriggerStay:Zone" }, mover.Lines);
+
+        // An object that had nothing to hear starts hearing once a receiver joins it.
+        var quiet = _f.Sphere("Quiet", Vector3.Zero, 0.25f);
+        PhysicsFixture.Body(quiet, kinematic: true);
+        _f.Step();
+        var late = quiet.GameObject.AddComponent<ContactLog>();
+        _f.Step();
+        Assert.Equal(new[] { "TriggerStay:Zone" }, late.Lines);
+    }
+
+    private class CountsStays : Component
+    {
+        public int Stays;
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    private sealed class InheritsItsStay : CountsStays
+    {
+        protected override void Update() { }
+    }
+
     private sealed class SwitchOffOnStay : Component
     {
         public bool Fired;
