@@ -58,6 +58,8 @@ public sealed class SteadyFrameAllocationTests
         world.Scenes.LoadScene(GameSetup.BootScene);
         for (int i = 0; i < 600 && world.Scenes.ActiveSceneName != "Level 24"; i++) world.Step(1f / 60f);
         Assert.Equal("Level 24", world.Scenes.ActiveSceneName);
+        // The level's first step builds its physics grid and contact buffers, once per level: that is level start, not play.
+        world.Step(1f / 60f);
         return (world, bot);
     }
 
