@@ -136,7 +136,7 @@ public class ContactMessageTests
     }
 
     [Fact]
-    public void OnlyTheMessagesAComponentOverridesAreSentToItWhereverTheOverrideSits()
+    public void Only_the_messages_a_component_overrides_are_sent_to_it_wherever_the_override_sits()
     {
         var (zone, mover, body) = ZoneAndMover();
         var inherited = zone.GameObject.AddComponent<InheritsItsStay>();

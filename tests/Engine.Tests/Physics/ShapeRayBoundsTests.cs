@@ -9,7 +9,7 @@ public class ShapeRayBoundsTests
     /// capsules, turned and far from the origin, against rays from anywhere, grazing faces and edges included.
     /// </summary>
     [Fact]
-    public void ARayTurnedAwayByTheBoundsNeverHitsTheShape()
+    public void A_ray_turned_away_by_the_bounds_never_hits_the_shape()
     {
         var random = new Random(5);
         int hits = 0;

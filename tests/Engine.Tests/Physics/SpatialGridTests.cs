@@ -15,7 +15,7 @@ public class SpatialGridTests
     [InlineData(1, 40)]
     [InlineData(2, 300)]
     [InlineData(3, 5)]
-    public void AGridKeptFromBuildToBuildAnswersAsAFreshOne(int seed, int shapes)
+    public void A_grid_kept_from_build_to_build_answers_as_a_fresh_one(int seed, int shapes)
     {
         var random = new Random(seed);
         var kept = new SpatialGrid();

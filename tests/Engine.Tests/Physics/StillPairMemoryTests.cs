@@ -13,7 +13,7 @@ public class StillPairMemoryTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void KeepingTheAnswersOfStillPairsChangesNoMessageAndNoBody(int seed)
+    public void Keeping_the_answers_of_still_pairs_changes_no_message_and_no_body(int seed)
     {
         var remembering = new Crowd(seed, remember: true);
         var testingAll = new Crowd(seed, remember: false);
