@@ -19,7 +19,7 @@ public class HelpZoneRing : Component
     private const int Points = 48;
     private const float Lift = 0.08f;
     private const float Width = 0.14f;
-    private static readonly Color Waiting = new(1f, 1f, 1f, 0.55f);
+    private static readonly Color Waiting = new(1f, 1f, 1f, 0.7f);
 
     protected override void LateUpdate()
     {
