@@ -249,6 +249,7 @@ public partial class GameManager : Component
         if (_end == LevelEnd.AtGate)
         {
             _end = LevelEnd.Won;
+            HideEnemyBoard();
             Show(EndGameRevivePanel, true);
         }
         else
@@ -327,12 +328,24 @@ public partial class GameManager : Component
 
     public void OnEnter(bool enter)
     {
+        // He stays in the gate through the gift box and the win panel; the board would only show through their cards.
+        if (enter && HasEnded) return;
         _currentAlpha = enemyTable.Alpha;
         _alphaLerp = enter ? 1f : 0f;
         _delta = enter ? 0.1f : -0.1f;
         if (enter) enemyTable.GameObject.SetActive(true);
         // The gate repeats its call on every physics step the player stands in it; once the board is there, a fade would end at once.
         if (_currentAlpha != _alphaLerp) StartCoroutine(ChangeAlpha());
+    }
+
+    /// <summary>
+    /// The gift box opens while the screen is black from the arrival's dip, so the board is gone before any card
+    /// shows. Only its alpha goes: the object stays as the gate left it.
+    /// </summary>
+    private void HideEnemyBoard()
+    {
+        _alphaLerp = _currentAlpha = 0f;
+        enemyTable.Alpha = 0f;
     }
 
     /// <summary>

@@ -121,8 +121,8 @@ public static class LevelScreen
 
     private static CanvasGroup BuildEnemyBoard(Transform root)
     {
-        // Where the win panel's and gift box's cards land, so the board stays readable in the gate and is covered once they open.
-        var group = UiFactory.Group(root, UiAnchors.Centered(new Vector2(760f, 170f), new Vector2(0f, -300f)), 0f, "enemyTable");
+        // Above the gunman's head wherever the framing holds his feet, and below the top bar.
+        var group = UiFactory.Group(root, UiAnchors.Centered(new Vector2(760f, 170f), new Vector2(0f, 380f)), 0f, "enemyTable");
         var card = UiFactory.Panel(group.Transform, UiAnchors.Fill(), Card, rounded: true, name: "card");
         card.RaycastTarget = false;
         UiFactory.Icon(card.Transform, UiAnchors.At(UiAnchors.MiddleLeft, new Vector2(30f, 0f), new Vector2(110f, 110f)), "lightning", Gold).RaycastTarget = false;

@@ -63,6 +63,11 @@ public static class HostageTemplate
         hostage.emojiFynny = Face(go, "EmojiFunny", FaceSprites.Happy(), height);
         hostage.coinInstPos = Child(go.Transform, "CoinSpawn", new Vector3(0f, height * 0.7f, 0f)).Transform;
         hostage.grid = Cage(name + "Cage", o.Color("cageColor"), height);
+        var ring = go.AddComponent<HelpZoneRing>();
+        ring._hostage = hostage;
+        ring._zone = trigger;
+        ring._line = go.AddComponent<LineRenderer>();
+        ring._line.Loop = true;
         o.RejectUnknown();
         return go;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Engine.UI;
 
 namespace Bridgeshot.Game.Tests.Level;
 
@@ -157,11 +159,14 @@ public class GameManagerTests
 
         StandIn.Player(f.World, f.Finish.Transform.Position);
         bool arrived = false;
+        float boardBeforeCard = 0f;
         for (int frame = 0; frame < 90; frame++)
         {
             f.Game.Host.RunFrames(1);
             if (!arrived && m.pause) { arrived = true; arrival = f.World.Time.Time; }
             if (m.EndGameRevivePanel.ActiveSelf && shownAt is null) { shownAt = f.World.Time.Time; shown++; }
+            if (shownAt is null) boardBeforeCard = MathF.Max(boardBeforeCard, m.enemyTable.Alpha);
+            else Assert.Equal(0f, m.enemyTable.Alpha);
         }
 
         Assert.True(arrived);
@@ -175,6 +180,14 @@ public class GameManagerTests
         m.EndGameRevive();
         Assert.False(m.EndGameRevivePanel.ActiveSelf);
         Assert.True(m.winPanel.ActiveSelf);
+
+        // The board had its moment in the gate, between the top bar and the head of a gunman whose feet are at 580 px or lower.
+        f.Run(1f);
+        Assert.Equal(0f, m.enemyTable.Alpha);
+        Assert.True(boardBeforeCard > 0f);
+        var board = m.enemyTable.RectTransform().ScreenRect;
+        Assert.InRange(RenderRegistry.DefaultScreenHeight - board.YMax, 130f, 480f);
+        Assert.InRange(RenderRegistry.DefaultScreenHeight - board.Y, 130f, 480f);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Tests.Level;
 
@@ -10,7 +11,7 @@ namespace Bridgeshot.Game.Tests.Objects;
 public class HostageTests
 {
     /// <summary>"Level 11" without enemies and with one shipped hostage in its first part; one physics step per frame.</summary>
-    private static LevelFixture Level(Vector3 rescueOffset = default)
+    private static LevelFixture Level(Vector3 rescueOffset = default, bool withGunman = false)
     {
         var f = new LevelFixture(level =>
         {
@@ -22,7 +23,7 @@ public class HostageTests
                 Parts = level.Parts.Select((p, i) => p with { Enemies = [], Hostages = i == 0 ? ["h"] : [] }).ToList(),
                 RescuePoint = at + (rescueOffset == default ? new Vector3(0f, 0f, -40f) : rescueOffset),
             };
-        });
+        }, withActors: withGunman);
         f.Game.Host.FrameTime = 0.02f;
         return f;
     }
@@ -144,5 +145,31 @@ public class HostageTests
 
         f.Part(1).OnStartPlayerMove();
         Assert.True(f.Part(1).complated);
+    }
+
+    /// <summary>A step across the drawn ring is the difference between a hostage freed and one left waiting.</summary>
+    [Theory]
+    [InlineData(-0.04f, true)]
+    [InlineData(0.04f, false)]
+    public void The_ring_on_the_ground_marks_where_the_gunman_frees_the_hostage_and_goes_with_the_cage(float pastRing, bool freed)
+    {
+        var f = Level(withGunman: true);
+        var h = f.Hostage("h");
+        var gunman = PlayerController.instance.Transform;
+        var ring = h.GetComponent<LineRenderer>()!;
+        var at = h.Transform.Position;
+        var diagonal = Vector3.Normalize(new Vector3(1f, 0f, -1f));
+        gunman.Position = (at + diagonal * 6f) with { Y = gunman.Position.Y };
+        f.Game.Host.RunFrames(5);
+        Assert.True(ring.IsVisible, "no ring around a caged hostage");
+        var drawn = Enumerable.Range(0, ring.PositionCount).Select(i => ring.GetPosition(i) - at).Select(d => new Vector2(d.X, d.Z).Length()).ToList();
+        float radius = drawn.Average();
+        Assert.All(drawn, r => Assert.Equal(radius, r, 3));
+
+        gunman.Position = (at + diagonal * (radius + pastRing)) with { Y = gunman.Position.Y };
+        f.Game.Host.RunFrames(120);
+        Assert.True(h.run == freed, $"gunman {pastRing:+0.00;-0.00} past the ring of {radius:0.00}: freed {h.run}, help {h.helpCount}");
+        f.Game.Host.RunFrames(1);
+        Assert.Equal(!freed, ring.IsVisible);
     }
 }
