@@ -14,7 +14,8 @@ public sealed class GameTime
 
     /// <summary>Seconds of scaled game time at the start of the current frame.</summary>
     public float Time => (float)(InFixedStep ? _fixedTime : _time);
-    internal double TimeAsDouble => InFixedStep ? _fixedTime : _time;
+    /// <summary><see cref="Time"/> unrounded: what timed waits are measured against.</summary>
+    public double TimeAsDouble => InFixedStep ? _fixedTime : _time;
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
     public float FixedDeltaTime { get; set; } = 0.02f;
     public float FixedTime => (float)_fixedTime;

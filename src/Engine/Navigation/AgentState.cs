@@ -5,7 +5,8 @@ namespace Bridgeshot.Engine.Navigation;
 /// <summary>An enabled agent's path and motion, owned by the navigation world.</summary>
 internal sealed class AgentState
 {
-    public readonly List<Vector3> Corners = new();
+    // Room for a long way's corners from the start, so that a replan mid-level does not grow the list.
+    public readonly List<Vector3> Corners = new(16);
     public int Next;
     public Vector3 Target;
     public bool Pending;

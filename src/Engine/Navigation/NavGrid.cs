@@ -26,6 +26,9 @@ internal sealed class NavGrid
     // Scratch of the erosion and island passes, kept with the grid so a bake into the same grid allocates nothing.
     private bool[]? _erode;
     private int[]? _pending;
+    private List<(int X, int Z)>? _offsets;
+    // Per thread: levels are played on several threads at once (level-report).
+    [ThreadStatic] private static List<SurfaceFootprint>? _footprints;
 
     private bool Fits(float cellSize, float originX, float originZ, int width, int depth) =>
         !IsEmpty && CellSize == cellSize && OriginX == originX && OriginZ == originZ && Width == width && Depth == depth;
@@ -80,11 +83,14 @@ internal sealed class NavGrid
     /// </summary>
     public static NavGrid Bake(IReadOnlyList<NavMeshSurface> surfaces, IReadOnlyList<NavMeshObstacle> obstacles, NavBakeSettings settings, NavGrid? reuse = null)
     {
-        var footprints = new List<SurfaceFootprint>();
+        // A bridge that opens re-bakes mid-level: the footprints go into a kept list, and the loops go by index
+        // (a foreach over the read-only lists would box their enumerators).
+        var footprints = _footprints ??= new List<SurfaceFootprint>();
+        footprints.Clear();
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (var s in surfaces)
+        for (int i = 0; i < surfaces.Count; i++)
         {
-            if (!SurfaceFootprint.TryCreate(s, out var f)) continue;
+            if (!SurfaceFootprint.TryCreate(surfaces[i], out var f)) continue;
             footprints.Add(f);
             minX = MathF.Min(minX, f.MinX);
             minZ = MathF.Min(minZ, f.MinZ);
@@ -110,7 +116,7 @@ internal sealed class NavGrid
 
         foreach (var f in footprints) grid.Rasterize(f);
         grid.ErodeEdges(settings.AgentRadius, settings.StepHeight);
-        foreach (var o in obstacles) grid.Carve(o, settings);
+        for (int i = 0; i < obstacles.Count; i++) grid.Carve(obstacles[i], settings);
         grid.LabelIslands();
         return grid;
     }
@@ -138,7 +144,8 @@ internal sealed class NavGrid
     private void ErodeEdges(float radius, float stepHeight)
     {
         int reach = (int)MathF.Floor(radius / CellSize);
-        var offsets = new List<(int X, int Z)>();
+        var offsets = _offsets ??= new List<(int X, int Z)>();
+        offsets.Clear();
         for (int dz = -reach; dz <= reach; dz++)
             for (int dx = -reach; dx <= reach; dx++)
                 if ((dx * dx + dz * dz) * CellSize * CellSize <= radius * radius + 1e-6f) offsets.Add((dx, dz));

@@ -27,7 +27,7 @@ public sealed class NavMeshWorld : IWorldSubsystem
     private int _replanCursor;
     // The last path asked for and its answer: callers that plan from the same spot to the same goal twice in a
     // frame (a check, then a step along it) search once. A bake makes it stale.
-    private readonly List<Vector3> _lastCorners = new();
+    private readonly List<Vector3> _lastCorners = new(16);
     private (Vector3 From, Vector3 To, int AreaMask, int Bake, bool Reached)? _lastPath;
     private int _bakes;
 

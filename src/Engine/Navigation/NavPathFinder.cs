@@ -18,9 +18,10 @@ internal sealed class NavPathFinder
     private bool[] _closed = Array.Empty<bool>();
     private int _generation;
     private readonly NodeHeap _open = new();
-    private readonly List<int> _cells = new();
+    // Started with room for a long way: grown mid-level, these allocate in play.
+    private readonly List<int> _cells = new(64);
     private readonly CellPathCache _searches = new();
-    private readonly List<Vector3> _turns = new();
+    private readonly List<Vector3> _turns = new(64);
     private int _endX, _endZ;
     // Which cells the search may enter, for the areas it was last asked about, with a closed border one cell
     // wide: the jumps ask this of every cell they cross, and one look-up answers it.

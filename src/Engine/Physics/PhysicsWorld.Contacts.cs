@@ -6,11 +6,12 @@ public sealed partial class PhysicsWorld
 {
     // A contact key packs (low slot, high slot, trigger bit) so that one sort orders a step's contacts and a
     // merge against the previous step's sorted keys yields enter, stay and exit without any set.
-    private long[] _previousKeys = new long[64];
+    // A busy level has over a hundred contacts in a step: room for them from the start, so play never grows these.
+    private long[] _previousKeys = new long[256];
     private int _previousCount;
-    private long[] _currentKeys = new long[64];
+    private long[] _currentKeys = new long[256];
     private int _currentCount;
-    private ContactEvent[] _events = new ContactEvent[64];
+    private ContactEvent[] _events = new ContactEvent[256];
     private int _eventCount;
     private Collision? _collision;
     private Vector3[] _lastCenter = new Vector3[64];

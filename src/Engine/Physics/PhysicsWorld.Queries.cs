@@ -4,7 +4,8 @@ namespace Bridgeshot.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private RaycastHit[] _hits = new RaycastHit[16];
+    // Room for a long ray through a crowded level from the start: grown in play, it allocates mid-level.
+    private RaycastHit[] _hits = new RaycastHit[64];
 
     /// <summary>Nearest collider along the ray, triggers included by default. A collider the ray starts inside is not reported.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
     private bool[] _colliderTrigger = new bool[64];
     private float[] _colliderFriction = new float[64];
     private bool[] _gridInclude = new bool[64];
-    private int[] _freeColliders = new int[16];
+    private int[] _freeColliders = new int[64];
     private int _freeColliderCount;
     private int _colliderEnd;
 
@@ -42,12 +42,12 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
     private int[] _bodyColliderStart = new int[33];
     private int[] _bodyColliderCursor = new int[33];
     private int[] _bodyColliderList = new int[64];
-    private int[] _freeBodies = new int[16];
+    private int[] _freeBodies = new int[64];
     private int _freeBodyCount;
     private int _bodyEnd;
     private int _bodyVersion;
 
-    private int[] _changed = new int[16];
+    private int[] _changed = new int[64];
     private int _changedCount;
     private int[] _candidates = new int[64];
     private int[] _neighbours = new int[64];

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Bridgeshot.Engine.UI;
 
 /// <summary>
@@ -23,7 +25,19 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l();
+        int count = _listeners.Count;
+        if (count == 0) return;
+        // The listeners present now, copied into a pooled array: a button pressed in play allocates no copy.
+        var calling = ArrayPool<Action>.Shared.Rent(count);
+        _listeners.CopyTo(calling);
+        try
+        {
+            for (int i = 0; i < count; i++) calling[i]();
+        }
+        finally
+        {
+            Array.Clear(calling, 0, count);
+            ArrayPool<Action>.Shared.Return(calling);
+        }
     }
 }

@@ -23,8 +23,9 @@ internal sealed class AutoplaySteering
     private const float StandoffSeconds = 6f;
     private const float ApproachSeconds = 2f;
 
-    private readonly List<Vector3> _corners = new();
-    private readonly List<Vector3> _retreatCorners = new();
+    // Room for a long way's corners from the start: a path list that grows mid-level allocates in play.
+    private readonly List<Vector3> _corners = new(16);
+    private readonly List<Vector3> _retreatCorners = new(16);
     private readonly BlastDodge _blastDodge = new();
     private readonly List<PartControl> _parts = new();
     private readonly LevelObjectSkills _objects = new();

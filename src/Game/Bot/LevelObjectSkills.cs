@@ -20,7 +20,7 @@ internal sealed class LevelObjectSkills
     private readonly List<HostageController> _hostages = new();
     private readonly List<Busters> _boosters = new();
     private readonly List<BridgeTranslate> _platforms = new();
-    private readonly List<Vector3> _corners = new();
+    private readonly List<Vector3> _corners = new(16);
     private GameManager? _of;
 
     /// <summary>The stick stays released: a ride under way, a hostage being freed, a drawbridge still coming down ahead.</summary>

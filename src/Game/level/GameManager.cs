@@ -96,6 +96,10 @@ public partial class GameManager : Component
     private float _alphaLerp;
     private float _currentAlpha;
     private float _delta = 0.1f;
+    // The running board fades: when each steps next, and the frame it last stepped in (a step waits for a later frame).
+    private readonly List<(double Due, long Frame)> _fades = new(64);
+    private Coroutine? _fading;
+    private const float FadeStepSeconds = 0.1f;
     private AudioSource _audio;
     private int _coinsPerLevel;
     private int _enemyCount;
@@ -335,7 +339,58 @@ public partial class GameManager : Component
         _delta = enter ? 0.1f : -0.1f;
         if (enter) enemyTable.GameObject.SetActive(true);
         // The gate repeats its call on every physics step the player stands in it; once the board is there, a fade would end at once.
-        if (_currentAlpha != _alphaLerp) StartCoroutine(ChangeAlpha());
+        if (_currentAlpha != _alphaLerp) BeginFade();
+    }
+
+    /// <summary>
+    /// Each call that finds the board off its target begins one more fade, stepping now and then every 0.1 s until the
+    /// board is there, so fades pile up and the board comes faster the longer the gunman stands in the gate. One
+    /// routine runs them all, resuming each as its own timed wait would have, so that a call in play allocates nothing.
+    /// </summary>
+    private void BeginFade()
+    {
+        if (_fading is { IsDone: false })
+        {
+            FadeStep();
+            return;
+        }
+        _fades.Clear();
+        _fading = StartCoroutine(Fades());
+    }
+
+    private IEnumerator Fades()
+    {
+        FadeStep();
+        while (_fades.Count > 0)
+        {
+            yield return null;
+            double now = Time.TimeAsDouble;
+            long frame = Time.FrameCount;
+            for (int i = 0; i < _fades.Count;)
+            {
+                var (due, from) = _fades[i];
+                // The tolerance of a timed wait, which absorbs the rounding of summed frame times.
+                if (from >= frame || now < due - 1e-6)
+                {
+                    i++;
+                    continue;
+                }
+                if (_currentAlpha == _alphaLerp)
+                {
+                    _fades.RemoveAt(i);
+                    continue;
+                }
+                StepAlpha();
+                _fades[i] = (Time.TimeAsDouble + FadeStepSeconds, frame);
+                i++;
+            }
+        }
+    }
+
+    private void FadeStep()
+    {
+        StepAlpha();
+        _fades.Add((Time.TimeAsDouble + FadeStepSeconds, Time.FrameCount));
     }
 
     /// <summary>
@@ -352,16 +407,12 @@ public partial class GameManager : Component
     /// Steps the board's alpha towards the target, landing on it exactly. Target and step are read from the
     /// manager at every step, so a later <see cref="OnEnter"/> turns every running fade.
     /// </summary>
-    public IEnumerator ChangeAlpha()
+    private void StepAlpha()
     {
-        while (_currentAlpha != _alphaLerp)
-        {
-            float next = _currentAlpha + _delta;
-            _currentAlpha = _delta > 0 ? MathF.Min(next, _alphaLerp) : MathF.Max(next, _alphaLerp);
-            if (_currentAlpha == 0f) enemyTable.GameObject.SetActive(false);
-            enemyTable.Alpha = _currentAlpha;
-            yield return WaitForSeconds.Of(0.1f);
-        }
+        float next = _currentAlpha + _delta;
+        _currentAlpha = _delta > 0 ? MathF.Min(next, _alphaLerp) : MathF.Max(next, _alphaLerp);
+        if (_currentAlpha == 0f) enemyTable.GameObject.SetActive(false);
+        enemyTable.Alpha = _currentAlpha;
     }
 
     public void TestAnimMoney(int count) => Coins(count);

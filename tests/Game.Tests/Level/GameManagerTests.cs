@@ -223,6 +223,37 @@ public class GameManagerTests
         Assert.False(board.GameObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// The gate calls on every physics step: each call while the board is off its target steps it at once and then
+    /// every tenth of a second, so the calls pile up into a faster fade, and the calls after the first allocate nothing.
+    /// </summary>
+    [Fact]
+    public void Gate_calls_pile_up_board_fades_that_each_step_every_tenth_of_a_second_allocating_nothing_after_the_first()
+    {
+        var f = new LevelFixture();
+        var board = f.Manager.enemyTable;
+
+        f.Manager.OnEnter(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Manager.OnEnter(true);
+        f.Manager.OnEnter(true);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0.3f, board.Alpha, 4);
+        Assert.Equal(0, used);
+
+        f.Run(0.05f);
+        Assert.Equal(0.3f, board.Alpha, 4);
+        f.Run(0.07f);
+        Assert.Equal(0.6f, board.Alpha, 4);
+        f.Run(0.3f);
+        Assert.Equal(1f, board.Alpha);
+
+        f.Manager.OnEnter(false);
+        Assert.Equal(0.9f, board.Alpha, 4);
+        f.Run(0.12f);
+        Assert.Equal(0.8f, board.Alpha, 4);
+    }
+
     [Fact]
     public void Menu_leaves_on_play()
     {
