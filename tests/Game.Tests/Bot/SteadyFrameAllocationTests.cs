@@ -23,8 +23,8 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.NotEmpty(bot.Results);
         Assert.True(steady > 1000, $"only {steady} steady frames");
-        Assert.True(allocating <= steady * 0.03, $"{allocating} of {steady} steady frames allocated");
-        Assert.True(bytes <= steady * 60L, $"{(double)bytes / steady:F1} bytes per steady frame");
+        Assert.True(allocating <= steady * 0.025, $"{allocating} of {steady} steady frames allocated");
+        Assert.True(bytes <= steady * 20L, $"{(double)bytes / steady:F1} bytes per steady frame");
     }
 
     /// <summary>
