@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bridgeshot.Engine;
+using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Game;
 using Bridgeshot.Game.Content;
 
@@ -50,6 +51,8 @@ public sealed class AutoplayBench : IBenchScenario
         {
             var play = new LevelPlay(content, level, options);
             play.Enter();
+            // A fresh world paints its ~50 pictures on the other cores while it boots; the game paints them once a session.
+            Sprite.WaitForBackgroundPaints();
             var world = play.World;
             float gameStart = world.Time.Time;
             long startFrame = world.Time.FrameCount;

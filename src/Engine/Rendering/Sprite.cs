@@ -70,7 +70,25 @@ public sealed class Sprite
     internal void PaintInBackground(Action paint)
     {
         WaitForPaint();
-        _painting = Task.Run(paint);
+        Interlocked.Increment(ref _backgroundPaints);
+        _painting = Task.Run(() =>
+        {
+            try { paint(); }
+            finally { Interlocked.Decrement(ref _backgroundPaints); }
+        });
+    }
+
+    private static int _backgroundPaints;
+
+    /// <summary>
+    /// Waits until no picture of any world is being painted in the background: a measurement that makes a
+    /// fresh world per run uses it so the new world's pictures, painted once per session in a game, do not
+    /// share the cores with what is timed.
+    /// </summary>
+    public static void WaitForBackgroundPaints()
+    {
+        var spin = new SpinWait();
+        while (Volatile.Read(ref _backgroundPaints) > 0) spin.SpinOnce();
     }
 
     /// <summary>Paints on this thread, after any background paint has finished.</summary>
