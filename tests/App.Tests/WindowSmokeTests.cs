@@ -35,6 +35,25 @@ public class WindowSmokeTests
         }
     }
 
+    /// <summary>
+    /// The benchmarks build worlds of their own, apart from the game's set-up: every scenario must still run to the
+    /// table of targets. Only that it runs is checked here; its figures are the bench's to judge.
+    /// </summary>
+    [SkippableFact]
+    public async Task Every_bench_scenario_runs_to_the_table_of_targets()
+    {
+        string xvfb = Requires.Program("xvfb-run", "xvfb xauth");
+        var run = await ChildProcess.Run(xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Bridgeshot.dll"), "bench"]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("skipped:", run.Output);
+        var table = run.Output.Split('\n').SkipWhile(l => !l.StartsWith("== targets", StringComparison.Ordinal)).Skip(1)
+            .Where(l => l.Contains("(target ", StringComparison.Ordinal)).ToList();
+        Assert.True(table.Count == 6, $"the table of targets has {table.Count} figures:\n{run.Output}");
+        Assert.All(table, l => Assert.Matches(@": (met|NOT met)\s*$", l));
+    }
+
     [SkippableFact]
     public async Task Without_the_shipped_font_the_text_falls_back_to_the_systems_and_the_one_font_line_says_so()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Raylib;
 using Bridgeshot.Engine.Rendering;
+using Bridgeshot.Game;
 using Bridgeshot.Game.Content;
 using Bridgeshot.Game.Demo;
 using Raylib_cs;
@@ -38,6 +39,8 @@ public sealed class RenderBench : IBenchScenario
     {
         var world = new World(HeadlessServices.Create(seed: 1));
         world.Scenes.Register(LevelScene, BuildLevel);
+        // The demo's HUD draws the game's own icons, which a bare world does not have.
+        GameSetup.RegisterAssets(world);
         DemoScene.Register(world);
         using var host = new RaylibHost(world);
         try
