@@ -69,6 +69,9 @@ public class ReviveMenu : Component
         var manager = GameManager.instance;
         if (manager) manager.Pause(PauseReason.ReviveOffer);
         if (_watchedVideo) _watchedVideo.Interactable = _isAdsLoad;
+        // A phone suspends an app sent to the background; a window that lost the focus holds the offer the same
+        // way, so a player who looks away does not come back to a restarted level.
+        if (!ApplicationFocus.Of(World).IsFocused) return;
 
         float dt = Time.DeltaTime;
         _shownSeconds += dt;

@@ -1,3 +1,4 @@
+using Bridgeshot.Engine;
 using Bridgeshot.Engine.Input;
 using Bridgeshot.Game.UI;
 
@@ -34,6 +35,28 @@ public class ReviveMenuTests
         Assert.False(rig.Manager.revivePanel.ActiveSelf);
         Assert.Equal(1, rig.LogCount("END TIME"));
         Assert.Equal("Level 7", rig.Services.Settings.GetString("lvlName"));
+    }
+
+    [Fact]
+    public void The_countdown_holds_while_the_window_has_lost_the_focus_and_goes_on_when_it_returns()
+    {
+        var rig = new RevivePanelRig();
+        rig.VideoAvailable(true);
+        rig.Open();
+        rig.Step(2 + 50);
+        Assert.Equal("4", rig.Revive.timerTxt.Value);
+
+        var focus = ApplicationFocus.Of(rig.World);
+        focus.Report(false);
+        rig.Step(50 * 20);
+        Assert.True(rig.Manager.revivePanel.ActiveSelf);
+        Assert.Equal("4", rig.Revive.timerTxt.Value);
+        Assert.Equal(0, rig.LogCount("END TIME"));
+
+        focus.Report(true);
+        rig.Step(50 * 5);
+        Assert.False(rig.Manager.revivePanel.ActiveSelf);
+        Assert.Equal(1, rig.LogCount("END TIME"));
     }
 
     [Fact]
