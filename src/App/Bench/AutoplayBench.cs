@@ -28,12 +28,12 @@ public sealed class AutoplayBench : IBenchScenario
         output.WriteLine($"level: '{level}' ({objects} objects once built, the most of {content.Levels.Count} levels)");
 
         // The world's checksum after every frame, folded into one: two plays agree only if they agree frame for frame.
-        ulong checksum = 14695981039346656037UL;
+        var checksum = new Fnv1a();
         var first = new LevelPlay(content, level, options);
         first.Enter();
-        first.PlayToEnd(w => checksum = (checksum ^ WorldChecksum.Of(w)) * 1099511628211UL);
+        first.PlayToEnd(w => checksum.Step(WorldChecksum.Of(w)));
         output.WriteLine(first.ResultLine);
-        output.WriteLine($"state checksum of every frame, seed {LevelPlay.Seed}: {checksum:x16}");
+        output.WriteLine($"state checksum of every frame, seed {LevelPlay.Seed}: {checksum.Value:x16}");
 
         for (int i = 0; i < WarmupPlays; i++)
         {

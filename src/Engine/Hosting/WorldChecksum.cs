@@ -11,12 +11,9 @@ namespace Bridgeshot.Engine;
 /// </summary>
 public static class WorldChecksum
 {
-    private const ulong Offset = 14695981039346656037UL;
-    private const ulong Prime = 1099511628211UL;
-
     public static ulong Of(World world)
     {
-        ulong h = Offset;
+        var h = new Fnv1a();
         Mix(ref h, (ulong)world.Time.FrameCount);
         foreach (var go in world.Objects)
         {
@@ -36,29 +33,18 @@ public static class WorldChecksum
                 Mix(ref h, key);
                 Mix(ref h, value is int i ? ((ulong)(uint)i).ToString() : (string)value);
             }
-        return h;
+        return h.Value;
     }
 
-    private static void Mix(ref ulong h, ulong value)
+    private static void Mix(ref Fnv1a h, ulong value) => h.AddBytes(value);
+
+    private static void Mix(ref Fnv1a h, string text)
     {
-        for (int i = 0; i < 8; i++)
-        {
-            h ^= (byte)(value >> (8 * i));
-            h *= Prime;
-        }
+        foreach (char c in text) h.Step(c);
+        h.AddBytes((ulong)text.Length);
     }
 
-    private static void Mix(ref ulong h, string text)
-    {
-        foreach (char c in text)
-        {
-            h ^= c;
-            h *= Prime;
-        }
-        Mix(ref h, (ulong)text.Length);
-    }
-
-    private static void Mix(ref ulong h, Vector3 v)
+    private static void Mix(ref Fnv1a h, Vector3 v)
     {
         Mix(ref h, BitConverter.SingleToUInt32Bits(v.X) | (ulong)BitConverter.SingleToUInt32Bits(v.Y) << 32);
         Mix(ref h, (ulong)BitConverter.SingleToUInt32Bits(v.Z));

@@ -90,15 +90,8 @@ internal static class LevelClosure
     /// </summary>
     private static ulong KeyOf(List<Footprint> walkable, List<Footprint> walls, List<Footprint> pits, Vector3 start)
     {
-        ulong hash = 14695981039346656037UL;
-        void Mix(uint bits)
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                hash = (hash ^ (bits & 0xFF)) * 1099511628211UL;
-                bits >>= 8;
-            }
-        }
+        var hash = new Fnv1a();
+        void Mix(uint bits) => hash.AddBytes(bits);
         void MixFloat(float f) => Mix(BitConverter.SingleToUInt32Bits(f));
         void MixList(List<Footprint> list)
         {
@@ -122,7 +115,7 @@ internal static class LevelClosure
         MixList(pits);
         MixFloat(start.X);
         MixFloat(start.Z);
-        return hash;
+        return hash.Value;
     }
 
     /// <summary>Raise it whenever the grid's rules change, so passes under the old rules are checked again.</summary>
