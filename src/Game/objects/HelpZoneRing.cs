@@ -20,6 +20,8 @@ public class HelpZoneRing : Component
     private const float Lift = 0.08f;
     private const float Width = 0.14f;
     private static readonly Color Waiting = new(1f, 1f, 1f, 0.7f);
+    private float _laidRadius;
+    private Vector3 _laidCentre;
 
     protected override void LateUpdate()
     {
@@ -32,12 +34,18 @@ public class HelpZoneRing : Component
 
         var ground = Transform.Position.Y;
         float radius = FeetReach(_zone!, body!, gunman.Transform.Position.Y, ground);
-        var centre = _zone!.Bounds.Center;
-        if (_line.PositionCount != Points) _line.PositionCount = Points;
-        for (int i = 0; i < Points; i++)
+        var centre = _zone!.Bounds.Center with { Y = ground + Lift };
+        // The cage stands still: the line is laid out again only if the zone or the gunman's body changed.
+        if (_line.PositionCount != Points || radius != _laidRadius || centre != _laidCentre)
         {
-            float a = i * MathF.Tau / Points;
-            _line.SetPosition(i, new Vector3(centre.X + radius * MathF.Cos(a), ground + Lift, centre.Z + radius * MathF.Sin(a)));
+            _line.PositionCount = Points;
+            for (int i = 0; i < Points; i++)
+            {
+                float a = i * MathF.Tau / Points;
+                _line.SetPosition(i, centre + new Vector3(radius * MathF.Cos(a), 0f, radius * MathF.Sin(a)));
+            }
+            _laidRadius = radius;
+            _laidCentre = centre;
         }
 
         float pulse = _hostage!.playerIn ? 0.5f + 0.5f * MathF.Sin(Time.Time * 8f) : 0f;
