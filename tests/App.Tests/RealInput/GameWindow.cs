@@ -148,6 +148,12 @@ internal sealed partial class GameWindow : IDisposable
         _display.XDoTool("mouseup", "1");
     }
 
+    /// <summary>Gives the game's window the keyboard focus, as a click on its title bar would.</summary>
+    public void Focus() => _display.XDoTool("search", "--name", "Bridgeshot", "windowfocus", "--sync");
+
+    /// <summary>Takes the focus away to the desktop (the root window), as switching to another program does.</summary>
+    public void FocusAway() => _display.XDoTool("search", "--maxdepth", "0", "--name", "", "windowfocus");
+
     public void Key(string key) => _display.XDoTool("key", key);
 
     public void HoldKey(string key, TimeSpan hold)

@@ -244,6 +244,28 @@ public class RealInputTests
         });
     }
 
+    [SkippableFact]
+    public void The_revive_countdown_holds_while_the_window_has_lost_the_focus_and_runs_out_once_it_is_back()
+    {
+        using var session = RealInputSession.Start();
+        using var game = session.Launch("--content-dir", ShortFirstLevel(session.Dir));
+        game.WaitForButton("shopBtn");
+        game.Focus();
+
+        Timed("the revive offer held while the player was in another program", () =>
+        {
+            game.Mark();
+            game.Drag(StickX, StickY, 0, -90, TimeSpan.FromSeconds(25), () => game.Logged("DEATH PLAYER VIB"));
+            game.WaitFor("revive countdown starts");
+            game.FocusAway();
+            // Longer than the whole countdown.
+            Thread.Sleep(TimeSpan.FromSeconds(7));
+            Assert.False(game.Logged("END TIME"), "the countdown ran out while the window had lost the focus");
+            game.Focus();
+            game.WaitFor("END TIME", TimeSpan.FromSeconds(8));
+        });
+    }
+
     /// <summary>The gunman's place on the ground from the cage's centre, as the freeing line gives it.</summary>
     private static (float X, float Z) FreedAt(string line)
     {
