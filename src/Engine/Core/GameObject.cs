@@ -92,6 +92,7 @@ public sealed class GameObject : EngineObject
     {
         _components.Remove(component);
         _callbacks = null;
+        World?.UiChanged();
     }
 
     public T? GetComponent<T>() where T : class

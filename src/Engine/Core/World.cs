@@ -45,6 +45,15 @@ public sealed partial class World
 
     internal bool IsLoading => _loadingDepth > 0;
 
+    /// <summary>
+    /// Changes whenever an object's activation, parent or components, a component's enabling, or a value the UI
+    /// lays out or hit-tests by may have changed. The UI's hit snapshot and the focus's reachable buttons are kept
+    /// while it stands still, as they are on most frames.
+    /// </summary>
+    internal int UiVersion { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
+
     public T AddSubsystem<T>(T subsystem) where T : IWorldSubsystem
     {
         _subsystems.Add(subsystem);
@@ -145,6 +154,7 @@ public sealed partial class World
 
     internal void AdoptClone(GameObject root, List<GameObject> created)
     {
+        UiChanged();
         _objects.AddRange(created);
         foreach (var go in created) _foundByType.Touched(go);
         if (!IsLoading) RefreshSubtree(root);
@@ -260,12 +270,14 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
+        UiChanged();
         _foundByType.Touched(c);
         if (!IsLoading) RefreshComponent(c);
     }
 
     internal void OnReparented(GameObject go)
     {
+        UiChanged();
         _foundByType.TouchedSubtree(go);
         if (!IsLoading) RefreshSubtree(go);
     }
@@ -273,6 +285,7 @@ public sealed partial class World
     /// <summary>Brings every component of the subtree in line with its object's activation.</summary>
     internal void RefreshSubtree(GameObject go)
     {
+        UiChanged();
         if (go.World is null || IsLoading)
         {
             _foundByType.TouchedSubtree(go);
@@ -291,6 +304,7 @@ public sealed partial class World
 
     internal void RefreshComponent(Component c)
     {
+        UiChanged();
         var go = c.GameObject;
         if (go.World is null || IsLoading || c.IsDestroyed) return;
         if (go.IsLive && !c.AwakeCalled)
@@ -376,6 +390,7 @@ public sealed partial class World
     internal void DestroyNow(EngineObject target)
     {
         if (target.IsDestroyed) return;
+        UiChanged();
         _destroyedSinceCompact = true;
         // Callbacks here only queue further destroys, so the scratch lists are free; fresh ones keep a nested call safe.
         bool reuse = _doomedObjects.Count == 0 && _doomedComponents.Count == 0;

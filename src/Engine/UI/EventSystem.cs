@@ -116,7 +116,7 @@ public sealed class EventSystem : IWorldSubsystem
         Navigation.Step(world, input, _snapshot);
     }
 
-    void IWorldSubsystem.EndFrame(World world) => _snapshot.Capture(this);
+    void IWorldSubsystem.EndFrame(World world) => _snapshot.Refresh(this, world);
 
     void IWorldSubsystem.SceneUnloaded(World world)
     {

@@ -33,6 +33,9 @@ public sealed class FocusNavigator
     private Button? _submitting;
     private Vector2 _heldDirection;
     private double _nextRepeat;
+    // What the reachable buttons were last worked out from; they hold while none of it changes.
+    private (int Generation, int UiVersion, (int, int) Screen)? _reachableFrom;
+    private bool _defaultsSettled;
 
     /// <summary>The button the keys press now; null when no button on screen can take the focus.</summary>
     public Button? Focused => _focused is { IsDestroyed: false } ? _focused : null;
@@ -70,13 +73,23 @@ public sealed class FocusNavigator
         _candidates.Clear();
         _steerable.Clear();
         _defaultsBefore.Clear();
+        _reachableFrom = null;
         BackPressed = false;
     }
 
     internal void Step(World world, InputState input, UiHitSnapshot snapshot)
     {
         _snapshot = snapshot;
-        FindReachable(snapshot);
+        var from = (snapshot.Generation, world.UiVersion, UiHitSnapshot.ScreenOf(world));
+        if (_reachableFrom != from)
+        {
+            FindReachable(snapshot);
+            _reachableFrom = from;
+        }
+        else
+        {
+            SettleDefaults();
+        }
         KeepFocusValid();
         if (input.PointerDelta != Vector2.Zero && EventSystem.Find<IPointerClickHandler>(snapshot.TopTarget(input.PointerPosition).Target) is Button hovered)
             Focus(hovered);
@@ -101,8 +114,18 @@ public sealed class FocusNavigator
         }
     }
 
+    /// <summary>The same buttons are reachable as last frame: the defaults seen before are now the ones seen now.</summary>
+    private void SettleDefaults()
+    {
+        if (_defaultsSettled) return;
+        _defaultsBefore.Clear();
+        _defaultsBefore.UnionWith(_defaultsNow);
+        _defaultsSettled = true;
+    }
+
     private void FindReachable(UiHitSnapshot snapshot)
     {
+        _defaultsSettled = false;
         _candidates.Clear();
         _centres.Clear();
         _steerable.Clear();

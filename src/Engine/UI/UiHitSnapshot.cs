@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgeshot.Engine.Rendering;
 
 namespace Bridgeshot.Engine.UI;
 
@@ -12,14 +13,71 @@ internal sealed class UiHitSnapshot
     // Room for the busiest screen (the gift box shows some 60 nodes) from the start, so its first show does not grow the list.
     private readonly List<UiNode> _nodes = new(128);
     private readonly List<(Canvas Canvas, int Start, int End)> _layers = new();
+    // What the last capture was taken from beyond the world's UI version: the viewport and each node's scale and turn.
+    private readonly List<(Vector3 Scale, Quaternion Rotation)> _poses = new(128);
+    private bool _kept;
+    private int _keptVersion;
+    private (int Width, int Height) _keptScreen;
 
     public IReadOnlyList<UiNode> Nodes => _nodes;
+
+    /// <summary>Changes with every capture: what was worked out from one capture holds while this stands still.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>Each canvas's nodes as a range of <see cref="Nodes"/>, lowest sorting order first.</summary>
     public IReadOnlyList<(Canvas Canvas, int Start, int End)> Layers => _layers;
 
+    /// <summary>
+    /// Captures again unless nothing it was taken from can have changed: the world's UI version, the viewport, and
+    /// the scale and turn of every node it holds (those live on transforms, which do not report to the UI).
+    /// </summary>
+    public void Refresh(EventSystem events, World world)
+    {
+        var screen = ScreenOf(world);
+        if (_kept && world.UiVersion == _keptVersion && screen == _keptScreen && PosesUnchanged()) return;
+        Capture(events);
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            var t = _nodes[i].GameObject.Transform;
+            _poses.Add((t.LocalScale, t.LocalRotation));
+        }
+        _kept = true;
+        _keptVersion = world.UiVersion;
+        _keptScreen = screen;
+    }
+
+    internal static (int Width, int Height) ScreenOf(World world)
+    {
+        var r = RenderRegistry.Of(world);
+        return (r.ScreenWidth, r.ScreenHeight);
+    }
+
+    private bool PosesUnchanged()
+    {
+        for (int i = 0; i < _nodes.Count; i++)
+        {
+            var t = _nodes[i].GameObject.Transform;
+            var (scale, rotation) = _poses[i];
+            if (!SameBits(t.LocalScale, scale) || !SameBits(t.LocalRotation, rotation)) return false;
+        }
+        return true;
+    }
+
+    // Bit for bit, so a signed zero or a NaN counts as the change it is to the layout worked out from it.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     public void Capture(EventSystem events)
     {
+        Generation++;
+        _kept = false;
+        _poses.Clear();
         events.SortedRoots(_roots);
         _nodes.Clear();
         _layers.Clear();
@@ -33,6 +91,9 @@ internal sealed class UiHitSnapshot
 
     public void Clear()
     {
+        Generation++;
+        _kept = false;
+        _poses.Clear();
         _roots.Clear();
         _nodes.Clear();
         _layers.Clear();
