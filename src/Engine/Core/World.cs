@@ -19,6 +19,9 @@ public sealed partial class World
     private readonly List<GameObject> _doomedObjects = new();
     private readonly List<Component> _doomedComponents = new();
     private readonly List<IWorldSubsystem> _subsystems = new();
+    // The answer of GetSubsystem for each asked-for type, by SubsystemSlot index; a new subsystem forgets them all.
+    private IWorldSubsystem?[] _subsystemByType = [];
+    private bool[] _subsystemKnown = [];
     private readonly TemplateCloner _cloner;
     private readonly FoundByTypeCache _foundByType = new();
     private bool _destroyedSinceCompact;
@@ -57,14 +60,30 @@ public sealed partial class World
     public T AddSubsystem<T>(T subsystem) where T : IWorldSubsystem
     {
         _subsystems.Add(subsystem);
+        Array.Clear(_subsystemKnown);
         return subsystem;
     }
 
     public T? GetSubsystem<T>() where T : class, IWorldSubsystem
     {
+        int slot = SubsystemSlot<T>.Index;
+        if (slot < _subsystemKnown.Length && _subsystemKnown[slot]) return System.Runtime.CompilerServices.Unsafe.As<T>(_subsystemByType[slot]);
+        T? found = null;
         foreach (var s in _subsystems)
-            if (s is T t) return t;
-        return null;
+            if (s is T t)
+            {
+                found = t;
+                break;
+            }
+        if (slot >= _subsystemKnown.Length)
+        {
+            int size = Math.Max(slot + 1, SubsystemSlot.Count);
+            Array.Resize(ref _subsystemKnown, size);
+            Array.Resize(ref _subsystemByType, size);
+        }
+        _subsystemByType[slot] = found;
+        _subsystemKnown[slot] = true;
+        return found;
     }
 
     /// <summary>
@@ -192,15 +211,17 @@ public sealed partial class World
         go.Transform.Root.GameObject.PersistsAcrossScenes = true;
     }
 
+    /// <summary>The first of <see cref="FindObjectsOfType{T}()"/>: its kept answer spares the walk over every object.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var go in _objects)
+        var known = _foundByType.Get<T>();
+        if (known is null)
         {
-            if (!go.IsLive) continue;
-            var found = go.GetComponent<T>();
-            if (found is not null) return found;
+            known = _foundByType.Refill<T>();
+            CollectOfType(known);
+            _foundByType.Kept<T>();
         }
-        return null;
+        return known.Count > 0 ? known[0] : null;
     }
 
     public List<T> FindObjectsOfType<T>() where T : class
@@ -219,6 +240,12 @@ public sealed partial class World
             results.AddRange(known);
             return;
         }
+        CollectOfType(results);
+        _foundByType.Keep(results);
+    }
+
+    private void CollectOfType<T>(List<T> results) where T : class
+    {
         for (int o = 0; o < _objects.Count; o++)
         {
             var go = _objects[o];
@@ -236,7 +263,6 @@ public sealed partial class World
                 results.Add(t);
             }
         }
-        _foundByType.Keep(results);
     }
 
     public GameObject? FindWithTag(string tag)
