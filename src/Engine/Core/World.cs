@@ -25,7 +25,8 @@ public sealed partial class World
     private readonly TemplateCloner _cloner;
     private readonly FoundByTypeCache _foundByType = new();
     private bool _destroyedSinceCompact;
-    private bool _objectDestroyedSinceCompact;
+    // Objects marked destroyed since the object list was last compacted; one counted twice only widens the search.
+    private int _objectsDestroyedSinceCompact;
     private int _loadingDepth;
 
     public World(WorldServices services)
@@ -437,7 +438,7 @@ public sealed partial class World
             foreach (var go in objects) comps.AddRange(go.Components);
             DestroyComponents(comps);
             foreach (var go in objects) go.IsDestroyed = true;
-            _objectDestroyedSinceCompact = true;
+            _objectsDestroyedSinceCompact += objects.Count;
             root.Transform.SetParent(null, true);
         }
         finally
@@ -483,9 +484,22 @@ public sealed partial class World
         _updaters.RemoveDestroyed();
         _lateUpdaters.RemoveDestroyed();
         // Only a destroyed object leaves the object list; a frame that destroyed components alone need not walk it.
-        if (!_objectDestroyedSinceCompact) return;
-        _objectDestroyedSinceCompact = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (_objectsDestroyedSinceCompact == 0) return;
+        // What play destroys was mostly made lately (shots, flashes, shells), at the end of the list: find the
+        // first destroyed object from the end and close the gaps from there on, in order.
+        int left = _objectsDestroyedSinceCompact;
+        _objectsDestroyedSinceCompact = 0;
+        int first = _objects.Count;
+        for (int i = _objects.Count - 1; i >= 0 && left > 0; i--)
+            if (_objects[i].IsDestroyed)
+            {
+                first = i;
+                left--;
+            }
+        int kept = first;
+        for (int i = first; i < _objects.Count; i++)
+            if (!_objects[i].IsDestroyed) _objects[kept++] = _objects[i];
+        _objects.RemoveRange(kept, _objects.Count - kept);
     }
 
     /// <summary>Destroys every object that does not persist, at once and with callbacks (scene switch).</summary>

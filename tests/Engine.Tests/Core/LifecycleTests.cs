@@ -106,6 +106,29 @@ public class LifecycleTests
         Assert.Null(_world.FindObjectOfType<Probe>());
     }
 
+    // The list is closed up from the first destroyed object found from its end: objects destroyed far apart
+    // and a parent with its child must all leave it, and only they.
+    [Fact]
+    public void Destroyed_objects_leave_the_object_list_at_frame_end_and_the_rest_keep_their_order()
+    {
+        var world = TestWorld.Create();
+        var objects = "ABCDEFG".Select(c => world.CreateObject(c.ToString())).ToList();
+        var child = world.CreateObject("D1", objects[3].Transform);
+        Frame(world);
+
+        world.Destroy(objects[0]);
+        world.Destroy(objects[3]);
+        world.Destroy(objects[6]);
+        Frame(world);
+        Assert.Equal(["B", "C", "E", "F"], world.Objects.Select(o => o.Name));
+        Assert.False(child);
+
+        world.Destroy(objects[1]);
+        world.Destroy(objects[5]);
+        Frame(world);
+        Assert.Equal(["C", "E"], world.Objects.Select(o => o.Name));
+    }
+
     [Fact]
     public void Delayed_destroy_goes_at_the_end_of_the_first_frame_whose_time_passed_it()
     {
