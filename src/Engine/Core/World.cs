@@ -58,6 +58,44 @@ public sealed partial class World
 
     internal void UiChanged() => UiVersion++;
 
+    // The canvases on screen, as the event system registers them: a change touches the UI only in or above one.
+    private readonly List<Transform> _uiRoots = new();
+
+    internal void UiRootAdded(Transform canvas)
+    {
+        _uiRoots.Add(canvas);
+        UiChanged();
+    }
+
+    internal void UiRootRemoved(Transform canvas)
+    {
+        _uiRoots.Remove(canvas);
+        UiChanged();
+    }
+
+    /// <summary>
+    /// A change to this object's activation, components or enabling: it reaches the UI only if the object sits in
+    /// a canvas's tree or above a canvas. Shots and effects spawned and destroyed in play do neither.
+    /// </summary>
+    private void UiChanged(GameObject go)
+    {
+        if (_uiRoots.Count == 0) return;
+        var own = go.Transform;
+        for (Transform? t = own; t is not null; t = t.Parent)
+            if (_uiRoots.Contains(t))
+            {
+                UiChanged();
+                return;
+            }
+        foreach (var root in _uiRoots)
+            for (var t = root.Parent; t is not null; t = t.Parent)
+                if (ReferenceEquals(t, own))
+                {
+                    UiChanged();
+                    return;
+                }
+    }
+
     public T AddSubsystem<T>(T subsystem) where T : IWorldSubsystem
     {
         _subsystems.Add(subsystem);
@@ -174,7 +212,7 @@ public sealed partial class World
 
     internal void AdoptClone(GameObject root, List<GameObject> created)
     {
-        UiChanged();
+        UiChanged(root);
         _objects.AddRange(created);
         foreach (var go in created) _foundByType.Touched(go);
         if (!IsLoading) RefreshSubtree(root);
@@ -297,22 +335,28 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
-        UiChanged();
+        UiChanged(c.GameObject);
         _foundByType.Touched(c);
         if (!IsLoading) RefreshComponent(c);
     }
 
     internal void OnReparented(GameObject go)
     {
+        // Where the object came from is no longer known here: it may have left a canvas.
         UiChanged();
         _foundByType.TouchedSubtree(go);
-        if (!IsLoading) RefreshSubtree(go);
+        if (!IsLoading) RefreshSubtreeOnly(go);
     }
 
     /// <summary>Brings every component of the subtree in line with its object's activation.</summary>
     internal void RefreshSubtree(GameObject go)
     {
-        UiChanged();
+        UiChanged(go);
+        RefreshSubtreeOnly(go);
+    }
+
+    private void RefreshSubtreeOnly(GameObject go)
+    {
         if (go.World is null || IsLoading)
         {
             _foundByType.TouchedSubtree(go);
@@ -322,16 +366,21 @@ public sealed partial class World
         _foundByType.Touched(go);
         bool live = go.IsLive;
         var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++) RefreshComponent(comps[i]);
+        for (int i = 0; i < comps.Count; i++) RefreshComponentOnly(comps[i]);
         if (!live)
             for (int i = 0; i < comps.Count; i++) CoroutineScheduler.StopAll(comps[i]);
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) RefreshSubtree(t.GetChild(i).GameObject);
+        for (int i = 0; i < t.ChildCount; i++) RefreshSubtreeOnly(t.GetChild(i).GameObject);
     }
 
     internal void RefreshComponent(Component c)
     {
-        UiChanged();
+        UiChanged(c.GameObject);
+        RefreshComponentOnly(c);
+    }
+
+    private void RefreshComponentOnly(Component c)
+    {
         var go = c.GameObject;
         if (go.World is null || IsLoading || c.IsDestroyed) return;
         if (go.IsLive && !c.AwakeCalled)
@@ -417,7 +466,8 @@ public sealed partial class World
     internal void DestroyNow(EngineObject target)
     {
         if (target.IsDestroyed) return;
-        UiChanged();
+        if (target is GameObject destroyed) UiChanged(destroyed);
+        else if (target is Component part) UiChanged(part.GameObject);
         _destroyedSinceCompact = true;
         // Callbacks here only queue further destroys, so the scratch lists are free; fresh ones keep a nested call safe.
         bool reuse = _doomedObjects.Count == 0 && _doomedComponents.Count == 0;

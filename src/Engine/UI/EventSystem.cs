@@ -42,10 +42,15 @@ public sealed class EventSystem : IWorldSubsystem
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        canvas.World.UiRootAdded(canvas.Transform);
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) canvas.GameObject.World?.UiRootRemoved(canvas.Transform);
+    }
 
     /// <summary>Root canvases, lowest sorting order first (the order they are drawn in).</summary>
     public void SortedRoots(List<Canvas> into)

@@ -284,6 +284,29 @@ public class FocusNavigationTests
         }
     }
 
+    // Only changes in or above a canvas reach the UI; one above it, on an object that is no UI at all, still does.
+    [Fact]
+    public void A_canvas_held_by_another_object_goes_and_comes_with_it()
+    {
+        var holder = _world.CreateObject("Holder");
+        var canvas = UiFactory.Canvas(_world, "Held", sortingOrder: 2);
+        canvas.Transform.SetParent(holder.Transform);
+        AddButton(canvas.Transform, "Held button", new Vector2(540f, 300f));
+        Frame(2);
+        Assert.Contains(_buttons["Held button"], Navigation.Candidates);
+
+        holder.SetActive(false);
+        Frame(2);
+        Assert.DoesNotContain(_buttons["Held button"], Navigation.Candidates);
+        holder.SetActive(true);
+        Frame(2);
+        Assert.Contains(_buttons["Held button"], Navigation.Candidates);
+
+        _world.Destroy(holder);
+        Frame(2);
+        Assert.Equal(["A", "B", "C", "D", "E", "F"], Navigation.Candidates.Select(c => c.GameObject.Name));
+    }
+
     [Fact]
     public void The_pointer_moving_onto_a_button_brings_the_focus_and_the_ring_is_drawn_after_that_button()
     {
