@@ -212,6 +212,8 @@ public sealed partial class World
 
     internal void AdoptClone(GameObject root, List<GameObject> created)
     {
+        // The copies were linked to their parents without a word to anyone.
+        GameObject.HierarchyChanged();
         UiChanged(root);
         _objects.AddRange(created);
         foreach (var go in created) _foundByType.Touched(go);
@@ -342,6 +344,7 @@ public sealed partial class World
 
     internal void OnReparented(GameObject go)
     {
+        GameObject.HierarchyChanged();
         // Where the object came from is no longer known here: it may have left a canvas.
         UiChanged();
         _foundByType.TouchedSubtree(go);

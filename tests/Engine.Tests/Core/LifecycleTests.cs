@@ -129,6 +129,42 @@ public class LifecycleTests
         Assert.Equal(["C", "E"], world.Objects.Select(o => o.Name));
     }
 
+    // Activation in the hierarchy is kept between changes: each way of changing it must show at once.
+    [Fact]
+    public void Activation_in_the_hierarchy_follows_every_change_of_activation_and_parent()
+    {
+        var world = TestWorld.Create();
+        var top = world.CreateObject("Top");
+        var off = world.CreateObject("Off");
+        off.SetActive(false);
+        var child = world.CreateObject("Child", top.Transform);
+        var leaf = world.CreateObject("Leaf", child.Transform);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        top.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        top.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        child.Transform.SetParent(off.Transform);
+        Assert.False(leaf.ActiveInHierarchy);
+        var copy = world.Instantiate(child, top.Transform);
+        Assert.True(copy.Transform.GetChild(0).GameObject.ActiveInHierarchy);
+        child.Transform.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        // Templates live in no world, and a template's new parent is told to none.
+        var template = new GameObject("Template");
+        var part = new GameObject("Part");
+        Assert.True(part.ActiveInHierarchy);
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        part.Transform.SetParent(hidden.Transform);
+        Assert.False(part.ActiveInHierarchy);
+        part.Transform.SetParent(template.Transform);
+        Assert.True(part.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Delayed_destroy_goes_at_the_end_of_the_first_frame_whose_time_passed_it()
     {
