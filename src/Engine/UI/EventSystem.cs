@@ -80,7 +80,7 @@ public sealed class EventSystem : IWorldSubsystem
     {
         var input = InputState.Of(world);
         input.EnsureSampled(world);
-        var (hit, canvas) = _snapshot.TopTarget(input.PointerPosition);
+        var (hit, canvas) = _snapshot.PointerTarget(input.PointerPosition, world);
         Hovered = hit;
         IsPointerOverUi = hit is not null;
 

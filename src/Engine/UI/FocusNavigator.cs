@@ -91,7 +91,7 @@ public sealed class FocusNavigator
             SettleDefaults();
         }
         KeepFocusValid();
-        if (input.PointerDelta != Vector2.Zero && EventSystem.Find<IPointerClickHandler>(snapshot.TopTarget(input.PointerPosition).Target) is Button hovered)
+        if (input.PointerDelta != Vector2.Zero && EventSystem.Find<IPointerClickHandler>(snapshot.PointerTarget(input.PointerPosition, world).Target) is Button hovered)
             Focus(hovered);
 
         bool keysSteer = _steerable.Count > 0;

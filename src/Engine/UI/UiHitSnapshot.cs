@@ -58,20 +58,10 @@ internal sealed class UiHitSnapshot
         {
             var t = _nodes[i].GameObject.Transform;
             var (scale, rotation) = _poses[i];
-            if (!SameBits(t.LocalScale, scale) || !SameBits(t.LocalRotation, rotation)) return false;
+            if (!Mathx.SameBits(t.LocalScale, scale) || !Mathx.SameBits(t.LocalRotation, rotation)) return false;
         }
         return true;
     }
-
-    // Bit for bit, so a signed zero or a NaN counts as the change it is to the layout worked out from it.
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     public void Capture(EventSystem events)
     {
@@ -97,6 +87,26 @@ internal sealed class UiHitSnapshot
         _roots.Clear();
         _nodes.Clear();
         _layers.Clear();
+    }
+
+    // The last answer for the pointer, and what it was worked out from.
+    private (int Generation, int UiVersion, (int, int) Screen, Vector2 Point)? _pointerFrom;
+    private (GameObject? Target, Canvas? Canvas) _pointerTarget;
+
+    /// <summary>
+    /// As <see cref="TopTarget(Vector2)"/> for the pointer, which the event system and the focus both ask for every
+    /// frame and which mostly stands still: the answer is kept while the point, this capture and the world's UI
+    /// version stay the same.
+    /// </summary>
+    public (GameObject? Target, Canvas? Canvas) PointerTarget(Vector2 screenPoint, World world)
+    {
+        var from = (Generation, world.UiVersion, ScreenOf(world), screenPoint);
+        if (_pointerFrom is { } kept && kept.Generation == from.Generation && kept.UiVersion == from.UiVersion
+            && kept.Screen == from.Item3 && Mathx.SameBits(kept.Point, screenPoint))
+            return _pointerTarget;
+        _pointerTarget = TopTarget(screenPoint);
+        _pointerFrom = from;
+        return _pointerTarget;
     }
 
     /// <summary>The topmost raycast target at a viewport point, and the canvas it belongs to.</summary>
