@@ -129,6 +129,42 @@ public class LifecycleTests
         Assert.Equal(["C", "E"], world.Objects.Select(o => o.Name));
     }
 
+    private sealed class Ticker : Component
+    {
+        public readonly List<string> Calls = new();
+        public bool Throws;
+
+        protected override void FixedUpdate() => Tick("fixed");
+        protected override void Update() => Tick("update");
+        protected override void LateUpdate() => Tick("late");
+
+        private void Tick(string pass)
+        {
+            if (Throws) throw new InvalidOperationException($"{Name} broke in {pass}");
+            Calls.Add(pass);
+        }
+    }
+
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_every_other_component_still_gets_its_call()
+    {
+        var world = TestWorld.Create();
+        var tickers = "ABC".Select(n => world.CreateObject(n.ToString()).AddComponent<Ticker>()).ToList();
+        tickers[1].Throws = true;
+        tickers[2].Throws = true;
+        // A frame of one fixed step each time: every pass runs once a frame.
+        world.Step(world.Time.FixedDeltaTime);
+        tickers[2].Throws = false;
+        world.Step(world.Time.FixedDeltaTime);
+
+        Assert.Equal(["fixed", "update", "late", "fixed", "update", "late"], tickers[0].Calls);
+        Assert.Empty(tickers[1].Calls);
+        Assert.Equal(["fixed", "update", "late"], tickers[2].Calls);
+        var errors = world.LogLines().Where(l => l.Contains("InvalidOperationException")).ToList();
+        Assert.Equal(3 * 2 + 3, errors.Count);
+        Assert.Contains(errors, l => l.Contains("Ticker on 'C'") && l.Contains("C broke in late"));
+    }
+
     // Activation in the hierarchy is kept between changes: each way of changing it must show at once.
     [Fact]
     public void Activation_in_the_hierarchy_follows_every_change_of_activation_and_parent()
