@@ -119,7 +119,8 @@ public sealed class FocusNavigator
     {
         if (_defaultsSettled) return;
         _defaultsBefore.Clear();
-        _defaultsBefore.UnionWith(_defaultsNow);
+        // Added one by one: UnionWith takes the set as a sequence and boxes its enumerator.
+        foreach (var button in _defaultsNow) _defaultsBefore.Add(button);
         _defaultsSettled = true;
     }
 
