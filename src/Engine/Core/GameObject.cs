@@ -18,9 +18,10 @@ public sealed class GameObject : EngineObject
 
     /// <summary>
     /// Some object's activation or parent changed, or copies joined a world: every kept ActiveInHierarchy is forgotten.
-    /// One count for all worlds, so a world running beside another (tests) only costs that one a walk now and then.
+    /// One count for all worlds, so a world running beside another (tests) only costs that one a walk now and then;
+    /// counted atomically, as a count one thread wrote back late could bring an older value round again.
     /// </summary>
-    internal static void HierarchyChanged() => _hierarchyVersion++;
+    internal static void HierarchyChanged() => Interlocked.Increment(ref _hierarchyVersion);
 
     public GameObject(string name)
     {
@@ -58,7 +59,7 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            int version = _hierarchyVersion;
+            int version = Volatile.Read(ref _hierarchyVersion);
             if (_activeInHierarchyStamp == version) return _activeInHierarchy;
             var world = World;
             bool active = true, keep = world is not null;
