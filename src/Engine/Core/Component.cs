@@ -49,6 +49,9 @@ public abstract partial class Component : EngineObject
         }
     }
 
+    /// <summary>A UI value this component holds changed: what the pointer and the focus found may be out of date.</summary>
+    protected void UiChanged() => _gameObject?.World?.UiChanged();
+
     public bool IsActiveAndEnabled => _enabled && _gameObject is not null && _gameObject.IsLive && AwakeCalled;
 
     /// <summary>Live, enabled and started: eligible for the per-frame callbacks.</summary>

@@ -26,17 +26,35 @@ internal sealed class FoundByTypeCache
     /// <summary>Keeps <paramref name="results"/> as the answer for <typeparamref name="T"/> until a change touches that type.</summary>
     public void Keep<T>(List<T> results) where T : class
     {
+        Refill<T>().AddRange(results);
+        Kept<T>();
+    }
+
+    /// <summary>The list kept for <typeparamref name="T"/>, emptied, for a search to fill before <see cref="Kept{T}"/>.</summary>
+    public List<T> Refill<T>() where T : class
+    {
+        var entry = EntryOf<T>();
+        entry.Found.Clear();
+        return (List<T>)entry.Found;
+    }
+
+    /// <summary>The list <see cref="Refill{T}"/> gave is the answer for <typeparamref name="T"/> until a change touches that type.</summary>
+    public void Kept<T>() where T : class
+    {
+        var entry = EntryOf<T>();
+        if (entry.Valid) return;
+        entry.Valid = true;
+        _valid.Add(entry);
+    }
+
+    private Entry EntryOf<T>() where T : class
+    {
         if (!_entries.TryGetValue(typeof(T), out var entry))
         {
             entry = new Entry(typeof(T), new List<T>());
             _entries[typeof(T)] = entry;
         }
-        var found = (List<T>)entry.Found;
-        found.Clear();
-        found.AddRange(results);
-        if (entry.Valid) return;
-        entry.Valid = true;
-        _valid.Add(entry);
+        return entry;
     }
 
     /// <summary>Forgets every answer and the objects in it (a scene that unloads must not stay reachable from here).</summary>

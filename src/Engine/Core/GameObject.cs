@@ -10,6 +10,18 @@ public sealed class GameObject : EngineObject
     private CallbackMask.Kind? _callbacks;
     private bool _activeSelf = true;
     private int _layer;
+    // ActiveInHierarchy as last worked out, good while no object anywhere changed activation or parent since. Kept
+    // only for a chain of objects all in one world: a template's new parent is told to no world.
+    private bool _activeInHierarchy;
+    private int _activeInHierarchyStamp = -1;
+    private static int _hierarchyVersion;
+
+    /// <summary>
+    /// Some object's activation or parent changed, or copies joined a world: every kept ActiveInHierarchy is forgotten.
+    /// One count for all worlds, so a world running beside another (tests) only costs that one a walk now and then;
+    /// counted atomically, as a count one thread wrote back late could bring an older value round again.
+    /// </summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref _hierarchyVersion);
 
     public GameObject(string name)
     {
@@ -42,13 +54,31 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Whether this object and all above it are active; asked several times a frame per animated object, so kept.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
+            int version = Volatile.Read(ref _hierarchyVersion);
+            if (_activeInHierarchyStamp == version) return _activeInHierarchy;
+            var world = World;
+            bool active = true, keep = world is not null;
             for (Transform? t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return true;
+            {
+                var go = t.GameObject;
+                keep &= ReferenceEquals(go.World, world);
+                if (!go._activeSelf)
+                {
+                    active = false;
+                    break;
+                }
+            }
+            if (keep)
+            {
+                _activeInHierarchy = active;
+                _activeInHierarchyStamp = version;
+            }
+            return active;
         }
     }
 
@@ -62,6 +92,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        HierarchyChanged();
         World?.RefreshSubtree(this);
     }
 
@@ -92,6 +123,7 @@ public sealed class GameObject : EngineObject
     {
         _components.Remove(component);
         _callbacks = null;
+        World?.UiChanged();
     }
 
     public T? GetComponent<T>() where T : class

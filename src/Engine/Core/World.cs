@@ -19,10 +19,14 @@ public sealed partial class World
     private readonly List<GameObject> _doomedObjects = new();
     private readonly List<Component> _doomedComponents = new();
     private readonly List<IWorldSubsystem> _subsystems = new();
+    // The answer of GetSubsystem for each asked-for type, by SubsystemSlot index; a new subsystem forgets them all.
+    private IWorldSubsystem?[] _subsystemByType = [];
+    private bool[] _subsystemKnown = [];
     private readonly TemplateCloner _cloner;
     private readonly FoundByTypeCache _foundByType = new();
     private bool _destroyedSinceCompact;
-    private bool _objectDestroyedSinceCompact;
+    // Objects marked destroyed since the object list was last compacted; one counted twice only widens the search.
+    private int _objectsDestroyedSinceCompact;
     private int _loadingDepth;
 
     public World(WorldServices services)
@@ -45,17 +49,80 @@ public sealed partial class World
 
     internal bool IsLoading => _loadingDepth > 0;
 
+    /// <summary>
+    /// Changes whenever an object's activation, parent or components, a component's enabling, or a value the UI
+    /// lays out or hit-tests by may have changed. The UI's hit snapshot and the focus's reachable buttons are kept
+    /// while it stands still, as they are on most frames.
+    /// </summary>
+    internal int UiVersion { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
+
+    // The canvases on screen, as the event system registers them: a change touches the UI only in or above one.
+    private readonly List<Transform> _uiRoots = new();
+
+    internal void UiRootAdded(Transform canvas)
+    {
+        _uiRoots.Add(canvas);
+        UiChanged();
+    }
+
+    internal void UiRootRemoved(Transform canvas)
+    {
+        _uiRoots.Remove(canvas);
+        UiChanged();
+    }
+
+    /// <summary>
+    /// A change to this object's activation, components or enabling: it reaches the UI only if the object sits in
+    /// a canvas's tree or above a canvas. Shots and effects spawned and destroyed in play do neither.
+    /// </summary>
+    private void UiChanged(GameObject go)
+    {
+        if (_uiRoots.Count == 0) return;
+        var own = go.Transform;
+        for (Transform? t = own; t is not null; t = t.Parent)
+            if (_uiRoots.Contains(t))
+            {
+                UiChanged();
+                return;
+            }
+        foreach (var root in _uiRoots)
+            for (var t = root.Parent; t is not null; t = t.Parent)
+                if (ReferenceEquals(t, own))
+                {
+                    UiChanged();
+                    return;
+                }
+    }
+
     public T AddSubsystem<T>(T subsystem) where T : IWorldSubsystem
     {
         _subsystems.Add(subsystem);
+        Array.Clear(_subsystemKnown);
         return subsystem;
     }
 
     public T? GetSubsystem<T>() where T : class, IWorldSubsystem
     {
+        int slot = SubsystemSlot<T>.Index;
+        if (slot < _subsystemKnown.Length && _subsystemKnown[slot]) return System.Runtime.CompilerServices.Unsafe.As<T>(_subsystemByType[slot]);
+        T? found = null;
         foreach (var s in _subsystems)
-            if (s is T t) return t;
-        return null;
+            if (s is T t)
+            {
+                found = t;
+                break;
+            }
+        if (slot >= _subsystemKnown.Length)
+        {
+            int size = Math.Max(slot + 1, SubsystemSlot.Count);
+            Array.Resize(ref _subsystemKnown, size);
+            Array.Resize(ref _subsystemByType, size);
+        }
+        _subsystemByType[slot] = found;
+        _subsystemKnown[slot] = true;
+        return found;
     }
 
     /// <summary>
@@ -145,6 +212,9 @@ public sealed partial class World
 
     internal void AdoptClone(GameObject root, List<GameObject> created)
     {
+        // The copies were linked to their parents without a word to anyone.
+        GameObject.HierarchyChanged();
+        UiChanged(root);
         _objects.AddRange(created);
         foreach (var go in created) _foundByType.Touched(go);
         if (!IsLoading) RefreshSubtree(root);
@@ -182,15 +252,17 @@ public sealed partial class World
         go.Transform.Root.GameObject.PersistsAcrossScenes = true;
     }
 
+    /// <summary>The first of <see cref="FindObjectsOfType{T}()"/>: its kept answer spares the walk over every object.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var go in _objects)
+        var known = _foundByType.Get<T>();
+        if (known is null)
         {
-            if (!go.IsLive) continue;
-            var found = go.GetComponent<T>();
-            if (found is not null) return found;
+            known = _foundByType.Refill<T>();
+            CollectOfType(known);
+            _foundByType.Kept<T>();
         }
-        return null;
+        return known.Count > 0 ? known[0] : null;
     }
 
     public List<T> FindObjectsOfType<T>() where T : class
@@ -209,6 +281,12 @@ public sealed partial class World
             results.AddRange(known);
             return;
         }
+        CollectOfType(results);
+        _foundByType.Keep(results);
+    }
+
+    private void CollectOfType<T>(List<T> results) where T : class
+    {
         for (int o = 0; o < _objects.Count; o++)
         {
             var go = _objects[o];
@@ -226,7 +304,6 @@ public sealed partial class World
                 results.Add(t);
             }
         }
-        _foundByType.Keep(results);
     }
 
     public GameObject? FindWithTag(string tag)
@@ -260,18 +337,28 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
+        UiChanged(c.GameObject);
         _foundByType.Touched(c);
         if (!IsLoading) RefreshComponent(c);
     }
 
     internal void OnReparented(GameObject go)
     {
+        GameObject.HierarchyChanged();
+        // Where the object came from is no longer known here: it may have left a canvas.
+        UiChanged();
         _foundByType.TouchedSubtree(go);
-        if (!IsLoading) RefreshSubtree(go);
+        if (!IsLoading) RefreshSubtreeOnly(go);
     }
 
     /// <summary>Brings every component of the subtree in line with its object's activation.</summary>
     internal void RefreshSubtree(GameObject go)
+    {
+        UiChanged(go);
+        RefreshSubtreeOnly(go);
+    }
+
+    private void RefreshSubtreeOnly(GameObject go)
     {
         if (go.World is null || IsLoading)
         {
@@ -282,14 +369,20 @@ public sealed partial class World
         _foundByType.Touched(go);
         bool live = go.IsLive;
         var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++) RefreshComponent(comps[i]);
+        for (int i = 0; i < comps.Count; i++) RefreshComponentOnly(comps[i]);
         if (!live)
             for (int i = 0; i < comps.Count; i++) CoroutineScheduler.StopAll(comps[i]);
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) RefreshSubtree(t.GetChild(i).GameObject);
+        for (int i = 0; i < t.ChildCount; i++) RefreshSubtreeOnly(t.GetChild(i).GameObject);
     }
 
     internal void RefreshComponent(Component c)
+    {
+        UiChanged(c.GameObject);
+        RefreshComponentOnly(c);
+    }
+
+    private void RefreshComponentOnly(Component c)
     {
         var go = c.GameObject;
         if (go.World is null || IsLoading || c.IsDestroyed) return;
@@ -376,6 +469,8 @@ public sealed partial class World
     internal void DestroyNow(EngineObject target)
     {
         if (target.IsDestroyed) return;
+        if (target is GameObject destroyed) UiChanged(destroyed);
+        else if (target is Component part) UiChanged(part.GameObject);
         _destroyedSinceCompact = true;
         // Callbacks here only queue further destroys, so the scratch lists are free; fresh ones keep a nested call safe.
         bool reuse = _doomedObjects.Count == 0 && _doomedComponents.Count == 0;
@@ -396,7 +491,7 @@ public sealed partial class World
             foreach (var go in objects) comps.AddRange(go.Components);
             DestroyComponents(comps);
             foreach (var go in objects) go.IsDestroyed = true;
-            _objectDestroyedSinceCompact = true;
+            _objectsDestroyedSinceCompact += objects.Count;
             root.Transform.SetParent(null, true);
         }
         finally
@@ -442,9 +537,22 @@ public sealed partial class World
         _updaters.RemoveDestroyed();
         _lateUpdaters.RemoveDestroyed();
         // Only a destroyed object leaves the object list; a frame that destroyed components alone need not walk it.
-        if (!_objectDestroyedSinceCompact) return;
-        _objectDestroyedSinceCompact = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (_objectsDestroyedSinceCompact == 0) return;
+        // What play destroys was mostly made lately (shots, flashes, shells), at the end of the list: find the
+        // first destroyed object from the end and close the gaps from there on, in order.
+        int left = _objectsDestroyedSinceCompact;
+        _objectsDestroyedSinceCompact = 0;
+        int first = _objects.Count;
+        for (int i = _objects.Count - 1; i >= 0 && left > 0; i--)
+            if (_objects[i].IsDestroyed)
+            {
+                first = i;
+                left--;
+            }
+        int kept = first;
+        for (int i = first; i < _objects.Count; i++)
+            if (!_objects[i].IsDestroyed) _objects[kept++] = _objects[i];
+        _objects.RemoveRange(kept, _objects.Count - kept);
     }
 
     /// <summary>Destroys every object that does not persist, at once and with callbacks (scene switch).</summary>

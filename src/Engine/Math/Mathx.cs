@@ -60,6 +60,17 @@ public static class Mathx
 
     public static bool Approx(Quaternion a, Quaternion b) => Quaternion.Dot(a, b) > 1f - 1e-6f;
 
+    /// <summary>Bit for bit, so a signed zero or a NaN counts as the change it is to whatever was worked out from the value.</summary>
+    public static bool SameBits(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
+
+    public static bool SameBits(Vector3 a, Vector3 b) =>
+        SameBits(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    public static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     public static Vector3 Normalized(Vector3 v)
     {
         float len = v.Length();

@@ -13,7 +13,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     [NotCopied] private bool _pressed;
     [NotCopied] private bool _submitHeld;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set { if (field != value) { field = value; UiChanged(); } } } = true;
     public UiEvent OnClick => _onClick ??= new UiEvent();
     public Graphic? TargetGraphic { get; set; }
 
@@ -22,10 +22,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Whether the keyboard and gamepad may move the focus onto it (a button with a key of its own need not).</summary>
-    public bool Focusable { get; set; } = true;
+    public bool Focusable { get; set { if (field != value) { field = value; UiChanged(); } } } = true;
 
     /// <summary>Takes the focus whenever it becomes available: the answer a screen expects most.</summary>
-    public bool IsDefault { get; set; }
+    public bool IsDefault { get; set { if (field != value) { field = value; UiChanged(); } } }
 
     /// <summary>Pressed by Esc or the gamepad's east button while a finger could press it: its screen's way back.</summary>
     public bool IsCancel { get; set; }

@@ -12,10 +12,10 @@ public sealed class Canvas : Component
 {
     [NotCopied] private EventSystem? _events;
 
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution { get; set { if (field != value) { field = value; UiChanged(); } } } = new(1080f, 1920f);
     /// <summary>0 scales with the viewport's width, 1 with its height, between blends them.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
-    public int SortingOrder { get; set; }
+    public float MatchWidthOrHeight { get; set { if (field != value) { field = value; UiChanged(); } } } = 0.5f;
+    public int SortingOrder { get; set { if (field != value) { field = value; UiChanged(); } } }
 
     /// <summary>The game viewport in pixels, as the host measured it this frame.</summary>
     public Vector2 ScreenSize

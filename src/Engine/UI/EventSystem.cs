@@ -42,10 +42,15 @@ public sealed class EventSystem : IWorldSubsystem
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        canvas.World.UiRootAdded(canvas.Transform);
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) canvas.GameObject.World?.UiRootRemoved(canvas.Transform);
+    }
 
     /// <summary>Root canvases, lowest sorting order first (the order they are drawn in).</summary>
     public void SortedRoots(List<Canvas> into)
@@ -75,7 +80,7 @@ public sealed class EventSystem : IWorldSubsystem
     {
         var input = InputState.Of(world);
         input.EnsureSampled(world);
-        var (hit, canvas) = _snapshot.TopTarget(input.PointerPosition);
+        var (hit, canvas) = _snapshot.PointerTarget(input.PointerPosition, world);
         Hovered = hit;
         IsPointerOverUi = hit is not null;
 
@@ -116,7 +121,7 @@ public sealed class EventSystem : IWorldSubsystem
         Navigation.Step(world, input, _snapshot);
     }
 
-    void IWorldSubsystem.EndFrame(World world) => _snapshot.Capture(this);
+    void IWorldSubsystem.EndFrame(World world) => _snapshot.Refresh(this, world);
 
     void IWorldSubsystem.SceneUnloaded(World world)
     {

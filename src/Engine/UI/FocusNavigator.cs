@@ -33,6 +33,9 @@ public sealed class FocusNavigator
     private Button? _submitting;
     private Vector2 _heldDirection;
     private double _nextRepeat;
+    // What the reachable buttons were last worked out from; they hold while none of it changes.
+    private (int Generation, int UiVersion, (int, int) Screen)? _reachableFrom;
+    private bool _defaultsSettled;
 
     /// <summary>The button the keys press now; null when no button on screen can take the focus.</summary>
     public Button? Focused => _focused is { IsDestroyed: false } ? _focused : null;
@@ -70,15 +73,25 @@ public sealed class FocusNavigator
         _candidates.Clear();
         _steerable.Clear();
         _defaultsBefore.Clear();
+        _reachableFrom = null;
         BackPressed = false;
     }
 
     internal void Step(World world, InputState input, UiHitSnapshot snapshot)
     {
         _snapshot = snapshot;
-        FindReachable(snapshot);
+        var from = (snapshot.Generation, world.UiVersion, UiHitSnapshot.ScreenOf(world));
+        if (_reachableFrom != from)
+        {
+            FindReachable(snapshot);
+            _reachableFrom = from;
+        }
+        else
+        {
+            SettleDefaults();
+        }
         KeepFocusValid();
-        if (input.PointerDelta != Vector2.Zero && EventSystem.Find<IPointerClickHandler>(snapshot.TopTarget(input.PointerPosition).Target) is Button hovered)
+        if (input.PointerDelta != Vector2.Zero && EventSystem.Find<IPointerClickHandler>(snapshot.PointerTarget(input.PointerPosition, world).Target) is Button hovered)
             Focus(hovered);
 
         bool keysSteer = _steerable.Count > 0;
@@ -101,8 +114,19 @@ public sealed class FocusNavigator
         }
     }
 
+    /// <summary>The same buttons are reachable as last frame: the defaults seen before are now the ones seen now.</summary>
+    private void SettleDefaults()
+    {
+        if (_defaultsSettled) return;
+        _defaultsBefore.Clear();
+        // Added one by one: UnionWith takes the set as a sequence and boxes its enumerator.
+        foreach (var button in _defaultsNow) _defaultsBefore.Add(button);
+        _defaultsSettled = true;
+    }
+
     private void FindReachable(UiHitSnapshot snapshot)
     {
+        _defaultsSettled = false;
         _candidates.Clear();
         _centres.Clear();
         _steerable.Clear();

@@ -8,7 +8,7 @@ public abstract class Graphic : Component
     [NotCopied] private Color? _tint;
 
     public Color Color { get; set; } = Color.White;
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get; set { if (field != value) { field = value; UiChanged(); } } } = true;
 
     /// <summary>The look a selectable (a button's pressed or disabled state) lays over the colour.</summary>
     internal Color Tint

@@ -9,11 +9,11 @@ namespace Bridgeshot.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 AnchorMin { get; set { if (field != value) { field = value; UiChanged(); } } } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set { if (field != value) { field = value; UiChanged(); } } } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set { if (field != value) { field = value; UiChanged(); } } } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set { if (field != value) { field = value; UiChanged(); } } }
+    public Vector2 SizeDelta { get; set { if (field != value) { field = value; UiChanged(); } } } = new(100f, 100f);
 
     /// <summary>Both anchors at one point of the parent, and the pivot there too.</summary>
     public RectTransform Anchor(Vector2 point)

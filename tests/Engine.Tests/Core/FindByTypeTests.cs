@@ -10,9 +10,12 @@ public class FindByTypeTests
     private readonly World _world = TestWorld.Create();
     private readonly List<Marker> _found = new();
 
+    // The single search goes first, so the list it keeps is what the full search then answers from.
     private string Found()
     {
+        var first = _world.FindObjectOfType<Marker>();
         _world.FindObjectsOfType(_found);
+        Assert.Same(_found.FirstOrDefault(), first);
         return string.Join(",", _found.Select(m => m.Name));
     }
 

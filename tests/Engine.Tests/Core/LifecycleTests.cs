@@ -106,6 +106,101 @@ public class LifecycleTests
         Assert.Null(_world.FindObjectOfType<Probe>());
     }
 
+    // The list is closed up from the first destroyed object found from its end: objects destroyed far apart
+    // and a parent with its child must all leave it, and only they.
+    [Fact]
+    public void Destroyed_objects_leave_the_object_list_at_frame_end_and_the_rest_keep_their_order()
+    {
+        var world = TestWorld.Create();
+        var objects = "ABCDEFG".Select(c => world.CreateObject(c.ToString())).ToList();
+        var child = world.CreateObject("D1", objects[3].Transform);
+        Frame(world);
+
+        world.Destroy(objects[0]);
+        world.Destroy(objects[3]);
+        world.Destroy(objects[6]);
+        Frame(world);
+        Assert.Equal(["B", "C", "E", "F"], world.Objects.Select(o => o.Name));
+        Assert.False(child);
+
+        world.Destroy(objects[1]);
+        world.Destroy(objects[5]);
+        Frame(world);
+        Assert.Equal(["C", "E"], world.Objects.Select(o => o.Name));
+    }
+
+    private sealed class Ticker : Component
+    {
+        public readonly List<string> Calls = new();
+        public bool Throws;
+
+        protected override void FixedUpdate() => Tick("fixed");
+        protected override void Update() => Tick("update");
+        protected override void LateUpdate() => Tick("late");
+
+        private void Tick(string pass)
+        {
+            if (Throws) throw new InvalidOperationException($"{Name} broke in {pass}");
+            Calls.Add(pass);
+        }
+    }
+
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_every_other_component_still_gets_its_call()
+    {
+        var world = TestWorld.Create();
+        var tickers = "ABC".Select(n => world.CreateObject(n.ToString()).AddComponent<Ticker>()).ToList();
+        tickers[1].Throws = true;
+        tickers[2].Throws = true;
+        // A frame of one fixed step each time: every pass runs once a frame.
+        world.Step(world.Time.FixedDeltaTime);
+        tickers[2].Throws = false;
+        world.Step(world.Time.FixedDeltaTime);
+
+        Assert.Equal(["fixed", "update", "late", "fixed", "update", "late"], tickers[0].Calls);
+        Assert.Empty(tickers[1].Calls);
+        Assert.Equal(["fixed", "update", "late"], tickers[2].Calls);
+        var errors = world.LogLines().Where(l => l.Contains("InvalidOperationException")).ToList();
+        Assert.Equal(3 * 2 + 3, errors.Count);
+        Assert.Contains(errors, l => l.Contains("Ticker on 'C'") && l.Contains("C broke in late"));
+    }
+
+    // Activation in the hierarchy is kept between changes: each way of changing it must show at once.
+    [Fact]
+    public void Activation_in_the_hierarchy_follows_every_change_of_activation_and_parent()
+    {
+        var world = TestWorld.Create();
+        var top = world.CreateObject("Top");
+        var off = world.CreateObject("Off");
+        off.SetActive(false);
+        var child = world.CreateObject("Child", top.Transform);
+        var leaf = world.CreateObject("Leaf", child.Transform);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        top.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        top.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        child.Transform.SetParent(off.Transform);
+        Assert.False(leaf.ActiveInHierarchy);
+        var copy = world.Instantiate(child, top.Transform);
+        Assert.True(copy.Transform.GetChild(0).GameObject.ActiveInHierarchy);
+        child.Transform.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        // Templates live in no world, and a template's new parent is told to none.
+        var template = new GameObject("Template");
+        var part = new GameObject("Part");
+        Assert.True(part.ActiveInHierarchy);
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        part.Transform.SetParent(hidden.Transform);
+        Assert.False(part.ActiveInHierarchy);
+        part.Transform.SetParent(template.Transform);
+        Assert.True(part.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Delayed_destroy_goes_at_the_end_of_the_first_frame_whose_time_passed_it()
     {

@@ -237,6 +237,76 @@ public class FocusNavigationTests
         Assert.Equal("C", Focused);
     }
 
+    // Most frames change nothing on screen and the reachable buttons are kept from frame to frame: each of these
+    // changes alone must still take B out of reach, and undoing it bring B back. A scale lives on the transform,
+    // which tells the UI nothing, so that one is found by looking.
+    [Theory]
+    [InlineData("scaled to nothing")]
+    [InlineData("sized to nothing")]
+    [InlineData("moved under C")]
+    [InlineData("faded out")]
+    [InlineData("made see-through to the pointer")]
+    [InlineData("its group made not interactable")]
+    [InlineData("its button switched off")]
+    public void A_button_changed_on_a_still_screen_leaves_the_reachable_ones_and_comes_back(string change)
+    {
+        var b = _buttons["B"];
+        var rect = b.RectTransform();
+        var group = b.GameObject.AddComponent<CanvasGroup>();
+        Frame(2);
+        Assert.Contains(b, Navigation.Candidates);
+
+        // The keys act on the screen as last drawn: the frame of the change draws it, the next one acts on it.
+        Apply(on: true);
+        Frame(2);
+        Assert.DoesNotContain(b, Navigation.Candidates);
+        Frame();
+        Assert.DoesNotContain(b, Navigation.Candidates);
+
+        Apply(on: false);
+        Frame(2);
+        Assert.Equal(["A", "B", "C", "D", "E", "F"], Navigation.Candidates.Select(c => c.GameObject.Name));
+
+        void Apply(bool on)
+        {
+            switch (change)
+            {
+                case "scaled to nothing": b.Transform.LocalScale = on ? Vector3.Zero : Vector3.One; break;
+                case "sized to nothing": rect.SizeDelta = on ? Vector2.Zero : new Vector2(260f, 180f); break;
+                case "moved under C": rect.AnchoredPosition += new Vector2(on ? 360f : -360f, 0f); break;
+                case "faded out": group.Alpha = on ? 0f : 1f; break;
+                case "made see-through to the pointer":
+                    foreach (var g in b.GameObject.GetComponentsInChildren<Graphic>()) g.RaycastTarget = !on;
+                    break;
+                case "its group made not interactable": group.Interactable = !on; break;
+                default: b.Enabled = !on; break;
+            }
+        }
+    }
+
+    // Only changes in or above a canvas reach the UI; one above it, on an object that is no UI at all, still does.
+    [Fact]
+    public void A_canvas_held_by_another_object_goes_and_comes_with_it()
+    {
+        var holder = _world.CreateObject("Holder");
+        var canvas = UiFactory.Canvas(_world, "Held", sortingOrder: 2);
+        canvas.Transform.SetParent(holder.Transform);
+        AddButton(canvas.Transform, "Held button", new Vector2(540f, 300f));
+        Frame(2);
+        Assert.Contains(_buttons["Held button"], Navigation.Candidates);
+
+        holder.SetActive(false);
+        Frame(2);
+        Assert.DoesNotContain(_buttons["Held button"], Navigation.Candidates);
+        holder.SetActive(true);
+        Frame(2);
+        Assert.Contains(_buttons["Held button"], Navigation.Candidates);
+
+        _world.Destroy(holder);
+        Frame(2);
+        Assert.Equal(["A", "B", "C", "D", "E", "F"], Navigation.Candidates.Select(c => c.GameObject.Name));
+    }
+
     [Fact]
     public void The_pointer_moving_onto_a_button_brings_the_focus_and_the_ring_is_drawn_after_that_button()
     {

@@ -156,6 +156,37 @@ public class PointerRoutingTests
         Assert.Equal(1, _pauseClicks);
     }
 
+    // The target under a pointer that does not move is kept from frame to frame; what changes under it must still show.
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("see-through")]
+    [InlineData("switched off")]
+    [InlineData("destroyed")]
+    public void A_still_pointer_sees_the_button_under_it_go_and_the_one_below_come_through(string change)
+    {
+        Input.PointerMove(OnCorner);
+        Frame(2);
+        Assert.Same(_corner.GameObject, Events.Hovered);
+
+        var image = _corner.GetComponent<Image>()!;
+        var label = _corner.GetComponentInChildren<Text>();
+        switch (change)
+        {
+            case "hidden": _corner.GameObject.SetActive(false); break;
+            case "see-through":
+                image.RaycastTarget = false;
+                if (label is not null) label.RaycastTarget = false;
+                break;
+            case "switched off":
+                image.Enabled = false;
+                if (label is not null) label.Enabled = false;
+                break;
+            default: _world.Destroy(_corner.GameObject); break;
+        }
+        Frame(2);
+        Assert.Same(_stick.GameObject, Events.Hovered);
+    }
+
     [Fact]
     public void A_button_takes_presses_only_once_it_was_drawn_and_only_presses_that_began_on_it()
     {
