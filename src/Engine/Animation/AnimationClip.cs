@@ -24,13 +24,19 @@ public sealed class AnimationClip
         return new AnimationClip(name, length, isLooping, (rig, t) =>
         {
             foreach (var track in tracks) track.Apply(rig, t * length);
-        });
+        }) { PosesFromTimeOnly = true };
     }
 
     public string Name { get; }
     public float Length { get; }
     public bool IsLooping { get; }
     public Action<Rig, float>? Pose { get; }
+
+    /// <summary>
+    /// The pose function sets nothing but the rig's bones, from their rest poses and the time alone (it reads
+    /// no other state): posing the same time again over an untouched pose changes nothing, so it can be skipped.
+    /// </summary>
+    public bool PosesFromTimeOnly { get; init; }
 
     /// <summary>Sorted by time.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;

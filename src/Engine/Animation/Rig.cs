@@ -17,6 +17,11 @@ public sealed class Rig
     private readonly Dictionary<string, (Transform? Bone, int RestIndex)> _bones = new(BoneRoom, StringComparer.Ordinal);
     private readonly List<(Transform Bone, Vector3 Position, Quaternion Rotation)> _rest = new(BoneRoom);
     private readonly Dictionary<Transform, int> _restIndex = new(BoneRoom, ReferenceEqualityComparer.Instance);
+    // Which bones have rest poses changes only when one is first touched or on Rebind; the local versions of
+    // the bones as last posed tell whether anything has set one since.
+    private int _layout;
+    private int _posedLayout = -1;
+    private readonly List<int> _posedVersions = new(BoneRoom);
 
     public Rig(Transform root) => _root = root;
 
@@ -41,6 +46,7 @@ public sealed class Rig
         _bones.Clear();
         _rest.Clear();
         _restIndex.Clear();
+        _layout++;
     }
 
     /// <summary>The bone's rest local position (zero when it is missing).</summary>
@@ -86,6 +92,7 @@ public sealed class Rig
             rest = _rest.Count;
             _restIndex[b] = rest;
             _rest.Add((b, b.LocalPosition, b.LocalRotation));
+            _layout++;
         }
         _bones[name] = (b, rest);
         return rest;
@@ -108,6 +115,26 @@ public sealed class Rig
             bone.LocalPosition = Vector3.Lerp(captured[i].Position, bone.LocalPosition, t);
             bone.LocalRotation = Quaternion.Slerp(captured[i].Rotation, bone.LocalRotation, t);
         }
+    }
+
+    /// <summary>Notes the touched bones as they stand now, for <see cref="StillAsPosed"/>.</summary>
+    internal void NotePosed()
+    {
+        _posedLayout = _layout;
+        _posedVersions.Clear();
+        for (int i = 0; i < _rest.Count; i++) _posedVersions.Add(_rest[i].Bone.LocalVersion);
+    }
+
+    /// <summary>Whether no bone was touched for the first time, destroyed or set since <see cref="NotePosed"/>.</summary>
+    internal bool StillAsPosed()
+    {
+        if (_posedLayout != _layout) return false;
+        for (int i = 0; i < _rest.Count; i++)
+        {
+            var bone = _rest[i].Bone;
+            if (bone.IsDestroyed || bone.LocalVersion != _posedVersions[i]) return false;
+        }
+        return true;
     }
 
     internal void ResetToRest()

@@ -58,14 +58,14 @@ public static class ObjectAnimations
         {
             rig.Offset(ModelBone, new Vector3(0f, 0.15f * MathF.Sin(t * MathF.Tau), 0f));
             rig.Rotate(ModelBone, 0f, 360f * t, 0f);
-        }));
+        }) { PosesFromTimeOnly = true });
         var taken = c.AddState("Activ", new AnimationClip("Activ", 0.6f, false, static (rig, t) =>
         {
             float s = t < 0.3f ? 1f + t / 0.3f * 0.5f : 1.5f * (1f - (t - 0.3f) / 0.7f);
             rig.Offset(ModelBone, new Vector3(0f, 0.6f * t, 0f));
             rig.Rotate(ModelBone, 0f, 720f * t, 0f);
             if (rig.Touch(ModelBone) is { } model) model.LocalScale = new Vector3(MathF.Max(0.01f, s));
-        }));
+        }) { PosesFromTimeOnly = true });
         c.DefaultState = idle;
         idle.AddTransition(taken).When("activ");
         return c;
@@ -107,7 +107,7 @@ public static class ObjectAnimations
         rig.Rotate(RigBones.ForearmR, 0f, 0f, -25f * s);
         rig.Offset(RigBones.Hips, new Vector3(0f, 0.03f * MathF.Abs(s), 0f));
         rig.Rotate(RigBones.Head, -10f, 0f, 8f * s);
-    });
+    }) { PosesFromTimeOnly = true };
 
     /// <summary>
     /// Closed (raised) until "open", then swung down; taken back up when "open" clears. <paramref name="pose"/>
@@ -116,9 +116,10 @@ public static class ObjectAnimations
     private static AnimatorController Swing(string name, float seconds, Action<Rig, float> pose)
     {
         var c = new AnimatorController(name).AddBool("open");
-        var closed = c.AddState("Closed", new AnimationClip("Closed", 1f, true, (rig, _) => pose(rig, 1f)));
-        var opening = c.AddState("Opening", new AnimationClip("Opening", seconds, false, (rig, t) => pose(rig, 1f - Ease(t))));
-        var closing = c.AddState("Closing", new AnimationClip("Closing", seconds, false, (rig, t) => pose(rig, Ease(t))));
+        // Held rather than looped: the raised pose never changes, so an idle bridge is posed once.
+        var closed = c.AddState("Closed", new AnimationClip("Closed", 1f, false, (rig, _) => pose(rig, 1f)) { PosesFromTimeOnly = true });
+        var opening = c.AddState("Opening", new AnimationClip("Opening", seconds, false, (rig, t) => pose(rig, 1f - Ease(t))) { PosesFromTimeOnly = true });
+        var closing = c.AddState("Closing", new AnimationClip("Closing", seconds, false, (rig, t) => pose(rig, Ease(t))) { PosesFromTimeOnly = true });
         c.DefaultState = closed;
         foreach (var (from, to, open) in new[] { (closed, opening, true), (closing, opening, true), (opening, closing, false) })
         {
