@@ -251,10 +251,11 @@ public sealed class Animator : Component
     {
         if (t.HasExitTime && Normalized(_state!, _time) < t.ExitTime) return false;
         var conditions = t.Conditions;
+        var indices = t.ParameterIndices(_bound!);
         for (int k = 0; k < conditions.Count; k++)
         {
             var c = conditions[k];
-            int i = _bound!.IndexOfParameter(c.Parameter);
+            int i = indices[k];
             if (i < 0) return false;
             float v = _values![i];
             bool ok = c.Mode switch
@@ -274,11 +275,11 @@ public sealed class Animator : Component
 
     private void Take(AnimatorStateTransition t)
     {
-        var conditions = t.Conditions;
-        for (int k = 0; k < conditions.Count; k++)
+        var indices = t.ParameterIndices(_bound!);
+        for (int k = 0; k < indices.Length; k++)
         {
-            int i = _bound!.IndexOfParameter(conditions[k].Parameter);
-            if (i >= 0 && _bound.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _values![i] = 0f;
+            int i = indices[k];
+            if (i >= 0 && _bound!.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _values![i] = 0f;
         }
         var from = _state;
         float fromTime = _time;

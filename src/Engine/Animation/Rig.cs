@@ -22,6 +22,8 @@ public sealed class Rig
     private int _layout;
     private int _posedLayout = -1;
     private readonly List<int> _posedVersions = new(BoneRoom);
+    // Each bone's local version right after it was last reset: equal still, it holds its rest pose exactly.
+    private readonly List<int> _restVersions = new(BoneRoom);
 
     public Rig(Transform root) => _root = root;
 
@@ -46,6 +48,7 @@ public sealed class Rig
         _bones.Clear();
         _rest.Clear();
         _restIndex.Clear();
+        _restVersions.Clear();
         _layout++;
     }
 
@@ -92,6 +95,8 @@ public sealed class Rig
             rest = _rest.Count;
             _restIndex[b] = rest;
             _rest.Add((b, b.LocalPosition, b.LocalRotation));
+            // Not yet reset: the rotation it holds may differ from the normalized one a reset writes.
+            _restVersions.Add(b.LocalVersion - 1);
             _layout++;
         }
         _bones[name] = (b, rest);
@@ -137,13 +142,16 @@ public sealed class Rig
         return true;
     }
 
+    /// <summary>Puts every touched bone back to rest, but for those nothing has set since their last reset.</summary>
     internal void ResetToRest()
     {
-        foreach (var (bone, position, rotation) in _rest)
+        for (int i = 0; i < _rest.Count; i++)
         {
-            if (bone.IsDestroyed) continue;
+            var (bone, position, rotation) = _rest[i];
+            if (bone.IsDestroyed || bone.LocalVersion == _restVersions[i]) continue;
             bone.LocalPosition = position;
             bone.LocalRotation = rotation;
+            _restVersions[i] = bone.LocalVersion;
         }
     }
 
