@@ -12,6 +12,16 @@ public static class AnimationLibrary
 {
     private const float Tau = MathF.Tau;
 
+    // The turns that do not change over a clip, worked out once.
+    private static readonly Quaternion IdleForearm = Mathx.Euler(-8f, 0f, 0f);
+    private static readonly Quaternion RunForearm = Mathx.Euler(-70f, 0f, 0f);
+    private static readonly Quaternion StrikeForearm = Mathx.Euler(-30f, 0f, 0f);
+    private static readonly Quaternion StrikeOtherArm = Mathx.Euler(-25f, 0f, -10f);
+    private static readonly Quaternion StrikeFrontLeg = Mathx.Euler(-15f, 0f, 0f);
+    private static readonly Quaternion StrikeBackLeg = Mathx.Euler(10f, 0f, 0f);
+    private static readonly Quaternion ThrowForearm = Mathx.Euler(-25f, 0f, 0f);
+    private static readonly Quaternion ThrowOtherArm = Mathx.Euler(-40f, 0f, -15f);
+
     /// <summary>Standing, breathing: chest rises, arms drift a little. Loops every 2.4 s.</summary>
     public static AnimationClip Idle(float length = 2.4f) => Bones("Idle", length, true, static (rig, t) =>
     {
@@ -20,8 +30,8 @@ public static class AnimationLibrary
         rig.Offset(RigBones.Hips, new Vector3(0f, 0.008f * breath, 0f));
         rig.Rotate(RigBones.ArmL, 0f, 0f, -4f - 1.5f * breath);
         rig.Rotate(RigBones.ArmR, 0f, 0f, 4f + 1.5f * breath);
-        rig.Rotate(RigBones.ForearmL, -8f, 0f, 0f);
-        rig.Rotate(RigBones.ForearmR, -8f, 0f, 0f);
+        rig.Turn(RigBones.ForearmL, IdleForearm);
+        rig.Turn(RigBones.ForearmR, IdleForearm);
         rig.Rotate(RigBones.Head, 1.5f * breath, 0f, 0f);
     });
 
@@ -39,8 +49,8 @@ public static class AnimationLibrary
         rig.Rotate(RigBones.ShinR, 15f + 45f * MathF.Max(0f, MathF.Cos(t * Tau + 0.6f)), 0f, 0f);
         rig.Rotate(RigBones.ArmL, 32f * s, 0f, -6f);
         rig.Rotate(RigBones.ArmR, -32f * s, 0f, 6f);
-        rig.Rotate(RigBones.ForearmL, -70f, 0f, 0f);
-        rig.Rotate(RigBones.ForearmR, -70f, 0f, 0f);
+        rig.Turn(RigBones.ForearmL, RunForearm);
+        rig.Turn(RigBones.ForearmR, RunForearm);
     });
 
     /// <summary>Aiming with both arms forward; each loop starts with a recoil kick. Loops every 0.3 s.</summary>
@@ -61,10 +71,10 @@ public static class AnimationLibrary
         WindUpAndSwing(t, 0.35f, 0.5f, armPeak: -160f, armRelease: -20f, leanPeak: 8f, leanRelease: -12f, out float arm, out float lean);
         rig.Rotate(RigBones.Spine, lean, -15f, 0f);
         rig.Rotate(RigBones.ArmR, arm, 0f, 8f);
-        rig.Rotate(RigBones.ForearmR, -30f, 0f, 0f);
-        rig.Rotate(RigBones.ArmL, -25f, 0f, -10f);
-        rig.Rotate(RigBones.LegL, -15f, 0f, 0f);
-        rig.Rotate(RigBones.LegR, 10f, 0f, 0f);
+        rig.Turn(RigBones.ForearmR, StrikeForearm);
+        rig.Turn(RigBones.ArmL, StrikeOtherArm);
+        rig.Turn(RigBones.LegL, StrikeFrontLeg);
+        rig.Turn(RigBones.LegR, StrikeBackLeg);
     });
 
     /// <summary>Overarm throw: reach back (about 40 %), release forward (about 60 %), follow through. Does not loop.</summary>
@@ -73,8 +83,8 @@ public static class AnimationLibrary
         WindUpAndSwing(t, 0.4f, 0.6f, armPeak: -200f, armRelease: -70f, leanPeak: 12f, leanRelease: -13f, out float arm, out float lean);
         rig.Rotate(RigBones.Spine, lean, 10f, 0f);
         rig.Rotate(RigBones.ArmR, arm, 0f, 5f);
-        rig.Rotate(RigBones.ForearmR, -25f, 0f, 0f);
-        rig.Rotate(RigBones.ArmL, -40f, 0f, -15f);
+        rig.Turn(RigBones.ForearmR, ThrowForearm);
+        rig.Turn(RigBones.ArmL, ThrowOtherArm);
     });
 
     /// <summary>Falls backwards to lie on the ground, limbs loose. Holds the last pose.</summary>

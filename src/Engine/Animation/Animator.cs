@@ -300,6 +300,7 @@ public sealed class Animator : Component
     private void ApplyPose()
     {
         var rig = Rig;
+        rig.RestartLookups();
         if (_fromState is { } from)
         {
             _holding = false;

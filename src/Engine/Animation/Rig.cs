@@ -22,6 +22,10 @@ public sealed class Rig
     private int _layout;
     private int _posedLayout = -1;
     private readonly List<int> _posedVersions = new(BoneRoom);
+    // Clips and the IK pass ask for the same bones in the same order every frame: the n-th lookup since
+    // the frame's pose began is remembered by the name's reference, so it needs no hashing of the name.
+    private readonly (string? Name, int RestIndex)[] _sequence = new (string?, int)[BoneRoom * 2];
+    private int _cursor;
     // Each bone's local version right after it was last reset: equal still, it holds its rest pose exactly.
     private readonly List<int> _restVersions = new(BoneRoom);
 
@@ -49,6 +53,8 @@ public sealed class Rig
         _rest.Clear();
         _restIndex.Clear();
         _restVersions.Clear();
+        Array.Clear(_sequence);
+        _cursor = 0;
         _layout++;
     }
 
@@ -86,6 +92,24 @@ public sealed class Rig
 
     /// <summary>As <see cref="Touch"/>, giving the bone's index in the rest poses, or -1 when it is missing.</summary>
     private int TouchIndex(string name)
+    {
+        int at = _cursor;
+        if (at < _sequence.Length)
+        {
+            _cursor = at + 1;
+            var (seen, seenRest) = _sequence[at];
+            // A name keeps its bone until that is destroyed (see Bone), so the remembered index holds until then.
+            if (ReferenceEquals(seen, name) && !_rest[seenRest].Bone.IsDestroyed) return seenRest;
+        }
+        int rest = FindTouchIndex(name);
+        if (at < _sequence.Length) _sequence[at] = rest >= 0 ? (name, rest) : (null, 0);
+        return rest;
+    }
+
+    /// <summary>Starts the order of lookups over; the animator calls it as each frame's pose begins.</summary>
+    internal void RestartLookups() => _cursor = 0;
+
+    private int FindTouchIndex(string name)
     {
         if (_bones.TryGetValue(name, out var known) && known.RestIndex >= 0 && !known.Bone!.IsDestroyed) return known.RestIndex;
         var b = Bone(name);

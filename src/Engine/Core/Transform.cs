@@ -270,7 +270,8 @@ public sealed class Transform : Component
         // Invariant: a clean transform has clean ancestors, so a dirty one already has a dirty subtree.
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void Refresh()
