@@ -52,12 +52,13 @@ public class AnimationPoseTests
         Assert.Equal(10f + 100f, DoorYaw(), 0.01f);
     }
 
-    public enum Disturbance { BoneTurned, BoneMoved, BoneReplaced }
+    public enum Disturbance { BoneTurned, BoneMoved, BoneReplaced, RigRebound }
 
     [Theory]
     [InlineData(Disturbance.BoneTurned)]
     [InlineData(Disturbance.BoneMoved)]
     [InlineData(Disturbance.BoneReplaced)]
+    [InlineData(Disturbance.RigRebound)]
     public void A_clip_held_at_its_end_poses_again_once_its_bone_was_disturbed(Disturbance disturbance)
     {
         var c = new AnimatorController("Cage");
@@ -80,10 +81,14 @@ public class AnimationPoseTests
                 door.LocalPosition = new Vector3(1f, 0f, 0f);
                 door.LocalRotation = Mathx.Euler(0f, 30f, 0f);
                 break;
+            case Disturbance.RigRebound:
+                _animator.Rig.Rebind();
+                door.LocalRotation = Mathx.Euler(0f, 30f, 0f);
+                break;
         }
         _world.Step(0.25f);
         _world.Step(0.25f);
-        float rest = disturbance == Disturbance.BoneReplaced ? 30f : 10f;
+        float rest = disturbance is Disturbance.BoneReplaced or Disturbance.RigRebound ? 30f : 10f;
         Assert.Equal(Mathx.ToEuler(Mathx.Euler(0f, rest - 110f, 0f)).Y, Mathx.ToEuler(door.LocalRotation).Y, 0.01f);
         Assert.Equal(new Vector3(1f, 0f, 0f), door.LocalPosition);
     }
