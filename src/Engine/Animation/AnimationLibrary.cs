@@ -23,7 +23,7 @@ public static class AnimationLibrary
     private static readonly Quaternion ThrowOtherArm = Mathx.Euler(-40f, 0f, -15f);
 
     /// <summary>Standing, breathing: chest rises, arms drift a little. Loops every 2.4 s.</summary>
-    public static AnimationClip Idle(float length = 2.4f) => Bones("Idle", length, true, static (rig, t) =>
+    public static AnimationClip Idle(float length = 2.4f) => AnimationClip.OfBones("Idle", length, true, static (rig, t) =>
     {
         float breath = MathF.Sin(t * Tau);
         rig.Rotate(RigBones.Spine, -1.5f * breath, 0f, 0f);
@@ -36,7 +36,7 @@ public static class AnimationLibrary
     });
 
     /// <summary>Running: legs and arms swing in opposition, knees and elbows bent, body leans and bobs. Feet land at 0 and 0.5.</summary>
-    public static AnimationClip Run(float length = 0.6f) => Bones("Run", length, true, static (rig, t) =>
+    public static AnimationClip Run(float length = 0.6f) => AnimationClip.OfBones("Run", length, true, static (rig, t) =>
     {
         float s = MathF.Sin(t * Tau);
         float bob = MathF.Abs(MathF.Cos(t * Tau));
@@ -54,7 +54,7 @@ public static class AnimationLibrary
     });
 
     /// <summary>Aiming with both arms forward; each loop starts with a recoil kick. Loops every 0.3 s.</summary>
-    public static AnimationClip Shoot(float length = 0.3f) => Bones("Shoot", length, true, static (rig, t) =>
+    public static AnimationClip Shoot(float length = 0.3f) => AnimationClip.OfBones("Shoot", length, true, static (rig, t) =>
     {
         float kick = t < 0.25f ? MathF.Sin(t / 0.25f * MathF.PI) : 0f;
         rig.Rotate(RigBones.Spine, 3f * kick, 0f, 0f);
@@ -66,7 +66,7 @@ public static class AnimationLibrary
     });
 
     /// <summary>An overhead right-arm strike: wind up, then a fast swing that lands at about 45 % of the clip. Loops.</summary>
-    public static AnimationClip Strike(float length = 0.8f) => Bones("Strike", length, true, static (rig, t) =>
+    public static AnimationClip Strike(float length = 0.8f) => AnimationClip.OfBones("Strike", length, true, static (rig, t) =>
     {
         WindUpAndSwing(t, 0.35f, 0.5f, armPeak: -160f, armRelease: -20f, leanPeak: 8f, leanRelease: -12f, out float arm, out float lean);
         rig.Rotate(RigBones.Spine, lean, -15f, 0f);
@@ -78,7 +78,7 @@ public static class AnimationLibrary
     });
 
     /// <summary>Overarm throw: reach back (about 40 %), release forward (about 60 %), follow through. Does not loop.</summary>
-    public static AnimationClip Throw(float length = 1f) => Bones("Throw", length, false, static (rig, t) =>
+    public static AnimationClip Throw(float length = 1f) => AnimationClip.OfBones("Throw", length, false, static (rig, t) =>
     {
         WindUpAndSwing(t, 0.4f, 0.6f, armPeak: -200f, armRelease: -70f, leanPeak: 12f, leanRelease: -13f, out float arm, out float lean);
         rig.Rotate(RigBones.Spine, lean, 10f, 0f);
@@ -88,7 +88,7 @@ public static class AnimationLibrary
     });
 
     /// <summary>Falls backwards to lie on the ground, limbs loose. Holds the last pose.</summary>
-    public static AnimationClip Death(float length = 1f) => Bones("Death", length, false, static (rig, t) =>
+    public static AnimationClip Death(float length = 1f) => AnimationClip.OfBones("Death", length, false, static (rig, t) =>
     {
         float k = EaseIn(t);
         float hipHeight = rig.RestPosition(RigBones.Hips).Y;
@@ -104,7 +104,7 @@ public static class AnimationLibrary
     });
 
     /// <summary>A victory dance: hips sway, arms wave overhead, knees bounce. Loops every 1.2 s.</summary>
-    public static AnimationClip Dance(float length = 1.2f) => Bones("Dance", length, true, static (rig, t) =>
+    public static AnimationClip Dance(float length = 1.2f) => AnimationClip.OfBones("Dance", length, true, static (rig, t) =>
     {
         float s = MathF.Sin(t * Tau);
         float bounce = MathF.Abs(MathF.Sin(t * Tau * 2f));
@@ -123,21 +123,17 @@ public static class AnimationLibrary
     });
 
     /// <summary>A cage door ("Door") swings open 110 degrees on its hinge. Holds open.</summary>
-    public static AnimationClip CageOpen(float length = 0.8f) => Bones("CageOpen", length, false, static (rig, t) =>
+    public static AnimationClip CageOpen(float length = 0.8f) => AnimationClip.OfBones("CageOpen", length, false, static (rig, t) =>
         rig.Rotate(RigBones.Door, 0f, -110f * Overshoot(t), 0f));
 
     /// <summary>A box lid ("Lid") pops up, then swings back 115 degrees on its back edge. Holds open.</summary>
-    public static AnimationClip BoxOpen(float length = 1f) => Bones("BoxOpen", length, false, static (rig, t) =>
+    public static AnimationClip BoxOpen(float length = 1f) => AnimationClip.OfBones("BoxOpen", length, false, static (rig, t) =>
     {
         float pop = t < 0.2f ? MathF.Sin(t / 0.2f * MathF.PI) : 0f;
         float swing = t < 0.2f ? 0f : Overshoot((t - 0.2f) / 0.8f);
         rig.Offset(RigBones.Lid, new Vector3(0f, 0.05f * pop, 0f));
         rig.Rotate(RigBones.Lid, -115f * swing, 0f, 0f);
     });
-
-    /// <summary>Every clip here only turns and moves bones by its time.</summary>
-    private static AnimationClip Bones(string name, float length, bool isLooping, Action<Rig, float> pose) =>
-        new(name, length, isLooping, pose) { PosesFromTimeOnly = true };
 
     /// <summary>
     /// The arm of a strike or throw: winds up to its peak until <paramref name="windEnd"/>, swings through to

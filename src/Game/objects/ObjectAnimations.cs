@@ -54,18 +54,18 @@ public static class ObjectAnimations
     public static AnimatorController Booster()
     {
         var c = new AnimatorController("Booster").AddBool("activ");
-        var idle = c.AddState("Idle", new AnimationClip("Idle", 2f, true, static (rig, t) =>
+        var idle = c.AddState("Idle", AnimationClip.OfBones("Idle", 2f, true, static (rig, t) =>
         {
             rig.Offset(ModelBone, new Vector3(0f, 0.15f * MathF.Sin(t * MathF.Tau), 0f));
             rig.Rotate(ModelBone, 0f, 360f * t, 0f);
-        }) { PosesFromTimeOnly = true });
-        var taken = c.AddState("Activ", new AnimationClip("Activ", 0.6f, false, static (rig, t) =>
+        }));
+        var taken = c.AddState("Activ", AnimationClip.OfBones("Activ", 0.6f, false, static (rig, t) =>
         {
             float s = t < 0.3f ? 1f + t / 0.3f * 0.5f : 1.5f * (1f - (t - 0.3f) / 0.7f);
             rig.Offset(ModelBone, new Vector3(0f, 0.6f * t, 0f));
             rig.Rotate(ModelBone, 0f, 720f * t, 0f);
             if (rig.Touch(ModelBone) is { } model) model.LocalScale = new Vector3(MathF.Max(0.01f, s));
-        }) { PosesFromTimeOnly = true });
+        }));
         c.DefaultState = idle;
         idle.AddTransition(taken).When("activ");
         return c;
@@ -98,7 +98,7 @@ public static class ObjectAnimations
     }
 
     /// <summary>Arms up and waving over the head: the caged hostage calling for help.</summary>
-    private static AnimationClip CallForHelp() => new("Help", 1f, true, static (rig, t) =>
+    private static AnimationClip CallForHelp() => AnimationClip.OfBones("Help", 1f, true, static (rig, t) =>
     {
         float s = MathF.Sin(t * MathF.Tau);
         rig.Rotate(RigBones.ArmL, 0f, 0f, -150f + 20f * s);
@@ -107,7 +107,7 @@ public static class ObjectAnimations
         rig.Rotate(RigBones.ForearmR, 0f, 0f, -25f * s);
         rig.Offset(RigBones.Hips, new Vector3(0f, 0.03f * MathF.Abs(s), 0f));
         rig.Rotate(RigBones.Head, -10f, 0f, 8f * s);
-    }) { PosesFromTimeOnly = true };
+    });
 
     /// <summary>
     /// Closed (raised) until "open", then swung down; taken back up when "open" clears. <paramref name="pose"/>
@@ -117,9 +117,9 @@ public static class ObjectAnimations
     {
         var c = new AnimatorController(name).AddBool("open");
         // Held rather than looped: the raised pose never changes, so an idle bridge is posed once.
-        var closed = c.AddState("Closed", new AnimationClip("Closed", 1f, false, (rig, _) => pose(rig, 1f)) { PosesFromTimeOnly = true });
-        var opening = c.AddState("Opening", new AnimationClip("Opening", seconds, false, (rig, t) => pose(rig, 1f - Ease(t))) { PosesFromTimeOnly = true });
-        var closing = c.AddState("Closing", new AnimationClip("Closing", seconds, false, (rig, t) => pose(rig, Ease(t))) { PosesFromTimeOnly = true });
+        var closed = c.AddState("Closed", AnimationClip.OfBones("Closed", 1f, false, (rig, _) => pose(rig, 1f)));
+        var opening = c.AddState("Opening", AnimationClip.OfBones("Opening", seconds, false, (rig, t) => pose(rig, 1f - Ease(t))));
+        var closing = c.AddState("Closing", AnimationClip.OfBones("Closing", seconds, false, (rig, t) => pose(rig, Ease(t))));
         c.DefaultState = closed;
         foreach (var (from, to, open) in new[] { (closed, opening, true), (closing, opening, true), (opening, closing, false) })
         {
