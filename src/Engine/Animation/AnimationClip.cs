@@ -21,16 +21,26 @@ public sealed class AnimationClip
     public static AnimationClip FromKeys(string name, float length, bool isLooping, params BoneKeys[] bones)
     {
         var tracks = bones.ToArray();
-        return new AnimationClip(name, length, isLooping, (rig, t) =>
+        return OfBones(name, length, isLooping, (rig, t) =>
         {
             foreach (var track in tracks) track.Apply(rig, t * length);
         });
     }
 
+    /// <summary>A clip whose pose function sets only bones, from their rest and its time (see <see cref="PosesFromTimeOnly"/>).</summary>
+    public static AnimationClip OfBones(string name, float length, bool isLooping, Action<Rig, float> pose) =>
+        new(name, length, isLooping, pose) { PosesFromTimeOnly = true };
+
     public string Name { get; }
     public float Length { get; }
     public bool IsLooping { get; }
     public Action<Rig, float>? Pose { get; }
+
+    /// <summary>
+    /// The pose function sets nothing but the rig's bones, from their rest poses and the time alone (it reads
+    /// no other state): posing the same time again over an untouched pose changes nothing, so it can be skipped.
+    /// </summary>
+    public bool PosesFromTimeOnly { get; private init; }
 
     /// <summary>Sorted by time.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;

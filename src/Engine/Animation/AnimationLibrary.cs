@@ -12,21 +12,31 @@ public static class AnimationLibrary
 {
     private const float Tau = MathF.Tau;
 
+    // The turns that do not change over a clip, worked out once.
+    private static readonly Quaternion IdleForearm = Mathx.Euler(-8f, 0f, 0f);
+    private static readonly Quaternion RunForearm = Mathx.Euler(-70f, 0f, 0f);
+    private static readonly Quaternion StrikeForearm = Mathx.Euler(-30f, 0f, 0f);
+    private static readonly Quaternion StrikeOtherArm = Mathx.Euler(-25f, 0f, -10f);
+    private static readonly Quaternion StrikeFrontLeg = Mathx.Euler(-15f, 0f, 0f);
+    private static readonly Quaternion StrikeBackLeg = Mathx.Euler(10f, 0f, 0f);
+    private static readonly Quaternion ThrowForearm = Mathx.Euler(-25f, 0f, 0f);
+    private static readonly Quaternion ThrowOtherArm = Mathx.Euler(-40f, 0f, -15f);
+
     /// <summary>Standing, breathing: chest rises, arms drift a little. Loops every 2.4 s.</summary>
-    public static AnimationClip Idle(float length = 2.4f) => new("Idle", length, true, static (rig, t) =>
+    public static AnimationClip Idle(float length = 2.4f) => AnimationClip.OfBones("Idle", length, true, static (rig, t) =>
     {
         float breath = MathF.Sin(t * Tau);
         rig.Rotate(RigBones.Spine, -1.5f * breath, 0f, 0f);
         rig.Offset(RigBones.Hips, new Vector3(0f, 0.008f * breath, 0f));
         rig.Rotate(RigBones.ArmL, 0f, 0f, -4f - 1.5f * breath);
         rig.Rotate(RigBones.ArmR, 0f, 0f, 4f + 1.5f * breath);
-        rig.Rotate(RigBones.ForearmL, -8f, 0f, 0f);
-        rig.Rotate(RigBones.ForearmR, -8f, 0f, 0f);
+        rig.Turn(RigBones.ForearmL, IdleForearm);
+        rig.Turn(RigBones.ForearmR, IdleForearm);
         rig.Rotate(RigBones.Head, 1.5f * breath, 0f, 0f);
     });
 
     /// <summary>Running: legs and arms swing in opposition, knees and elbows bent, body leans and bobs. Feet land at 0 and 0.5.</summary>
-    public static AnimationClip Run(float length = 0.6f) => new("Run", length, true, static (rig, t) =>
+    public static AnimationClip Run(float length = 0.6f) => AnimationClip.OfBones("Run", length, true, static (rig, t) =>
     {
         float s = MathF.Sin(t * Tau);
         float bob = MathF.Abs(MathF.Cos(t * Tau));
@@ -39,12 +49,12 @@ public static class AnimationLibrary
         rig.Rotate(RigBones.ShinR, 15f + 45f * MathF.Max(0f, MathF.Cos(t * Tau + 0.6f)), 0f, 0f);
         rig.Rotate(RigBones.ArmL, 32f * s, 0f, -6f);
         rig.Rotate(RigBones.ArmR, -32f * s, 0f, 6f);
-        rig.Rotate(RigBones.ForearmL, -70f, 0f, 0f);
-        rig.Rotate(RigBones.ForearmR, -70f, 0f, 0f);
+        rig.Turn(RigBones.ForearmL, RunForearm);
+        rig.Turn(RigBones.ForearmR, RunForearm);
     });
 
     /// <summary>Aiming with both arms forward; each loop starts with a recoil kick. Loops every 0.3 s.</summary>
-    public static AnimationClip Shoot(float length = 0.3f) => new("Shoot", length, true, static (rig, t) =>
+    public static AnimationClip Shoot(float length = 0.3f) => AnimationClip.OfBones("Shoot", length, true, static (rig, t) =>
     {
         float kick = t < 0.25f ? MathF.Sin(t / 0.25f * MathF.PI) : 0f;
         rig.Rotate(RigBones.Spine, 3f * kick, 0f, 0f);
@@ -56,29 +66,29 @@ public static class AnimationLibrary
     });
 
     /// <summary>An overhead right-arm strike: wind up, then a fast swing that lands at about 45 % of the clip. Loops.</summary>
-    public static AnimationClip Strike(float length = 0.8f) => new("Strike", length, true, static (rig, t) =>
+    public static AnimationClip Strike(float length = 0.8f) => AnimationClip.OfBones("Strike", length, true, static (rig, t) =>
     {
         WindUpAndSwing(t, 0.35f, 0.5f, armPeak: -160f, armRelease: -20f, leanPeak: 8f, leanRelease: -12f, out float arm, out float lean);
         rig.Rotate(RigBones.Spine, lean, -15f, 0f);
         rig.Rotate(RigBones.ArmR, arm, 0f, 8f);
-        rig.Rotate(RigBones.ForearmR, -30f, 0f, 0f);
-        rig.Rotate(RigBones.ArmL, -25f, 0f, -10f);
-        rig.Rotate(RigBones.LegL, -15f, 0f, 0f);
-        rig.Rotate(RigBones.LegR, 10f, 0f, 0f);
+        rig.Turn(RigBones.ForearmR, StrikeForearm);
+        rig.Turn(RigBones.ArmL, StrikeOtherArm);
+        rig.Turn(RigBones.LegL, StrikeFrontLeg);
+        rig.Turn(RigBones.LegR, StrikeBackLeg);
     });
 
     /// <summary>Overarm throw: reach back (about 40 %), release forward (about 60 %), follow through. Does not loop.</summary>
-    public static AnimationClip Throw(float length = 1f) => new("Throw", length, false, static (rig, t) =>
+    public static AnimationClip Throw(float length = 1f) => AnimationClip.OfBones("Throw", length, false, static (rig, t) =>
     {
         WindUpAndSwing(t, 0.4f, 0.6f, armPeak: -200f, armRelease: -70f, leanPeak: 12f, leanRelease: -13f, out float arm, out float lean);
         rig.Rotate(RigBones.Spine, lean, 10f, 0f);
         rig.Rotate(RigBones.ArmR, arm, 0f, 5f);
-        rig.Rotate(RigBones.ForearmR, -25f, 0f, 0f);
-        rig.Rotate(RigBones.ArmL, -40f, 0f, -15f);
+        rig.Turn(RigBones.ForearmR, ThrowForearm);
+        rig.Turn(RigBones.ArmL, ThrowOtherArm);
     });
 
     /// <summary>Falls backwards to lie on the ground, limbs loose. Holds the last pose.</summary>
-    public static AnimationClip Death(float length = 1f) => new("Death", length, false, static (rig, t) =>
+    public static AnimationClip Death(float length = 1f) => AnimationClip.OfBones("Death", length, false, static (rig, t) =>
     {
         float k = EaseIn(t);
         float hipHeight = rig.RestPosition(RigBones.Hips).Y;
@@ -94,7 +104,7 @@ public static class AnimationLibrary
     });
 
     /// <summary>A victory dance: hips sway, arms wave overhead, knees bounce. Loops every 1.2 s.</summary>
-    public static AnimationClip Dance(float length = 1.2f) => new("Dance", length, true, static (rig, t) =>
+    public static AnimationClip Dance(float length = 1.2f) => AnimationClip.OfBones("Dance", length, true, static (rig, t) =>
     {
         float s = MathF.Sin(t * Tau);
         float bounce = MathF.Abs(MathF.Sin(t * Tau * 2f));
@@ -113,11 +123,11 @@ public static class AnimationLibrary
     });
 
     /// <summary>A cage door ("Door") swings open 110 degrees on its hinge. Holds open.</summary>
-    public static AnimationClip CageOpen(float length = 0.8f) => new("CageOpen", length, false, static (rig, t) =>
+    public static AnimationClip CageOpen(float length = 0.8f) => AnimationClip.OfBones("CageOpen", length, false, static (rig, t) =>
         rig.Rotate(RigBones.Door, 0f, -110f * Overshoot(t), 0f));
 
     /// <summary>A box lid ("Lid") pops up, then swings back 115 degrees on its back edge. Holds open.</summary>
-    public static AnimationClip BoxOpen(float length = 1f) => new("BoxOpen", length, false, static (rig, t) =>
+    public static AnimationClip BoxOpen(float length = 1f) => AnimationClip.OfBones("BoxOpen", length, false, static (rig, t) =>
     {
         float pop = t < 0.2f ? MathF.Sin(t / 0.2f * MathF.PI) : 0f;
         float swing = t < 0.2f ? 0f : Overshoot((t - 0.2f) / 0.8f);

@@ -32,10 +32,12 @@ public sealed class AnimationWorld : IWorldSubsystem
         for (int i = 0; i < count; i++)
         {
             var a = _snapshot[i];
-            if (!a.IsActiveAndEnabled) continue;
             var go = a.GameObject;
             // The object's kept callbacks tell at once whether any of its components bends the pose at all.
-            if ((go.Callbacks & CallbackMask.Kind.AnimatorIK) != 0)
+            bool callsBack = (go.Callbacks & CallbackMask.Kind.AnimatorIK) != 0;
+            if (!callsBack && a.IK is null) continue;
+            if (!a.IsActiveAndEnabled) continue;
+            if (callsBack)
             {
                 var components = go.Components;
                 for (int c = 0; c < components.Count; c++)

@@ -26,6 +26,10 @@ public sealed class Animator : Component
     [NotCopied] private float _blendDuration;
     [NotCopied] private List<(Vector3, Quaternion)>? _fromPose;
     [NotCopied] private HashSet<string>? _reported;
+    // The clip and sample time last posed, while the rig still holds exactly that pose (see ApplyPose).
+    [NotCopied] private bool _holding;
+    [NotCopied] private AnimationClip? _heldClip;
+    [NotCopied] private float _heldSample;
     [NotCopied] internal AnimatorIK? IK;
 
     public AnimatorController? Controller { get; set; }
@@ -126,6 +130,7 @@ public sealed class Animator : Component
     protected override void OnDisable()
     {
         _wasDisabled = true;
+        _holding = false;
         World.Animation.Unregister(this);
     }
 
@@ -136,6 +141,7 @@ public sealed class Animator : Component
         _bound = Controller;
         _state = null;
         _values = null;
+        _holding = false;
         if (Controller is null) return;
         var ps = Controller.Parameters;
         _values = new float[ps.Count];
@@ -245,10 +251,11 @@ public sealed class Animator : Component
     {
         if (t.HasExitTime && Normalized(_state!, _time) < t.ExitTime) return false;
         var conditions = t.Conditions;
+        var indices = t.ParameterIndices(_bound!);
         for (int k = 0; k < conditions.Count; k++)
         {
             var c = conditions[k];
-            int i = _bound!.IndexOfParameter(c.Parameter);
+            int i = indices[k];
             if (i < 0) return false;
             float v = _values![i];
             bool ok = c.Mode switch
@@ -268,11 +275,11 @@ public sealed class Animator : Component
 
     private void Take(AnimatorStateTransition t)
     {
-        var conditions = t.Conditions;
-        for (int k = 0; k < conditions.Count; k++)
+        var indices = t.ParameterIndices(_bound!);
+        for (int k = 0; k < indices.Length; k++)
         {
-            int i = _bound!.IndexOfParameter(conditions[k].Parameter);
-            if (i >= 0 && _bound.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _values![i] = 0f;
+            int i = indices[k];
+            if (i >= 0 && _bound!.Parameters[i].Type == AnimatorControllerParameterType.Trigger) _values![i] = 0f;
         }
         var from = _state;
         float fromTime = _time;
@@ -293,15 +300,30 @@ public sealed class Animator : Component
     private void ApplyPose()
     {
         var rig = Rig;
+        rig.RestartLookups();
         if (_fromState is { } from)
         {
+            _holding = false;
             Pose(rig, from, _fromTime);
             rig.Capture(_fromPose ??= new List<(Vector3, Quaternion)>(Math.Max(rig.BoneCount, 32)));
             Pose(rig, _state!, _time);
             rig.BlendFrom(_fromPose, Mathx.Clamp01(_blendElapsed / _blendDuration));
             return;
         }
-        Pose(rig, _state!, _time);
+        var state = _state!;
+        var clip = state.Clip;
+        float sample = clip?.Pose is null ? 0f : Sample(state, clip, _time);
+        // A clip that poses from its time alone, at the time it was posed last, with nothing having set a bone
+        // since (the IK pass, a component, a new bone), would write the very values the bones hold: a clip held
+        // at its end, a stopped animator.
+        if (_holding && ReferenceEquals(clip, _heldClip) && sample.Equals(_heldSample) && rig.StillAsPosed()) return;
+        rig.ResetToRest();
+        if (clip?.Pose is { } pose) pose(rig, sample);
+        _holding = clip?.Pose is null || clip.PosesFromTimeOnly;
+        if (!_holding) return;
+        _heldClip = clip;
+        _heldSample = sample;
+        rig.NotePosed();
     }
 
     private static void Pose(Rig rig, AnimatorState state, float time)
@@ -309,9 +331,14 @@ public sealed class Animator : Component
         rig.ResetToRest();
         var clip = state.Clip;
         if (clip?.Pose is null) return;
+        clip.Pose(rig, Sample(state, clip, time));
+    }
+
+    private static float Sample(AnimatorState state, AnimationClip clip, float time)
+    {
         float n = clip.Length > 0f ? time / clip.Length : 1f;
         if (state.Loop && n > 1f) n -= MathF.Floor(n);
-        clip.Pose(rig, Mathx.Clamp01(n));
+        return Mathx.Clamp01(n);
     }
 
     /// <summary>Every event whose time (on every pass of a loop) lies in the span covered since the last call, in order.</summary>

@@ -7,6 +7,10 @@ namespace Bridgeshot.Engine.Animation;
 public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
+    // Parameters are only ever added, so a name's index holds until the controller or the count changes.
+    private AnimatorController? _indexedFor;
+    private int _indexedParameters = -1;
+    private int[] _parameterIndices = Array.Empty<int>();
 
     internal AnimatorStateTransition(AnimatorState destination) => Destination = destination;
 
@@ -42,6 +46,19 @@ public sealed class AnimatorStateTransition
     public AnimatorStateTransition WhenLess(string parameter, float threshold) => AddCondition(AnimatorConditionMode.Less, parameter, threshold);
     public AnimatorStateTransition WhenEquals(string parameter, int value) => AddCondition(AnimatorConditionMode.Equal, parameter, value);
     public AnimatorStateTransition WhenNotEqual(string parameter, int value) => AddCondition(AnimatorConditionMode.NotEqual, parameter, value);
+
+    /// <summary>Each condition's parameter index in the controller (-1 when it has none), looked up by name once rather than every frame.</summary>
+    internal int[] ParameterIndices(AnimatorController controller)
+    {
+        if (ReferenceEquals(_indexedFor, controller) && _indexedParameters == controller.Parameters.Count && _parameterIndices.Length == _conditions.Count)
+            return _parameterIndices;
+        var indices = new int[_conditions.Count];
+        for (int k = 0; k < indices.Length; k++) indices[k] = controller.IndexOfParameter(_conditions[k].Parameter);
+        _indexedFor = controller;
+        _indexedParameters = controller.Parameters.Count;
+        _parameterIndices = indices;
+        return indices;
+    }
 
     public AnimatorStateTransition Blend(float seconds)
     {

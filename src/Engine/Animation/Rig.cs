@@ -17,6 +17,17 @@ public sealed class Rig
     private readonly Dictionary<string, (Transform? Bone, int RestIndex)> _bones = new(BoneRoom, StringComparer.Ordinal);
     private readonly List<(Transform Bone, Vector3 Position, Quaternion Rotation)> _rest = new(BoneRoom);
     private readonly Dictionary<Transform, int> _restIndex = new(BoneRoom, ReferenceEqualityComparer.Instance);
+    // Which bones have rest poses changes only when one is first touched or on Rebind; the local versions of
+    // the bones as last posed tell whether anything has set one since.
+    private int _layout;
+    private int _posedLayout = -1;
+    private readonly List<int> _posedVersions = new(BoneRoom);
+    // Clips and the IK pass ask for the same bones in the same order every frame: the n-th lookup since
+    // the frame's pose began is remembered by the name's reference, so it needs no hashing of the name.
+    private readonly (string? Name, int RestIndex)[] _sequence = new (string?, int)[BoneRoom * 2];
+    private int _cursor;
+    // Each bone's local version right after it was last reset: equal still, it holds its rest pose exactly.
+    private readonly List<int> _restVersions = new(BoneRoom);
 
     public Rig(Transform root) => _root = root;
 
@@ -41,6 +52,10 @@ public sealed class Rig
         _bones.Clear();
         _rest.Clear();
         _restIndex.Clear();
+        _restVersions.Clear();
+        Array.Clear(_sequence);
+        _cursor = 0;
+        _layout++;
     }
 
     /// <summary>The bone's rest local position (zero when it is missing).</summary>
@@ -78,6 +93,24 @@ public sealed class Rig
     /// <summary>As <see cref="Touch"/>, giving the bone's index in the rest poses, or -1 when it is missing.</summary>
     private int TouchIndex(string name)
     {
+        int at = _cursor;
+        if (at < _sequence.Length)
+        {
+            _cursor = at + 1;
+            var (seen, seenRest) = _sequence[at];
+            // A name keeps its bone until that is destroyed (see Bone), so the remembered index holds until then.
+            if (ReferenceEquals(seen, name) && !_rest[seenRest].Bone.IsDestroyed) return seenRest;
+        }
+        int rest = FindTouchIndex(name);
+        if (at < _sequence.Length) _sequence[at] = rest >= 0 ? (name, rest) : (null, 0);
+        return rest;
+    }
+
+    /// <summary>Starts the order of lookups over; the animator calls it as each frame's pose begins.</summary>
+    internal void RestartLookups() => _cursor = 0;
+
+    private int FindTouchIndex(string name)
+    {
         if (_bones.TryGetValue(name, out var known) && known.RestIndex >= 0 && !known.Bone!.IsDestroyed) return known.RestIndex;
         var b = Bone(name);
         if (b is null) return -1;
@@ -86,6 +119,9 @@ public sealed class Rig
             rest = _rest.Count;
             _restIndex[b] = rest;
             _rest.Add((b, b.LocalPosition, b.LocalRotation));
+            // Not yet reset: the rotation it holds may differ from the normalized one a reset writes.
+            _restVersions.Add(b.LocalVersion - 1);
+            _layout++;
         }
         _bones[name] = (b, rest);
         return rest;
@@ -110,13 +146,36 @@ public sealed class Rig
         }
     }
 
+    /// <summary>Notes the touched bones as they stand now, for <see cref="StillAsPosed"/>.</summary>
+    internal void NotePosed()
+    {
+        _posedLayout = _layout;
+        _posedVersions.Clear();
+        for (int i = 0; i < _rest.Count; i++) _posedVersions.Add(_rest[i].Bone.LocalVersion);
+    }
+
+    /// <summary>Whether no bone was touched for the first time, destroyed or set since <see cref="NotePosed"/>.</summary>
+    internal bool StillAsPosed()
+    {
+        if (_posedLayout != _layout) return false;
+        for (int i = 0; i < _rest.Count; i++)
+        {
+            var bone = _rest[i].Bone;
+            if (bone.IsDestroyed || bone.LocalVersion != _posedVersions[i]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Puts every touched bone back to rest, but for those nothing has set since their last reset.</summary>
     internal void ResetToRest()
     {
-        foreach (var (bone, position, rotation) in _rest)
+        for (int i = 0; i < _rest.Count; i++)
         {
-            if (bone.IsDestroyed) continue;
+            var (bone, position, rotation) = _rest[i];
+            if (bone.IsDestroyed || bone.LocalVersion == _restVersions[i]) continue;
             bone.LocalPosition = position;
             bone.LocalRotation = rotation;
+            _restVersions[i] = bone.LocalVersion;
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private int _localVersion;
 
     private bool _dirty = true;
     private int _poseVersion;
@@ -76,6 +77,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        _localVersion++;
 
         if (worldPositionStays)
         {
@@ -108,19 +110,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; _localVersion++; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); _localVersion++; MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; _localVersion++; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -259,6 +261,7 @@ public sealed class Transform : Component
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        _localVersion++;
         MarkDirty();
     }
 
@@ -267,7 +270,8 @@ public sealed class Transform : Component
         // Invariant: a clean transform has clean ancestors, so a dirty one already has a dirty subtree.
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void Refresh()
@@ -300,6 +304,9 @@ public sealed class Transform : Component
             return _poseVersion;
         }
     }
+
+    /// <summary>Changes whenever a local value was set (even to the same value), so a pose kept from an earlier write can tell it still stands.</summary>
+    internal int LocalVersion => _localVersion;
 
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;
 }

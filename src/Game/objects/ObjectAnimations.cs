@@ -54,12 +54,12 @@ public static class ObjectAnimations
     public static AnimatorController Booster()
     {
         var c = new AnimatorController("Booster").AddBool("activ");
-        var idle = c.AddState("Idle", new AnimationClip("Idle", 2f, true, static (rig, t) =>
+        var idle = c.AddState("Idle", AnimationClip.OfBones("Idle", 2f, true, static (rig, t) =>
         {
             rig.Offset(ModelBone, new Vector3(0f, 0.15f * MathF.Sin(t * MathF.Tau), 0f));
             rig.Rotate(ModelBone, 0f, 360f * t, 0f);
         }));
-        var taken = c.AddState("Activ", new AnimationClip("Activ", 0.6f, false, static (rig, t) =>
+        var taken = c.AddState("Activ", AnimationClip.OfBones("Activ", 0.6f, false, static (rig, t) =>
         {
             float s = t < 0.3f ? 1f + t / 0.3f * 0.5f : 1.5f * (1f - (t - 0.3f) / 0.7f);
             rig.Offset(ModelBone, new Vector3(0f, 0.6f * t, 0f));
@@ -98,7 +98,7 @@ public static class ObjectAnimations
     }
 
     /// <summary>Arms up and waving over the head: the caged hostage calling for help.</summary>
-    private static AnimationClip CallForHelp() => new("Help", 1f, true, static (rig, t) =>
+    private static AnimationClip CallForHelp() => AnimationClip.OfBones("Help", 1f, true, static (rig, t) =>
     {
         float s = MathF.Sin(t * MathF.Tau);
         rig.Rotate(RigBones.ArmL, 0f, 0f, -150f + 20f * s);
@@ -116,9 +116,10 @@ public static class ObjectAnimations
     private static AnimatorController Swing(string name, float seconds, Action<Rig, float> pose)
     {
         var c = new AnimatorController(name).AddBool("open");
-        var closed = c.AddState("Closed", new AnimationClip("Closed", 1f, true, (rig, _) => pose(rig, 1f)));
-        var opening = c.AddState("Opening", new AnimationClip("Opening", seconds, false, (rig, t) => pose(rig, 1f - Ease(t))));
-        var closing = c.AddState("Closing", new AnimationClip("Closing", seconds, false, (rig, t) => pose(rig, Ease(t))));
+        // Held rather than looped: the raised pose never changes, so an idle bridge is posed once.
+        var closed = c.AddState("Closed", AnimationClip.OfBones("Closed", 1f, false, (rig, _) => pose(rig, 1f)));
+        var opening = c.AddState("Opening", AnimationClip.OfBones("Opening", seconds, false, (rig, t) => pose(rig, 1f - Ease(t))));
+        var closing = c.AddState("Closing", AnimationClip.OfBones("Closing", seconds, false, (rig, t) => pose(rig, Ease(t))));
         c.DefaultState = closed;
         foreach (var (from, to, open) in new[] { (closed, opening, true), (closing, opening, true), (opening, closing, false) })
         {

@@ -51,4 +51,45 @@ public class AnimationPoseTests
         _world.Step(0.25f);
         Assert.Equal(10f + 100f, DoorYaw(), 0.01f);
     }
+
+    public enum Disturbance { BoneTurned, BoneMoved, BoneReplaced, RigRebound }
+
+    [Theory]
+    [InlineData(Disturbance.BoneTurned)]
+    [InlineData(Disturbance.BoneMoved)]
+    [InlineData(Disturbance.BoneReplaced)]
+    [InlineData(Disturbance.RigRebound)]
+    public void A_clip_held_at_its_end_poses_again_once_its_bone_was_disturbed(Disturbance disturbance)
+    {
+        var c = new AnimatorController("Cage");
+        c.AddState("Open", AnimationLibrary.CageOpen(0.5f));
+        _animator.Controller = c;
+        for (int i = 0; i < 4; i++) _world.Step(0.25f);
+        Assert.Equal(Mathx.ToEuler(Mathx.Euler(0f, 10f - 110f, 0f)).Y, DoorYaw(), 0.01f);
+        var door = _door;
+        switch (disturbance)
+        {
+            case Disturbance.BoneTurned:
+                door.LocalRotation = Quaternion.Identity;
+                break;
+            case Disturbance.BoneMoved:
+                door.LocalPosition = Vector3.Zero;
+                break;
+            case Disturbance.BoneReplaced:
+                _world.Destroy(door.GameObject);
+                door = _world.CreateObject(RigBones.Door, _animator.Transform).Transform;
+                door.LocalPosition = new Vector3(1f, 0f, 0f);
+                door.LocalRotation = Mathx.Euler(0f, 30f, 0f);
+                break;
+            case Disturbance.RigRebound:
+                _animator.Rig.Rebind();
+                door.LocalRotation = Mathx.Euler(0f, 30f, 0f);
+                break;
+        }
+        _world.Step(0.25f);
+        _world.Step(0.25f);
+        float rest = disturbance is Disturbance.BoneReplaced or Disturbance.RigRebound ? 30f : 10f;
+        Assert.Equal(Mathx.ToEuler(Mathx.Euler(0f, rest - 110f, 0f)).Y, Mathx.ToEuler(door.LocalRotation).Y, 0.01f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), door.LocalPosition);
+    }
 }

@@ -153,4 +153,22 @@ public class AnimatorStateMachineTests
         Assert.False(b.GetBool("run"));
         Assert.Same(a.Controller, b.Controller);
     }
+
+    [Fact]
+    public void A_parameter_added_after_an_animator_ran_the_controller_counts_for_the_next_animator()
+    {
+        var c = new AnimatorController("Door");
+        var shut = c.AddState("Shut", null);
+        shut.AddTransition(c.AddState("Open", null)).When("go");
+        _animator.Controller = c;
+        Frame();
+        Assert.Equal("Shut", _animator.CurrentStateName);
+
+        c.AddTrigger("go");
+        var later = _world.CreateObject("Later").AddComponent<Animator>();
+        later.Controller = c;
+        later.SetTrigger("go");
+        Frame();
+        Assert.Equal("Open", later.CurrentStateName);
+    }
 }
