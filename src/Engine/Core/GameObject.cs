@@ -10,18 +10,10 @@ public sealed class GameObject : EngineObject
     private CallbackMask.Kind? _callbacks;
     private bool _activeSelf = true;
     private int _layer;
-    // ActiveInHierarchy as last worked out, good while no object anywhere changed activation or parent since. Kept
-    // only for a chain of objects all in one world: a template's new parent is told to no world.
+    // ActiveInHierarchy as last worked out, good while no object of its world changed activation or parent since.
+    // Kept only for a chain of objects all in one world: a template's activation or new parent is told to no world.
     private bool _activeInHierarchy;
     private int _activeInHierarchyStamp = -1;
-    private static int _hierarchyVersion;
-
-    /// <summary>
-    /// Some object's activation or parent changed, or copies joined a world: every kept ActiveInHierarchy is forgotten.
-    /// One count for all worlds, so a world running beside another (tests) only costs that one a walk now and then;
-    /// counted atomically, as a count one thread wrote back late could bring an older value round again.
-    /// </summary>
-    internal static void HierarchyChanged() => Interlocked.Increment(ref _hierarchyVersion);
 
     public GameObject(string name)
     {
@@ -59,9 +51,8 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            int version = Volatile.Read(ref _hierarchyVersion);
-            if (_activeInHierarchyStamp == version) return _activeInHierarchy;
             var world = World;
+            if (world is not null && _activeInHierarchyStamp == world.HierarchyVersion) return _activeInHierarchy;
             bool active = true, keep = world is not null;
             for (Transform? t = Transform; t is not null; t = t.Parent)
             {
@@ -76,7 +67,7 @@ public sealed class GameObject : EngineObject
             if (keep)
             {
                 _activeInHierarchy = active;
-                _activeInHierarchyStamp = version;
+                _activeInHierarchyStamp = world!.HierarchyVersion;
             }
             return active;
         }
@@ -92,7 +83,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
-        HierarchyChanged();
+        World?.HierarchyChanged();
         World?.RefreshSubtree(this);
     }
 

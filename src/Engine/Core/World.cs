@@ -58,6 +58,11 @@ public sealed partial class World
 
     internal void UiChanged() => UiVersion++;
 
+    /// <summary>Moves on when an object of this world changed activation or parent, or copies joined it: each object's kept ActiveInHierarchy is good while it stands still.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     // The canvases on screen, as the event system registers them: a change touches the UI only in or above one.
     private readonly List<Transform> _uiRoots = new();
 
@@ -213,7 +218,7 @@ public sealed partial class World
     internal void AdoptClone(GameObject root, List<GameObject> created)
     {
         // The copies were linked to their parents without a word to anyone.
-        GameObject.HierarchyChanged();
+        HierarchyChanged();
         UiChanged(root);
         _objects.AddRange(created);
         foreach (var go in created) _foundByType.Touched(go);
@@ -344,7 +349,7 @@ public sealed partial class World
 
     internal void OnReparented(GameObject go)
     {
-        GameObject.HierarchyChanged();
+        HierarchyChanged();
         // Where the object came from is no longer known here: it may have left a canvas.
         UiChanged();
         _foundByType.TouchedSubtree(go);
