@@ -20,7 +20,8 @@ public abstract partial class Component : EngineObject
     internal bool StartQueued;
     /// <summary>Whether OnEnable was the last of OnEnable/OnDisable to run.</summary>
     internal bool EnabledCallbackState;
-    internal List<Coroutine>? Routines;
+    /// <summary>Routines of this component started and not yet finished; they sit in the scheduler's list.</summary>
+    internal int RoutineCount;
     private CallbackMask.Kind? _callbacks;
 
     /// <summary>The optional callbacks this component's type overrides, looked up once.</summary>
@@ -67,7 +68,7 @@ public abstract partial class Component : EngineObject
         StartCalled = false;
         StartQueued = false;
         EnabledCallbackState = false;
-        Routines = null;
+        RoutineCount = 0;
         IsDestroyed = false;
     }
 
@@ -141,6 +142,14 @@ public abstract partial class Component : EngineObject
     protected List<T> FindObjectsOfType<T>() where T : class => World.FindObjectsOfType<T>();
 
     public Coroutine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Calls <paramref name="then"/> with this component once <paramref name="seconds"/> of game time have passed,
+    /// exactly where a routine yielding <see cref="WaitForSeconds"/> would resume, and is stopped with the
+    /// component's routines. It hands out no handle, so its objects are reused: a delay started in play allocates
+    /// nothing when <paramref name="then"/> is a static lambda.
+    /// </summary>
+    public void After(float seconds, Action<Component> then) => World.Routines.StartDelayed(this, seconds, then);
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
     public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);
 }

@@ -11,7 +11,10 @@ namespace Bridgeshot.Engine;
 public sealed class CoroutineScheduler
 {
     private readonly World _world;
-    private readonly List<Coroutine> _active = new();
+    // Room for a busy level's routines from the start, as the snapshot below has.
+    private readonly List<Coroutine> _active = new(64);
+    // Finished delays, whose bodies and routines the next ones reuse.
+    private readonly Stack<DelayedCall> _spareDelays = new(16);
     private Coroutine[] _snapshot = new Coroutine[64];
     private int _fixedStepCounter;
     private int _endOfFrameCounter;
@@ -20,27 +23,39 @@ public sealed class CoroutineScheduler
 
     public int Count => _active.Count;
 
-    internal Coroutine Start(Component owner, IEnumerator body)
+    internal Coroutine Start(Component owner, IEnumerator body) => Run(owner, new Coroutine(owner, body));
+
+    internal void StartDelayed(Component owner, float seconds, Action<Component> then)
     {
-        var routine = new Coroutine(owner, body);
+        var call = _spareDelays.Count > 0 ? _spareDelays.Pop() : new DelayedCall();
+        call.Arm(owner, seconds, then);
+        // A delay cannot end on its first step: done here means it was never started.
+        if (Run(owner, call.Routine).IsDone) Recycle(call);
+    }
+
+    private Coroutine Run(Component owner, Coroutine routine)
+    {
         if (owner.IsDestroyed || !owner.GameObject.IsLive)
         {
             _world.Services.Log.Warning($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive");
             routine.Stop();
             return routine;
         }
-        (owner.Routines ??= new List<Coroutine>()).Add(routine);
+        routine.Counted = true;
+        owner.RoutineCount++;
         _active.Add(routine);
         Advance(routine);
         return routine;
     }
 
+    /// <summary>Newest first, as they were started; a routine stopped here can wake others that stop more.</summary>
     internal static void StopAll(Component owner)
     {
-        var list = owner.Routines;
-        if (list is null) return;
-        for (int i = list.Count - 1; i >= 0; i--)
-            if (i < list.Count) list[i].Stop();
+        if (owner.RoutineCount == 0) return;
+        var active = owner.GameObject.World?.Routines._active;
+        if (active is null) return;
+        for (int i = active.Count - 1; i >= 0 && owner.RoutineCount > 0; i--)
+            if (i < active.Count && active[i] is { IsDone: false } r && ReferenceEquals(r.Owner, owner)) r.Stop();
     }
 
     internal void OnFinished(Coroutine routine)
@@ -114,7 +129,24 @@ public sealed class CoroutineScheduler
         return n;
     }
 
-    private void Compact() => _active.RemoveAll(static r => r.IsDone);
+    /// <summary>Drops the finished routines, keeping the order of the others; a finished delay goes back to the spares.</summary>
+    private void Compact()
+    {
+        int kept = 0, count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _active[i];
+            if (!r.IsDone) _active[kept++] = r;
+            else if (r.Delay is { } call) Recycle(call);
+        }
+        if (kept < count) _active.RemoveRange(kept, count - kept);
+    }
+
+    private void Recycle(DelayedCall call)
+    {
+        call.Release();
+        _spareDelays.Push(call);
+    }
 
     private bool SafeCondition(Coroutine r)
     {
