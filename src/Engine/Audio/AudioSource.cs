@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     [NotCopied] private int _voice;
     [NotCopied] private bool _paused;
     [NotCopied] private List<int>? _oneShots;
+    private const int OneShotRoom = 4;
 
     public AudioClip? Clip { get; set; }
     public bool PlayOnAwake { get; set; }
@@ -65,7 +66,7 @@ public sealed class AudioSource : Component
     {
         var backend = Backend;
         if (backend is null || !IsActiveAndEnabled) return;
-        _oneShots ??= new List<int>();
+        _oneShots ??= new List<int>(OneShotRoom);
         // A loop rather than RemoveAll: its predicate would capture the backend, a new closure every shot.
         for (int i = _oneShots.Count - 1; i >= 0; i--)
             if (!backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
@@ -100,6 +101,8 @@ public sealed class AudioSource : Component
 
     protected override void OnEnable()
     {
+        // Made as the source comes into play, so a first shot in the middle of a level allocates nothing.
+        _oneShots ??= new List<int>(OneShotRoom);
         if (PlayOnAwake) Play();
     }
 
