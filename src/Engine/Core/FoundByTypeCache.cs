@@ -28,7 +28,8 @@ internal sealed class FoundByTypeCache
     {
         if (!_entries.TryGetValue(typeof(T), out var entry))
         {
-            entry = new Entry(typeof(T), new List<T>());
+            // With room to spare: the answer for a type grows in play as its objects spawn.
+            entry = new Entry(typeof(T), new List<T>(Math.Max(16, results.Count)));
             _entries[typeof(T)] = entry;
         }
         var found = (List<T>)entry.Found;

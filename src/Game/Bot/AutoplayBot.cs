@@ -43,8 +43,9 @@ public sealed class AutoplayBot : IInputSource
     private AutoplayOutcome? _lastOutcome;
     private GameManager? _manager;
     private GameObject? _adScreen;
-    private readonly List<Button> _adButtons = new();
-    private readonly List<Text> _adTexts = new();
+    // With room for the overlay's buttons and labels, so the first look at an ad does not grow them.
+    private readonly List<Button> _adButtons = new(16);
+    private readonly List<Text> _adTexts = new(16);
 
     public AutoplayBot(World world, ILog log, PlayerHabits? habits = null)
     {

@@ -19,8 +19,9 @@ internal sealed class BlastDodge
     /// <summary>Closer than this to a runner counts against a spot.</summary>
     private const float RunnerReach = 3.5f;
 
-    private readonly List<BombaControll> _bombs = new();
-    private readonly List<BombaControll> _live = new();
+    // With room for a busy fight's bombs, so the first few bombs of a level do not grow them.
+    private readonly List<BombaControll> _bombs = new(16);
+    private readonly List<BombaControll> _live = new(16);
     private readonly List<Vector3> _corners = new();
 
     /// <summary>Where to run to get out of every live bomb's reach, or none when no bomb threatens or no spot is reachable.</summary>
