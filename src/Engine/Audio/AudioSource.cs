@@ -99,10 +99,11 @@ public sealed class AudioSource : Component
         _oneShots.Clear();
     }
 
+    // Made with the scene or the copy, so a source first shown or first shot in the middle of a level allocates nothing.
+    protected internal override void ReserveBuffers() => _oneShots ??= new List<int>(OneShotRoom);
+
     protected override void OnEnable()
     {
-        // Made as the source comes into play, so a first shot in the middle of a level allocates nothing.
-        _oneShots ??= new List<int>(OneShotRoom);
         if (PlayOnAwake) Play();
     }
 
