@@ -14,12 +14,19 @@ public sealed class CoroutineScheduler
     // Room for a busy level's routines from the start, as the snapshot below has.
     private readonly List<Coroutine> _active = new(64);
     // Finished delays, whose bodies and routines the next ones reuse.
-    private readonly Stack<DelayedCall> _spareDelays = new(16);
+    private readonly Stack<DelayedCall> _spareDelays = new(DelayRoom);
     private Coroutine[] _snapshot = new Coroutine[64];
     private int _fixedStepCounter;
     private int _endOfFrameCounter;
 
-    internal CoroutineScheduler(World world) => _world = world;
+    // Delays running at once in a busy level: made up front, so the busiest moment does not make more in play.
+    private const int DelayRoom = 16;
+
+    internal CoroutineScheduler(World world)
+    {
+        _world = world;
+        for (int i = 0; i < DelayRoom; i++) _spareDelays.Push(new DelayedCall());
+    }
 
     public int Count => _active.Count;
 
