@@ -18,31 +18,56 @@ internal sealed class TemplateCloner
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private readonly World _world;
+    // The working lists of a copy, kept for the next: a shot spawned every few frames would otherwise make them
+    // anew each time. A copy's wakes can spawn more copies, so each copy under way takes a set of its own.
+    private readonly Stack<Scratch> _spareScratch = new();
+
+    private sealed class Scratch
+    {
+        public readonly Dictionary<EngineObject, EngineObject> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<GameObject> Created = new();
+        public readonly List<Component> Components = new();
+    }
 
     public TemplateCloner(World world) => _world = world;
 
     public T CloneComponentOwner<T>(T component, Transform? parent, Vector3? position, Quaternion? rotation) where T : Component
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        CloneInto(component.GameObject, parent, position, rotation, map);
-        return (T)map[component];
+        var scratch = TakeScratch();
+        try
+        {
+            CloneInto(component.GameObject, parent, position, rotation, scratch);
+            return (T)scratch.Map[component];
+        }
+        finally { GiveBack(scratch); }
     }
 
     public GameObject Clone(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        return CloneInto(template, parent, position, rotation, map);
+        var scratch = TakeScratch();
+        try { return CloneInto(template, parent, position, rotation, scratch); }
+        finally { GiveBack(scratch); }
     }
 
-    private GameObject CloneInto(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation,
-        Dictionary<EngineObject, EngineObject> map)
+    private Scratch TakeScratch() => _spareScratch.Count > 0 ? _spareScratch.Pop() : new Scratch();
+
+    private void GiveBack(Scratch scratch)
+    {
+        scratch.Map.Clear();
+        scratch.Created.Clear();
+        scratch.Components.Clear();
+        _spareScratch.Push(scratch);
+    }
+
+    private GameObject CloneInto(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation, Scratch scratch)
     {
         if (template.IsDestroyed) throw new ArgumentException("cannot spawn a copy of a destroyed template", nameof(template));
-        var created = new List<GameObject>();
+        var map = scratch.Map;
+        var created = scratch.Created;
         var root = CopyTree(template, null, map, created);
         root.Name = template.Name + "(Clone)";
 
-        var components = new List<Component>();
+        var components = scratch.Components;
         foreach (var go in created)
             foreach (var c in go.Components)
                 if (c is not Transform) components.Add(c);
