@@ -266,12 +266,11 @@ public class MyAdsManager : Component
     private void StartInterstitialTimer(float seconds)
     {
         StopAllCoroutines();
-        StartCoroutine(InterstitialTimer(seconds));
+        After(seconds, static c => ((MyAdsManager)c).EndInterstitialTimer());
     }
 
-    private IEnumerator InterstitialTimer(float seconds)
+    private void EndInterstitialTimer()
     {
-        yield return WaitForSeconds.Of(seconds);
         _interstitialTimerOver = true;
         if (interstitialAutoShow) InterstitialShow(null, "default");
     }
