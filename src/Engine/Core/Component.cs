@@ -146,10 +146,17 @@ public abstract partial class Component : EngineObject
     /// <summary>
     /// Calls <paramref name="then"/> with this component once <paramref name="seconds"/> of game time have passed,
     /// exactly where a routine yielding <see cref="WaitForSeconds"/> would resume, and is stopped with the
-    /// component's routines. It hands out no handle, so its objects are reused: a delay started in play allocates
-    /// nothing when <paramref name="then"/> is a static lambda.
+    /// component's routines. Its objects are reused, so a delay started in play allocates nothing when
+    /// <paramref name="then"/> is a static lambda.
     /// </summary>
-    public void After(float seconds, Action<Component> then) => World.Routines.StartDelayed(this, seconds, then);
+    public RoutineTicket After(float seconds, Action<Component> then) => World.Routines.StartDelayed(this, seconds, then);
+
+    /// <summary>
+    /// Calls <paramref name="step"/> now, as a routine's body runs to its first yield, then once a frame where a
+    /// routine yielding null resumes, for as long as it returns true; stopped with the component's routines and,
+    /// like <see cref="After"/>, allocation-free with a static lambda.
+    /// </summary>
+    public RoutineTicket EachFrame(Func<Component, bool> step) => World.Routines.StartEachFrame(this, step);
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
     public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);
 }

@@ -22,8 +22,8 @@ public sealed class Coroutine : YieldInstruction
     internal List<Coroutine>? Waiters;
     /// <summary>Counted in its owner's <see cref="Component.RoutineCount"/> until it stops.</summary>
     internal bool Counted;
-    /// <summary>The body of a delay started with <see cref="Component.After"/>: nobody holds this routine, so it is reused.</summary>
-    internal DelayedCall? Delay;
+    /// <summary>The body of <see cref="Component.After"/> or <see cref="Component.EachFrame"/>: nobody holds this routine, so it is reused.</summary>
+    internal CallbackRoutine? Callback;
 
     internal Coroutine(Component owner, IEnumerator body)
     {
@@ -31,7 +31,7 @@ public sealed class Coroutine : YieldInstruction
         Top = body;
     }
 
-    /// <summary>A finished delay's routine made ready to run again, as a new one would be.</summary>
+    /// <summary>A finished callback routine made ready to run again, as a new one would be.</summary>
     internal void Rearm(Component owner, IEnumerator body)
     {
         Owner = owner;

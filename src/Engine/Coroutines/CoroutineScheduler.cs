@@ -13,31 +13,47 @@ public sealed class CoroutineScheduler
     private readonly World _world;
     // Room for a busy level's routines from the start, as the snapshot below has.
     private readonly List<Coroutine> _active = new(64);
-    // Finished delays, whose bodies and routines the next ones reuse.
-    private readonly Stack<DelayedCall> _spareDelays = new(DelayRoom);
+    // Finished callback routines, whose bodies and routines the next ones reuse.
+    private readonly Stack<CallbackRoutine> _spareCallbacks = new(CallbackRoom);
     private Coroutine[] _snapshot = new Coroutine[64];
     private int _fixedStepCounter;
     private int _endOfFrameCounter;
 
-    // Delays running at once in a busy level: made up front, so the busiest moment does not make more in play.
-    private const int DelayRoom = 16;
+    // Callback routines running at once in a busy level: made up front, so the busiest moment does not make more in play.
+    private const int CallbackRoom = 16;
 
     internal CoroutineScheduler(World world)
     {
         _world = world;
-        for (int i = 0; i < DelayRoom; i++) _spareDelays.Push(new DelayedCall());
+        for (int i = 0; i < CallbackRoom; i++) _spareCallbacks.Push(new CallbackRoutine());
     }
 
     public int Count => _active.Count;
 
     internal Coroutine Start(Component owner, IEnumerator body) => Run(owner, new Coroutine(owner, body));
 
-    internal void StartDelayed(Component owner, float seconds, Action<Component> then)
+    internal RoutineTicket StartDelayed(Component owner, float seconds, Action<Component> then)
     {
-        var call = _spareDelays.Count > 0 ? _spareDelays.Pop() : new DelayedCall();
-        call.Arm(owner, seconds, then);
-        // A delay cannot end on its first step: done here means it was never started.
-        if (Run(owner, call.Routine).IsDone) Recycle(call);
+        var body = TakeSpare();
+        body.ArmDelay(owner, seconds, then);
+        return Launch(owner, body);
+    }
+
+    internal RoutineTicket StartEachFrame(Component owner, Func<Component, bool> step)
+    {
+        var body = TakeSpare();
+        body.ArmEachFrame(owner, step);
+        return Launch(owner, body);
+    }
+
+    private CallbackRoutine TakeSpare() => _spareCallbacks.Count > 0 ? _spareCallbacks.Pop() : new CallbackRoutine();
+
+    private RoutineTicket Launch(Component owner, CallbackRoutine body)
+    {
+        var ticket = new RoutineTicket(body);
+        // Done at once: never started (its object was off), or a first step that asked for no more; it never stays in the list.
+        if (Run(owner, body.Routine).IsDone && !_active.Contains(body.Routine)) Recycle(body);
+        return ticket;
     }
 
     private Coroutine Run(Component owner, Coroutine routine)
@@ -136,7 +152,7 @@ public sealed class CoroutineScheduler
         return n;
     }
 
-    /// <summary>Drops the finished routines, keeping the order of the others; a finished delay goes back to the spares.</summary>
+    /// <summary>Drops the finished routines, keeping the order of the others; a finished callback routine goes back to the spares.</summary>
     private void Compact()
     {
         int kept = 0, count = _active.Count;
@@ -144,15 +160,15 @@ public sealed class CoroutineScheduler
         {
             var r = _active[i];
             if (!r.IsDone) _active[kept++] = r;
-            else if (r.Delay is { } call) Recycle(call);
+            else if (r.Callback is { } body) Recycle(body);
         }
         if (kept < count) _active.RemoveRange(kept, count - kept);
     }
 
-    private void Recycle(DelayedCall call)
+    private void Recycle(CallbackRoutine body)
     {
-        call.Release();
-        _spareDelays.Push(call);
+        body.Release();
+        _spareCallbacks.Push(body);
     }
 
     private bool SafeCondition(Coroutine r)

@@ -54,6 +54,16 @@ public class RoutineTests
 
         public void MarkAfter(float seconds) => After(seconds, static c => ((Host)c).MarkNow("delay"));
 
+        public int StepsLeft;
+
+        public RoutineTicket MarkEachFrame() => EachFrame(static c => ((Host)c).StepMark());
+
+        private bool StepMark()
+        {
+            MarkNow("step");
+            return --StepsLeft > 0;
+        }
+
         public void MarkNow(string mark) => Marks.Add($"{mark}@{Time.FrameCount}:{Time.Time:0.000}");
 
         public IEnumerator FixedSteps()
@@ -216,5 +226,27 @@ public class RoutineTests
         Assert.Equal(6, h.Marks.Count);
         Assert.Empty(gone.Marks);
         Assert.Equal(0, used);
+    }
+
+    /// <summary>A ticket keeps to its own run: once that ends, the reused objects running a later routine do not make it true again.</summary>
+    [Fact]
+    public void Each_frame_steps_now_then_once_a_frame_while_true_and_its_ticket_tells_only_its_own_run()
+    {
+        var h = NewHost();
+        h.StepsLeft = 3;
+        var first = h.MarkEachFrame();
+        Assert.Equal(new[] { "step@0:0.000" }, h.Marks);
+        Assert.True(first.IsRunning);
+        for (int i = 0; i < 5; i++) _world.Step(1f / 60f);
+        Assert.Equal(new[] { "step@0:0.000", "step@1:0.017", "step@2:0.033" }, h.Marks);
+        Assert.False(first.IsRunning);
+
+        h.StepsLeft = 100;
+        var second = h.MarkEachFrame();
+        _world.Step(1f / 60f);
+        Assert.True(second.IsRunning);
+        Assert.False(first.IsRunning);
+        h.GameObject.SetActive(false);
+        Assert.False(second.IsRunning);
     }
 }
