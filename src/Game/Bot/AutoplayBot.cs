@@ -28,7 +28,8 @@ public sealed class AutoplayBot : IInputSource
     private readonly TripleCoinsSkill _tripleCoins;
     private readonly RewardScreenSkill _rewards;
     private readonly PlayerHabits? _habits;
-    private readonly List<AutoplayResult> _results = new();
+    // Room for a long session's levels, so the first result of a play does not grow the list in play.
+    private readonly List<AutoplayResult> _results = new(64);
     private readonly HashSet<string> _levelsPlayed = new();
     private readonly InputFrame _state = new();
 
