@@ -49,6 +49,16 @@ internal sealed class TemplateCloner
         finally { GiveBack(scratch); }
     }
 
+    // A copy's name for each template name met, made once: a gun's shots would otherwise each join a new one.
+    private readonly Dictionary<string, string> _cloneNames = new();
+
+    private string CloneName(string templateName)
+    {
+        if (!_cloneNames.TryGetValue(templateName, out var name))
+            _cloneNames[templateName] = name = templateName + "(Clone)";
+        return name;
+    }
+
     private Scratch TakeScratch() => _spareScratch.Count > 0 ? _spareScratch.Pop() : new Scratch();
 
     private void GiveBack(Scratch scratch)
@@ -65,7 +75,7 @@ internal sealed class TemplateCloner
         var map = scratch.Map;
         var created = scratch.Created;
         var root = CopyTree(template, null, map, created);
-        root.Name = template.Name + "(Clone)";
+        root.Name = CloneName(template.Name);
 
         var components = scratch.Components;
         foreach (var go in created)
