@@ -13,7 +13,8 @@ namespace Bridgeshot.Engine;
 /// </summary>
 internal sealed class TemplateCloner
 {
-    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool NotCopied)[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool NotCopied, object? Fresh)[]> FieldCache = new();
+
     private static readonly MethodInfo ShallowClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -117,11 +118,11 @@ internal sealed class TemplateCloner
 
     private static void RemapFields(object target, Type type, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var (field, notCopied) in FieldsOf(type))
+        foreach (var (field, notCopied, fresh) in FieldsOf(type))
         {
             if (notCopied)
             {
-                field.SetValue(target, field.FieldType.IsValueType ? RuntimeHelpers.GetUninitializedObject(field.FieldType) : null);
+                field.SetValue(target, fresh);
                 continue;
             }
             object? value = field.GetValue(target);
@@ -176,15 +177,17 @@ internal sealed class TemplateCloner
     /// Instance fields declared below the engine's own base classes that a copy must touch: the ones marked
     /// not copied, and those holding references. A struct or string field was copied whole with the object
     /// and holds nothing to redirect, so reading it (and boxing it) on every spawn would change nothing.
+    /// A field not copied gets its type's default, boxed once here: writing a box does not keep it.
     /// </summary>
-    private static (FieldInfo Field, bool NotCopied)[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static (FieldInfo Field, bool NotCopied, object? Fresh)[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
-        var fields = new List<(FieldInfo, bool)>();
+        var fields = new List<(FieldInfo, bool, object?)>();
         for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 bool notCopied = f.IsDefined(typeof(NotCopiedAttribute));
-                if (notCopied || !f.FieldType.IsValueType && f.FieldType != typeof(string)) fields.Add((f, notCopied));
+                object? fresh = notCopied && f.FieldType.IsValueType ? RuntimeHelpers.GetUninitializedObject(f.FieldType) : null;
+                if (notCopied || !f.FieldType.IsValueType && f.FieldType != typeof(string)) fields.Add((f, notCopied, fresh));
             }
         return fields.ToArray();
     });
