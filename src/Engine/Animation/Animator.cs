@@ -138,13 +138,15 @@ public sealed class Animator : Component
     private void Bind()
     {
         if (ReferenceEquals(_bound, Controller) && (_values is not null || Controller is null)) return;
+        var last = _values;
         _bound = Controller;
         _state = null;
         _values = null;
         _holding = false;
         if (Controller is null) return;
         var ps = Controller.Parameters;
-        _values = new float[ps.Count];
+        // The last binding's array when it fits, every value set again below: a screen shown again in play allocates nothing.
+        _values = last is not null && last.Length == ps.Count ? last : new float[ps.Count];
         for (int i = 0; i < ps.Count; i++) _values[i] = ps[i].DefaultValue;
         ValidateConditions(Controller);
         if (Controller.DefaultState is { } start) Enter(start, 0f);
@@ -194,16 +196,26 @@ public sealed class Animator : Component
 
     private void ValidateConditions(AnimatorController c)
     {
+        // By index: a foreach over these read-only lists would box an enumerator each, on every binding in play.
         void Check(AnimatorStateTransition t, string from)
         {
-            foreach (var cond in t.Conditions)
+            var conditions = t.Conditions;
+            for (int i = 0; i < conditions.Count; i++)
+            {
+                var cond = conditions[i];
                 if (c.IndexOfParameter(cond.Parameter) < 0)
                     Report($"cond:{from}:{cond.Parameter}",
                         $"Controller '{c.Name}': the transition from '{from}' to '{t.Destination.Name}' tests parameter '{cond.Parameter}', which does not exist");
+            }
         }
-        foreach (var t in c.AnyStateTransitions) Check(t, "Any State");
-        foreach (var s in c.States)
-            foreach (var t in s.Transitions) Check(t, s.Name);
+        var any = c.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++) Check(any[i], "Any State");
+        var states = c.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var transitions = states[i].Transitions;
+            for (int k = 0; k < transitions.Count; k++) Check(transitions[k], states[i].Name);
+        }
     }
 
     /// <summary>One animation step (the IK pass runs separately, after every animator has stepped).</summary>

@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     [NotCopied] private int _voice;
     [NotCopied] private bool _paused;
     [NotCopied] private List<int>? _oneShots;
+    private const int OneShotRoom = 4;
 
     public AudioClip? Clip { get; set; }
     public bool PlayOnAwake { get; set; }
@@ -65,7 +66,7 @@ public sealed class AudioSource : Component
     {
         var backend = Backend;
         if (backend is null || !IsActiveAndEnabled) return;
-        _oneShots ??= new List<int>();
+        _oneShots ??= new List<int>(OneShotRoom);
         // A loop rather than RemoveAll: its predicate would capture the backend, a new closure every shot.
         for (int i = _oneShots.Count - 1; i >= 0; i--)
             if (!backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
@@ -97,6 +98,9 @@ public sealed class AudioSource : Component
         foreach (int v in _oneShots) backend.Stop(v);
         _oneShots.Clear();
     }
+
+    // Made with the scene or the copy, so a source first shown or first shot in the middle of a level allocates nothing.
+    protected internal override void ReserveBuffers() => _oneShots ??= new List<int>(OneShotRoom);
 
     protected override void OnEnable()
     {

@@ -15,11 +15,18 @@ public sealed class SilentAudioBackend : IAudioBackend
         public bool Paused;
     }
 
-    private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<int> _finished = new();
+    // Room for a busy level's voices from the start: a level's loudest moment would otherwise grow these in play.
+    private const int VoiceRoom = 32;
+    private readonly Dictionary<int, Voice> _voices = new(VoiceRoom);
+    private readonly List<int> _finished = new(VoiceRoom);
     // Finished voices are reused: a footstep every few frames would otherwise leave garbage behind.
-    private readonly Stack<Voice> _spare = new();
+    private readonly Stack<Voice> _spare = new(VoiceRoom);
     private int _nextId = 1;
+
+    public SilentAudioBackend()
+    {
+        for (int i = 0; i < VoiceRoom; i++) _spare.Push(new Voice());
+    }
 
     public int ActiveVoiceCount => _voices.Count;
 

@@ -20,7 +20,8 @@ public abstract partial class Component : EngineObject
     internal bool StartQueued;
     /// <summary>Whether OnEnable was the last of OnEnable/OnDisable to run.</summary>
     internal bool EnabledCallbackState;
-    internal List<Coroutine>? Routines;
+    /// <summary>Routines of this component started and not yet finished; they sit in the scheduler's list.</summary>
+    internal int RoutineCount;
     private CallbackMask.Kind? _callbacks;
 
     /// <summary>The optional callbacks this component's type overrides, looked up once.</summary>
@@ -70,7 +71,7 @@ public abstract partial class Component : EngineObject
         StartCalled = false;
         StartQueued = false;
         EnabledCallbackState = false;
-        Routines = null;
+        RoutineCount = 0;
         IsDestroyed = false;
     }
 
@@ -144,6 +145,21 @@ public abstract partial class Component : EngineObject
     protected List<T> FindObjectsOfType<T>() where T : class => World.FindObjectsOfType<T>();
 
     public Coroutine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Calls <paramref name="then"/> with this component once <paramref name="seconds"/> of game time have passed,
+    /// exactly where a routine yielding <see cref="WaitForSeconds"/> would resume, and is stopped with the
+    /// component's routines. Its objects are reused, so a delay started in play allocates nothing when
+    /// <paramref name="then"/> is a static lambda.
+    /// </summary>
+    public RoutineTicket After(float seconds, Action<Component> then) => World.Routines.StartDelayed(this, seconds, then);
+
+    /// <summary>
+    /// Calls <paramref name="step"/> now, as a routine's body runs to its first yield, then once a frame where a
+    /// routine yielding null resumes, for as long as it returns true; stopped with the component's routines and,
+    /// like <see cref="After"/>, allocation-free with a static lambda.
+    /// </summary>
+    public RoutineTicket EachFrame(Func<Component, bool> step) => World.Routines.StartEachFrame(this, step);
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
     public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);
 }

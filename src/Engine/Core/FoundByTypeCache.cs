@@ -51,7 +51,8 @@ internal sealed class FoundByTypeCache
     {
         if (!_entries.TryGetValue(typeof(T), out var entry))
         {
-            entry = new Entry(typeof(T), new List<T>());
+            // With room to spare: the answer for a type grows in play as its objects spawn.
+            entry = new Entry(typeof(T), new List<T>(16));
             _entries[typeof(T)] = entry;
         }
         return entry;

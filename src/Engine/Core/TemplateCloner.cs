@@ -13,36 +13,72 @@ namespace Bridgeshot.Engine;
 /// </summary>
 internal sealed class TemplateCloner
 {
-    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool NotCopied)[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool NotCopied, object? Fresh)[]> FieldCache = new();
+
     private static readonly MethodInfo ShallowClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private readonly World _world;
+    // The working lists of a copy, kept for the next: a shot spawned every few frames would otherwise make them
+    // anew each time. A copy's wakes can spawn more copies, so each copy under way takes a set of its own.
+    private readonly Stack<Scratch> _spareScratch = new();
+
+    private sealed class Scratch
+    {
+        public readonly Dictionary<EngineObject, EngineObject> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<GameObject> Created = new();
+        public readonly List<Component> Components = new();
+    }
 
     public TemplateCloner(World world) => _world = world;
 
     public T CloneComponentOwner<T>(T component, Transform? parent, Vector3? position, Quaternion? rotation) where T : Component
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        CloneInto(component.GameObject, parent, position, rotation, map);
-        return (T)map[component];
+        var scratch = TakeScratch();
+        try
+        {
+            CloneInto(component.GameObject, parent, position, rotation, scratch);
+            return (T)scratch.Map[component];
+        }
+        finally { GiveBack(scratch); }
     }
 
     public GameObject Clone(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        return CloneInto(template, parent, position, rotation, map);
+        var scratch = TakeScratch();
+        try { return CloneInto(template, parent, position, rotation, scratch); }
+        finally { GiveBack(scratch); }
     }
 
-    private GameObject CloneInto(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation,
-        Dictionary<EngineObject, EngineObject> map)
+    // A copy's name for each template name met, made once: a gun's shots would otherwise each join a new one.
+    private readonly Dictionary<string, string> _cloneNames = new();
+
+    private string CloneName(string templateName)
+    {
+        if (!_cloneNames.TryGetValue(templateName, out var name))
+            _cloneNames[templateName] = name = templateName + "(Clone)";
+        return name;
+    }
+
+    private Scratch TakeScratch() => _spareScratch.Count > 0 ? _spareScratch.Pop() : new Scratch();
+
+    private void GiveBack(Scratch scratch)
+    {
+        scratch.Map.Clear();
+        scratch.Created.Clear();
+        scratch.Components.Clear();
+        _spareScratch.Push(scratch);
+    }
+
+    private GameObject CloneInto(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation, Scratch scratch)
     {
         if (template.IsDestroyed) throw new ArgumentException("cannot spawn a copy of a destroyed template", nameof(template));
-        var created = new List<GameObject>();
+        var map = scratch.Map;
+        var created = scratch.Created;
         var root = CopyTree(template, null, map, created);
-        root.Name = template.Name + "(Clone)";
+        root.Name = CloneName(template.Name);
 
-        var components = new List<Component>();
+        var components = scratch.Components;
         foreach (var go in created)
             foreach (var c in go.Components)
                 if (c is not Transform) components.Add(c);
@@ -82,11 +118,11 @@ internal sealed class TemplateCloner
 
     private static void RemapFields(object target, Type type, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var (field, notCopied) in FieldsOf(type))
+        foreach (var (field, notCopied, fresh) in FieldsOf(type))
         {
             if (notCopied)
             {
-                field.SetValue(target, field.FieldType.IsValueType ? RuntimeHelpers.GetUninitializedObject(field.FieldType) : null);
+                field.SetValue(target, fresh);
                 continue;
             }
             object? value = field.GetValue(target);
@@ -141,15 +177,17 @@ internal sealed class TemplateCloner
     /// Instance fields declared below the engine's own base classes that a copy must touch: the ones marked
     /// not copied, and those holding references. A struct or string field was copied whole with the object
     /// and holds nothing to redirect, so reading it (and boxing it) on every spawn would change nothing.
+    /// A field not copied gets its type's default, boxed once here: writing a box does not keep it.
     /// </summary>
-    private static (FieldInfo Field, bool NotCopied)[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static (FieldInfo Field, bool NotCopied, object? Fresh)[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
-        var fields = new List<(FieldInfo, bool)>();
+        var fields = new List<(FieldInfo, bool, object?)>();
         for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 bool notCopied = f.IsDefined(typeof(NotCopiedAttribute));
-                if (notCopied || !f.FieldType.IsValueType && f.FieldType != typeof(string)) fields.Add((f, notCopied));
+                object? fresh = notCopied && f.FieldType.IsValueType ? RuntimeHelpers.GetUninitializedObject(f.FieldType) : null;
+                if (notCopied || !f.FieldType.IsValueType && f.FieldType != typeof(string)) fields.Add((f, notCopied, fresh));
             }
         return fields.ToArray();
     });

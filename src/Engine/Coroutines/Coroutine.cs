@@ -7,7 +7,7 @@ public sealed class Coroutine : YieldInstruction
 {
     internal enum WaitKind { None, NextFrame, Seconds, FixedStep, EndOfFrame, Until, Routine }
 
-    internal readonly Component Owner;
+    internal Component Owner;
     /// <summary>The body running now: the routine's own, or the innermost one it yielded.</summary>
     internal IEnumerator? Top;
     // Bodies waiting for a nested one to finish; made only when a routine yields a body, so a plain start allocates less.
@@ -20,11 +20,31 @@ public sealed class Coroutine : YieldInstruction
     internal Func<bool>? Condition;
     internal Coroutine? Awaited;
     internal List<Coroutine>? Waiters;
+    /// <summary>Counted in its owner's <see cref="Component.RoutineCount"/> until it stops.</summary>
+    internal bool Counted;
+    /// <summary>The body of <see cref="Component.After"/> or <see cref="Component.EachFrame"/>: nobody holds this routine, so it is reused.</summary>
+    internal CallbackRoutine? Callback;
 
     internal Coroutine(Component owner, IEnumerator body)
     {
         Owner = owner;
         Top = body;
+    }
+
+    /// <summary>A finished callback routine made ready to run again, as a new one would be.</summary>
+    internal void Rearm(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Top = body;
+        Wait = WaitKind.None;
+        YieldFrame = 0;
+        YieldFixedStep = 0;
+        YieldEndOfFrame = 0;
+        ResumeTime = 0;
+        Condition = null;
+        Awaited = null;
+        Waiters = null;
+        IsDone = false;
     }
 
     internal void Push(IEnumerator nested)
@@ -53,7 +73,11 @@ public sealed class Coroutine : YieldInstruction
         IsDone = true;
         Top = null;
         _outer?.Clear();
-        Owner.Routines?.Remove(this);
+        if (Counted)
+        {
+            Counted = false;
+            Owner.RoutineCount--;
+        }
         Owner.GameObject.World?.Routines.OnFinished(this);
     }
 }

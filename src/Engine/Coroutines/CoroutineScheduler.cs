@@ -11,36 +11,74 @@ namespace Bridgeshot.Engine;
 public sealed class CoroutineScheduler
 {
     private readonly World _world;
-    private readonly List<Coroutine> _active = new();
+    // Room for a busy level's routines from the start, as the snapshot below has.
+    private readonly List<Coroutine> _active = new(64);
+    // Finished callback routines, whose bodies and routines the next ones reuse.
+    private readonly Stack<CallbackRoutine> _spareCallbacks = new(CallbackRoom);
     private Coroutine[] _snapshot = new Coroutine[64];
     private int _fixedStepCounter;
     private int _endOfFrameCounter;
 
-    internal CoroutineScheduler(World world) => _world = world;
+    // Callback routines running at once in a busy level: made up front, so the busiest moment does not make more in play.
+    private const int CallbackRoom = 16;
+
+    internal CoroutineScheduler(World world)
+    {
+        _world = world;
+        for (int i = 0; i < CallbackRoom; i++) _spareCallbacks.Push(new CallbackRoutine());
+    }
 
     public int Count => _active.Count;
 
-    internal Coroutine Start(Component owner, IEnumerator body)
+    internal Coroutine Start(Component owner, IEnumerator body) => Run(owner, new Coroutine(owner, body));
+
+    internal RoutineTicket StartDelayed(Component owner, float seconds, Action<Component> then)
     {
-        var routine = new Coroutine(owner, body);
+        var body = TakeSpare();
+        body.ArmDelay(owner, seconds, then);
+        return Launch(owner, body);
+    }
+
+    internal RoutineTicket StartEachFrame(Component owner, Func<Component, bool> step)
+    {
+        var body = TakeSpare();
+        body.ArmEachFrame(owner, step);
+        return Launch(owner, body);
+    }
+
+    private CallbackRoutine TakeSpare() => _spareCallbacks.Count > 0 ? _spareCallbacks.Pop() : new CallbackRoutine();
+
+    private RoutineTicket Launch(Component owner, CallbackRoutine body)
+    {
+        var ticket = new RoutineTicket(body);
+        // Done at once: never started (its object was off), or a first step that asked for no more; it never stays in the list.
+        if (Run(owner, body.Routine).IsDone && !_active.Contains(body.Routine)) Recycle(body);
+        return ticket;
+    }
+
+    private Coroutine Run(Component owner, Coroutine routine)
+    {
         if (owner.IsDestroyed || !owner.GameObject.IsLive)
         {
             _world.Services.Log.Warning($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive");
             routine.Stop();
             return routine;
         }
-        (owner.Routines ??= new List<Coroutine>()).Add(routine);
+        routine.Counted = true;
+        owner.RoutineCount++;
         _active.Add(routine);
         Advance(routine);
         return routine;
     }
 
+    /// <summary>Newest first, as they were started; a routine stopped here can wake others that stop more.</summary>
     internal static void StopAll(Component owner)
     {
-        var list = owner.Routines;
-        if (list is null) return;
-        for (int i = list.Count - 1; i >= 0; i--)
-            if (i < list.Count) list[i].Stop();
+        if (owner.RoutineCount == 0) return;
+        var active = owner.GameObject.World?.Routines._active;
+        if (active is null) return;
+        for (int i = active.Count - 1; i >= 0 && owner.RoutineCount > 0; i--)
+            if (i < active.Count && active[i] is { IsDone: false } r && ReferenceEquals(r.Owner, owner)) r.Stop();
     }
 
     internal void OnFinished(Coroutine routine)
@@ -114,7 +152,24 @@ public sealed class CoroutineScheduler
         return n;
     }
 
-    private void Compact() => _active.RemoveAll(static r => r.IsDone);
+    /// <summary>Drops the finished routines, keeping the order of the others; a finished callback routine goes back to the spares.</summary>
+    private void Compact()
+    {
+        int kept = 0, count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _active[i];
+            if (!r.IsDone) _active[kept++] = r;
+            else if (r.Callback is { } body) Recycle(body);
+        }
+        if (kept < count) _active.RemoveRange(kept, count - kept);
+    }
+
+    private void Recycle(CallbackRoutine body)
+    {
+        body.Release();
+        _spareCallbacks.Push(body);
+    }
 
     private bool SafeCondition(Coroutine r)
     {

@@ -29,6 +29,16 @@ internal sealed class AgentState
         Pending = true;
     }
 
+    /// <summary>Every field as a new state has it, for a state used again.</summary>
+    public AgentState AsNew()
+    {
+        Clear();
+        Target = default;
+        OnMesh = false;
+        Placed = false;
+        return this;
+    }
+
     public void Clear()
     {
         Corners.Clear();

@@ -15,6 +15,9 @@ public sealed class NavMeshAgent : Component
     private bool _warnedOffMesh;
 
     [NotCopied] internal AgentState? State;
+    // Every enable starts from a fresh state: one made with the scene or the copy, later the one the last
+    // disable let go of, made as new again, so an agent that wakes in play (a freed hostage) allocates nothing.
+    [NotCopied] private AgentState? _spareState;
 
     public float Speed
     {
@@ -101,15 +104,19 @@ public sealed class NavMeshAgent : Component
         return false;
     }
 
+    protected internal override void ReserveBuffers() => _spareState ??= new AgentState();
+
     protected override void OnEnable()
     {
-        State = new AgentState();
+        State = _spareState?.AsNew() ?? new AgentState();
+        _spareState = null;
         World.Navigation.Register(this);
     }
 
     protected override void OnDisable()
     {
         World.Navigation.Unregister(this);
+        _spareState = State;
         State = null;
     }
 }

@@ -13,7 +13,8 @@ public sealed partial class PhysicsWorld
     private int _currentCount;
     private ContactEvent[] _events = new ContactEvent[256];
     private int _eventCount;
-    private Collision? _collision;
+    // The one collision message, filled in before each call; made with the world, so a level's first bump allocates nothing.
+    private readonly Collision _collision = new(null!);
     private Vector3[] _lastCenter = new Vector3[64];
     private const float MaxSweep = 4f;
 
@@ -226,7 +227,7 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    var collision = _collision ??= new Collision(other);
+                    var collision = _collision;
                     collision.Collider = other;
                     collision.Rigidbody = otherBody;
                     collision.RelativeVelocity = (otherBody?.Velocity ?? Vector3.Zero) - (selfBody?.Velocity ?? Vector3.Zero);

@@ -14,6 +14,10 @@ public sealed class ParticleSystem : Component
     public const float Gravity = 9.81f;
 
     [NotCopied] private Particle[]? _particles;
+    // Buffers of effects gone, by length, for the next copies of the same effects: a shot's hit spawns one every few
+    // frames. A spawned particle is written whole, so what a buffer held before is never read. Worlds keep to one thread.
+    [ThreadStatic] private static Dictionary<int, Stack<Particle[]>>? _spareBuffers;
+    private const int SpareBuffersKept = 16;
     [NotCopied] private System.Random? _rng;
     [NotCopied] private int _count;
     [NotCopied] private bool _playing;
@@ -81,6 +85,16 @@ public sealed class ParticleSystem : Component
 
     protected override void OnDisable() => RenderRegistry.Of(World).Remove(this);
 
+    protected override void OnDestroy()
+    {
+        if (_particles is not { } buffer) return;
+        _particles = null;
+        _count = 0;
+        var spare = _spareBuffers ??= new Dictionary<int, Stack<Particle[]>>();
+        if (!spare.TryGetValue(buffer.Length, out var sameLength)) spare[buffer.Length] = sameLength = new Stack<Particle[]>(SpareBuffersKept);
+        if (sameLength.Count < SpareBuffersKept) sameLength.Push(buffer);
+    }
+
     protected override void LateUpdate() => Simulate(Time.DeltaTime);
 
     /// <summary>
@@ -118,7 +132,9 @@ public sealed class ParticleSystem : Component
         foreach (var b in _bursts) burst += Math.Max(0, b.Count);
         int peak = burst + (int)MathF.Ceiling(Math.Max(0f, RateOverTime) * Math.Max(0f, StartLifetime.Max)) + 1;
         int size = Math.Min(Math.Max(1, MaxParticles), Math.Max(16, peak));
-        if (_particles is null || _particles.Length < size) Array.Resize(ref _particles, size);
+        if (_particles is null && _spareBuffers is { } spare && spare.TryGetValue(size, out var sameLength) && sameLength.Count > 0)
+            _particles = sameLength.Pop();
+        else if (_particles is null || _particles.Length < size) Array.Resize(ref _particles, size);
         _rng ??= new System.Random(RandomSeed);
     }
 

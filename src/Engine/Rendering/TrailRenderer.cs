@@ -24,11 +24,23 @@ public sealed class TrailRenderer : Renderer
 
     // A second of points at 60 frames, made when the trail appears (a shot's spawn), so its first frames of flight allocate nothing.
     private const int PointsRoom = 64;
+    // Lists of trails gone, for the next shots' trails: a gun fires a trail every few frames. Worlds keep to one thread each.
+    [ThreadStatic] private static Stack<List<TrailPoint>>? _sparePoints;
+    private const int SparePointsKept = 64;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        _points ??= new List<TrailPoint>(PointsRoom);
+        _points ??= _sparePoints is { Count: > 0 } spare ? spare.Pop() : new List<TrailPoint>(PointsRoom);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_points is not { } points) return;
+        _points = null;
+        points.Clear();
+        var spare = _sparePoints ??= new Stack<List<TrailPoint>>(SparePointsKept);
+        if (spare.Count < SparePointsKept) spare.Push(points);
     }
 
     public Vector3 GetPosition(int index) => Points[index].Position;

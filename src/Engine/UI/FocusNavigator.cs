@@ -26,8 +26,9 @@ public sealed class FocusNavigator
     private readonly List<Button> _candidates = new();
     private readonly List<Vector2> _centres = new();
     private readonly List<Joystick> _steerable = new();
-    private HashSet<Button> _defaultsBefore = new();
-    private HashSet<Button> _defaultsNow = new();
+    // Made with room, so the first default button on a screen in play does not allocate the sets' tables.
+    private HashSet<Button> _defaultsBefore = new(4);
+    private HashSet<Button> _defaultsNow = new(4);
     private UiHitSnapshot? _snapshot;
     private Button? _focused;
     private Button? _submitting;

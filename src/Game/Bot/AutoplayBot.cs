@@ -28,7 +28,8 @@ public sealed class AutoplayBot : IInputSource
     private readonly TripleCoinsSkill _tripleCoins;
     private readonly RewardScreenSkill _rewards;
     private readonly PlayerHabits? _habits;
-    private readonly List<AutoplayResult> _results = new();
+    // Room for a long session's levels, so the first result of a play does not grow the list in play.
+    private readonly List<AutoplayResult> _results = new(64);
     private readonly HashSet<string> _levelsPlayed = new();
     private readonly InputFrame _state = new();
 
@@ -43,8 +44,9 @@ public sealed class AutoplayBot : IInputSource
     private AutoplayOutcome? _lastOutcome;
     private GameManager? _manager;
     private GameObject? _adScreen;
-    private readonly List<Button> _adButtons = new();
-    private readonly List<Text> _adTexts = new();
+    // With room for the overlay's buttons and labels, so the first look at an ad does not grow them.
+    private readonly List<Button> _adButtons = new(16);
+    private readonly List<Text> _adTexts = new(16);
 
     public AutoplayBot(World world, ILog log, PlayerHabits? habits = null)
     {

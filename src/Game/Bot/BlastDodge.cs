@@ -19,9 +19,10 @@ internal sealed class BlastDodge
     /// <summary>Closer than this to a runner counts against a spot.</summary>
     private const float RunnerReach = 3.5f;
 
-    private readonly List<BombaControll> _bombs = new();
-    private readonly List<BombaControll> _live = new();
-    private readonly List<Vector3> _corners = new();
+    // With room for a busy fight's bombs and a long way round them, so the first ones of a level do not grow these.
+    private readonly List<BombaControll> _bombs = new(16);
+    private readonly List<BombaControll> _live = new(16);
+    private readonly List<Vector3> _corners = new(32);
 
     /// <summary>Where to run to get out of every live bomb's reach, or none when no bomb threatens or no spot is reachable.</summary>
     public Vector3? Escape(World world, GameManager manager, Vector3 me)

@@ -44,6 +44,10 @@ public class ReviveProps : Component
     private int _levelNumber;
     private bool _isWeapon;
     private bool _freeGift;
+    // The handlers as delegates made with the scene: a method named where a delegate is wanted is a new one each
+    // time, and the screen hands these out whenever it opens.
+    private Action? _firstPresent, _clickGetProps;
+    private Action<bool>? _rewardedAvailable, _rewardedClosed;
 
     public const float WeaponTilt = -30f;
     public const string OpenState = "Open";
@@ -55,13 +59,21 @@ public class ReviveProps : Component
         if (!instance) instance = this;
     }
 
+    protected override void ReserveBuffers() =>
+        _ = (FirstPresentHandler, ClickGetPropsHandler, RewardedAvailableHandler, RewardedClosedHandler);
+
+    private Action FirstPresentHandler => _firstPresent ??= FirstPresent;
+    private Action ClickGetPropsHandler => _clickGetProps ??= ClickGetProps;
+    private Action<bool> RewardedAvailableHandler => _rewardedAvailable ??= OnRewardedAvailable;
+    private Action<bool> RewardedClosedHandler => _rewardedClosed ??= RewardedClosed;
+
     protected override void OnEnable()
     {
         StartGame();
-        MyAdsManager.RewardedEnable(OnRewardedAvailable);
+        MyAdsManager.RewardedEnable(RewardedAvailableHandler);
     }
 
-    protected override void OnDisable() => MyAdsManager.RewardedDisable(OnRewardedAvailable);
+    protected override void OnDisable() => MyAdsManager.RewardedDisable(RewardedAvailableHandler);
 
     /// <summary>Sets the screen up for the gift this level gives: free, or for a video.</summary>
     public void StartGame()
@@ -79,13 +91,12 @@ public class ReviveProps : Component
         if (_startPresent is null && _presentHats.Length > 0) _startPresent = _presentHats[0].SelectedHat;
 
         int weaponOnOffer = Array.FindIndex(_presentWeapons, w => !w.SelectedWeapon.IsBuy);
-        _hat = Array.Find(_presentHats, h => !h.SelectedHat.IsBuy && h.LevelNumInNoGive != _levelNumber)
-            ?? (_presentHats.Length > 0 ? _presentHats[0] : null);
+        _hat = FirstHatToGive() ?? (_presentHats.Length > 0 ? _presentHats[0] : null);
         Log.Info(_levelNumber.ToString(CultureInfo.InvariantCulture));
 
         var open = _openPresent.GetComponent<Button>()!;
-        open.OnClick.RemoveListener(FirstPresent);
-        open.OnClick.RemoveListener(ClickGetProps);
+        open.OnClick.RemoveListener(FirstPresentHandler);
+        open.OnClick.RemoveListener(ClickGetPropsHandler);
         _freeGift = _levelNumber == 1 || _startPresent is null || !_startPresent.IsBuy;
         if (!_freeGift)
         {
@@ -93,7 +104,7 @@ public class ReviveProps : Component
             Show(_getItemButton, false);
             Show(_skipPresentTxt, true);
             Show(_openPresent, true);
-            open.OnClick.AddListener(ClickGetProps);
+            open.OnClick.AddListener(ClickGetPropsHandler);
             _isWeapon = _levelNumber % 2 == 1;
             if (_isWeapon && weaponOnOffer >= 0)
             {
@@ -112,10 +123,18 @@ public class ReviveProps : Component
             Show(_getItemButton, false);
             Show(_skipPresentTxt, false);
             Show(_openPresent, true);
-            open.OnClick.AddListener(FirstPresent);
+            open.OnClick.AddListener(FirstPresentHandler);
             open.Interactable = true;
             ShowItem(_hat ? _hat!.icon : null, _hat ? _hat!.SelectedHat.ItemName : "", 0f);
         }
+    }
+
+    // A loop rather than Array.Find: its predicate would capture the level number, a new closure on every opening.
+    private ItemControl? FirstHatToGive()
+    {
+        foreach (var h in _presentHats)
+            if (!h.SelectedHat.IsBuy && h.LevelNumInNoGive != _levelNumber) return h;
+        return null;
     }
 
     public void OpenPresent()
@@ -132,14 +151,14 @@ public class ReviveProps : Component
     {
         OpenPresent();
         _startPresent.BuyHat();
-        _openPresent.GetComponent<Button>()!.OnClick.RemoveListener(FirstPresent);
+        _openPresent.GetComponent<Button>()!.OnClick.RemoveListener(FirstPresentHandler);
     }
 
     public void ClickGetProps()
     {
         Show(_openPresent, false);
         _openPresent.GetComponent<Button>()!.Interactable = false;
-        MyAdsManager.RewardedShow(RewardedClosed, "");
+        MyAdsManager.RewardedShow(RewardedClosedHandler, "");
     }
 
     private void RewardedClosed(bool reward)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Animation;
@@ -101,12 +100,11 @@ public class BombaControll : Component
         Array.Clear(_blastHits, 0, reached);
         foreach (var other in _others)
             if (other) other.SetActive(false);
-        StartCoroutine(DestroyBomb());
+        After(0.5f, static c => ((BombaControll)c).DestroyBomb());
     }
 
-    private IEnumerator DestroyBomb()
+    private void DestroyBomb()
     {
-        yield return WaitForSeconds.Of(0.5f);
         Log.Info("destroy bomb");
         Destroy(GameObject);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Bridgeshot.Engine;
 
@@ -61,7 +60,7 @@ public class Bomber : Enemy
                 if (!_stopped)
                 {
                     if (_rootAnimator && !(_enemyDrop && _enemyDrop.drop)) _rootAnimator.SetTrigger("drop");
-                    StartCoroutine(StoppedDelay());
+                    After(StopSeconds, static c => ((Bomber)c)._stopped = false);
                 }
                 _havePoint = false;
                 _stopped = true;
@@ -99,12 +98,6 @@ public class Bomber : Enemy
     private void SetRun(bool run)
     {
         if (_rootAnimator) _rootAnimator.SetBool("run", run);
-    }
-
-    private IEnumerator StoppedDelay()
-    {
-        yield return WaitForSeconds.Of(StopSeconds);
-        _stopped = false;
     }
 
     protected override void StopMove() => SetRun(false);

@@ -61,7 +61,7 @@ public class Sniper : Enemy
         if (_laserDot) _laserDot.GameObject.SetActive(false);
         _elapsedTime = _timeBetweenShort;
         _playerColliderName = SightTargetName;
-        StartCoroutine(LazerColldown());
+        After(RestSeconds, static c => ((Sniper)c)._lazer = true);
     }
 
     protected override void Move() { }
@@ -116,18 +116,12 @@ public class Sniper : Enemy
         if (Mathx.Approx(_lazerPos, target))
         {
             _lazer = false;
-            StartCoroutine(LazerColldown());
+            After(RestSeconds, static c => ((Sniper)c)._lazer = true);
         }
         if (!_player || !_sniperRoot) return;
         _sniperLook = Mathx.MoveTowards(_sniperLook, new Vector3(player.X, LookHeight, player.Z), Time.DeltaTime * _lazerMoveSpeed);
         _sniperRoot.LookAt(_sniperLook);
         _sniperRoot.EulerAngles = new Vector3(0f, _sniperRoot.EulerAngles.Y, 0f);
-    }
-
-    private IEnumerator LazerColldown()
-    {
-        yield return WaitForSeconds.Of(RestSeconds);
-        _lazer = true;
     }
 
     /// <summary>The base sight test, on every <see cref="_interval"/>-th frame only; in between the flags keep their values.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
 
@@ -10,6 +9,7 @@ public class Finish : Component
     public GameObject effects;
     public bool open;
     private bool _vibActive;
+    [NotCopied] private GameManager? _arrivedWith;
 
     /// <summary>True on every physics step the player spends in the gate, false when the player leaves.</summary>
     public event Action<bool>? ChangedEnter;
@@ -37,7 +37,7 @@ public class Finish : Component
                 GameManager.instance.fadeScreen.SetTrigger("fadeIn");
                 // The arrival pulse is the one pulse that ignores the vibration switch.
                 Haptics.Pulse(HapticPulse.Success);
-                StartCoroutine(FinishDelay());
+                Arrive();
             }
         }
         ChangedEnter?.Invoke(true);
@@ -48,11 +48,11 @@ public class Finish : Component
         if (other.CompareTag("Player")) ChangedEnter?.Invoke(false);
     }
 
-    public IEnumerator FinishDelay()
+    /// <summary>The gunman is through: the level is reached now and ends 0.6 s later, with the manager of this moment.</summary>
+    public void Arrive()
     {
-        var manager = GameManager.instance;
-        manager.ReachFinish();
-        yield return WaitForSeconds.Of(0.6f);
-        manager.EndGame();
+        _arrivedWith = GameManager.instance;
+        _arrivedWith.ReachFinish();
+        After(0.6f, static c => ((Finish)c)._arrivedWith!.EndGame());
     }
 }

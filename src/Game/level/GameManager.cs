@@ -98,7 +98,8 @@ public partial class GameManager : Component
     private float _delta = 0.1f;
     // The running board fades: when each steps next, and the frame it last stepped in (a step waits for a later frame).
     private readonly List<(double Due, long Frame)> _fades = new(64);
-    private Coroutine? _fading;
+    [NotCopied] private RoutineTicket _fading;
+    private bool _fadeBegun;
     private const float FadeStepSeconds = 0.1f;
     private AudioSource _audio;
     private int _coinsPerLevel;
@@ -349,42 +350,46 @@ public partial class GameManager : Component
     /// </summary>
     private void BeginFade()
     {
-        if (_fading is { IsDone: false })
+        if (_fading.IsRunning)
         {
             FadeStep();
             return;
         }
         _fades.Clear();
-        _fading = StartCoroutine(Fades());
+        _fadeBegun = false;
+        _fading = EachFrame(static c => ((GameManager)c).Fades());
     }
 
-    private IEnumerator Fades()
+    /// <summary>The first call begins a fade; the later ones, a frame apart, step each fade whose wait is over. True while any is left.</summary>
+    private bool Fades()
     {
-        FadeStep();
-        while (_fades.Count > 0)
+        if (!_fadeBegun)
         {
-            yield return null;
-            double now = Time.TimeAsDouble;
-            long frame = Time.FrameCount;
-            for (int i = 0; i < _fades.Count;)
-            {
-                var (due, from) = _fades[i];
-                // The tolerance of a timed wait, which absorbs the rounding of summed frame times.
-                if (from >= frame || now < due - 1e-6)
-                {
-                    i++;
-                    continue;
-                }
-                if (_currentAlpha == _alphaLerp)
-                {
-                    _fades.RemoveAt(i);
-                    continue;
-                }
-                StepAlpha();
-                _fades[i] = (Time.TimeAsDouble + FadeStepSeconds, frame);
-                i++;
-            }
+            _fadeBegun = true;
+            FadeStep();
+            return _fades.Count > 0;
         }
+        double now = Time.TimeAsDouble;
+        long frame = Time.FrameCount;
+        for (int i = 0; i < _fades.Count;)
+        {
+            var (due, from) = _fades[i];
+            // The tolerance of a timed wait, which absorbs the rounding of summed frame times.
+            if (from >= frame || now < due - 1e-6)
+            {
+                i++;
+                continue;
+            }
+            if (_currentAlpha == _alphaLerp)
+            {
+                _fades.RemoveAt(i);
+                continue;
+            }
+            StepAlpha();
+            _fades[i] = (Time.TimeAsDouble + FadeStepSeconds, frame);
+            i++;
+        }
+        return _fades.Count > 0;
     }
 
     private void FadeStep()

@@ -116,24 +116,23 @@ public class Bridge : Component
     {
         if (!other.CompareTag("Player")) return;
         if (!_player) _player = other.GetComponent<PlayerController>();
-        if (_isWood) StartCoroutine(Closing());
+        if (_isWood) After(1.2f, static c => ((Bridge)c).CloseRope());
         else if (!end)
         {
-            StartCoroutine(Closing());
+            After(1.2f, static c => ((Bridge)c).CloseRope());
             Show(blockColliderEnd, true);
         }
     }
 
-    private IEnumerator Closing()
+    /// <summary>A while after the gunman is off, the rope bridge closes; the confetti goes a little later.</summary>
+    private void CloseRope()
     {
-        yield return WaitForSeconds.Of(1.2f);
         if (!_isWood)
         {
             Play(ropeCloseS);
             if (ropeAnim) ropeAnim!.SetBool("open", false);
         }
-        yield return WaitForSeconds.Of(2f);
-        Show(confity, false);
+        After(2f, static c => Show(((Bridge)c).confity, false));
     }
 
     protected override void FixedUpdate()

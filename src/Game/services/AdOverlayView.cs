@@ -60,13 +60,19 @@ public class AdOverlayView : Component
 
     protected override void LateUpdate() => Refresh();
 
+    // The whole seconds an ad counts down, formatted once for the session: a new label each second would allocate in play.
+    private static readonly string[] SecondLabels =
+        Enumerable.Range(0, 100).Select(s => ((float)s).ToString(CultureInfo.InvariantCulture)).ToArray();
+
     /// <summary>The label changes once a second while the overlay is redrawn every frame: it is formatted only when it changes.</summary>
     private string Countdown(float seconds)
     {
         if (seconds != _countdownSeconds)
         {
             _countdownSeconds = seconds;
-            _countdownLabel = seconds.ToString(CultureInfo.InvariantCulture);
+            _countdownLabel = seconds >= 1f && seconds < SecondLabels.Length && seconds == MathF.Floor(seconds)
+                ? SecondLabels[(int)seconds]
+                : seconds.ToString(CultureInfo.InvariantCulture);
         }
         return _countdownLabel;
     }

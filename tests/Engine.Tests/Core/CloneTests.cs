@@ -55,6 +55,45 @@ public class CloneTests
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
     }
 
+    private sealed class Spawner : Component
+    {
+        public GameObject? Spawns;
+        public Transform? Inner;
+        public GameObject? Spawned;
+
+        protected override void Awake()
+        {
+            if (Spawns is not null) Spawned = World.Instantiate(Spawns);
+        }
+    }
+
+    /// <summary>A copy waking up spawns another copy before the first spawn has handed its result back.</summary>
+    [Fact]
+    public void A_copy_that_spawns_a_copy_as_it_wakes_gets_its_own_references_and_is_the_one_returned()
+    {
+        var world = TestWorld.Create();
+        var shot = new GameObject("Shot");
+        var shotTip = new GameObject("Tip");
+        shotTip.Transform.SetParent(shot.Transform);
+        shot.AddComponent<Spawner>().Inner = shotTip.Transform;
+        var gun = new GameObject("Gun");
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.SetParent(gun.Transform);
+        var spawner = gun.AddComponent<Spawner>();
+        spawner.Spawns = shot;
+        spawner.Inner = muzzle.Transform;
+
+        for (int round = 0; round < 2; round++)
+        {
+            var copy = world.Instantiate(spawner);
+            Assert.NotSame(spawner, copy);
+            Assert.Same(copy.Transform.Find("Muzzle"), copy.Inner);
+            var spawned = copy.Spawned!.GetComponent<Spawner>()!;
+            Assert.Equal("Shot(Clone)", spawned.GameObject.Name);
+            Assert.Same(spawned.Transform.Find("Tip"), spawned.Inner);
+        }
+    }
+
     [Fact]
     public void Templates_never_run_and_copies_of_inactive_templates_stay_asleep()
     {

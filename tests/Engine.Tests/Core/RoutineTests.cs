@@ -52,6 +52,20 @@ public class RoutineTests
             Marks.Add($"end@{Time.FrameCount}");
         }
 
+        public void MarkAfter(float seconds) => After(seconds, static c => ((Host)c).MarkNow("delay"));
+
+        public int StepsLeft;
+
+        public RoutineTicket MarkEachFrame() => EachFrame(static c => ((Host)c).StepMark());
+
+        private bool StepMark()
+        {
+            MarkNow("step");
+            return --StepsLeft > 0;
+        }
+
+        public void MarkNow(string mark) => Marks.Add($"{mark}@{Time.FrameCount}:{Time.Time:0.000}");
+
         public IEnumerator FixedSteps()
         {
             for (int i = 0; i < 3; i++)
@@ -179,5 +193,60 @@ public class RoutineTests
         Assert.True(r.IsDone);
         Assert.Empty(h.Marks);
         Assert.Contains(_world.LogLines(), l => l.Contains("inactive"));
+    }
+
+    /// <summary>
+    /// A delay's objects are reused once it ends or is stopped: one stopped with its object must never call back
+    /// later, not even through the body a newer delay took over, and a delay started in play allocates nothing.
+    /// </summary>
+    [Fact]
+    public void A_delay_calls_back_where_a_timed_wait_resumes_and_a_stopped_one_never_does()
+    {
+        var h = NewHost();
+        var gone = _world.CreateObject("G").AddComponent<Host>();
+        _world.Step(1f / 60f);
+        h.StartCoroutine(h.WaitThenMark(0.5f, "routine"));
+        h.MarkAfter(0.5f);
+        gone.MarkAfter(0.1f);
+        gone.GameObject.SetActive(false);
+        for (int i = 0; i < 40; i++) _world.Step(1f / 60f);
+        Assert.Equal(3, h.Marks.Count);
+        Assert.Equal(h.Marks[1]["routine".Length..], h.Marks[2]["delay".Length..]);
+
+        gone.GameObject.SetActive(true);
+        long used = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            // The first rounds run paths for the first time, which can allocate once per process.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.MarkAfter(0.1f);
+            used = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 20; i++) _world.Step(1f / 60f);
+        }
+        Assert.Equal(6, h.Marks.Count);
+        Assert.Empty(gone.Marks);
+        Assert.Equal(0, used);
+    }
+
+    /// <summary>A ticket keeps to its own run: once that ends, the reused objects running a later routine do not make it true again.</summary>
+    [Fact]
+    public void Each_frame_steps_now_then_once_a_frame_while_true_and_its_ticket_tells_only_its_own_run()
+    {
+        var h = NewHost();
+        h.StepsLeft = 3;
+        var first = h.MarkEachFrame();
+        Assert.Equal(new[] { "step@0:0.000" }, h.Marks);
+        Assert.True(first.IsRunning);
+        for (int i = 0; i < 5; i++) _world.Step(1f / 60f);
+        Assert.Equal(new[] { "step@0:0.000", "step@1:0.017", "step@2:0.033" }, h.Marks);
+        Assert.False(first.IsRunning);
+
+        h.StepsLeft = 100;
+        var second = h.MarkEachFrame();
+        _world.Step(1f / 60f);
+        Assert.True(second.IsRunning);
+        Assert.False(first.IsRunning);
+        h.GameObject.SetActive(false);
+        Assert.False(second.IsRunning);
     }
 }

@@ -71,6 +71,14 @@ public class NavMeshAgentTests
         Assert.False(agent.HasPath);
         Assert.False(agent.SetDestination(new Vector3(8f, 0f, 0f)));
         Assert.Single(_scene.World.LogLines(), l => l.Contains("active agent that has been placed on a NavMesh"));
+
+        // Enabled again it starts over as a new agent would, though it reuses the state it had.
+        agent.Enabled = true;
+        Assert.False(agent.IsOnNavMesh);
+        Assert.False(agent.HasPath);
+        Assert.False(agent.PathPending);
+        Assert.True(float.IsPositiveInfinity(agent.RemainingDistance));
+        Assert.Equal(Vector3.Zero, agent.Velocity);
     }
 
     [Fact]

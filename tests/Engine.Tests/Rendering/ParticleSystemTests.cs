@@ -173,4 +173,25 @@ public class ParticleSystemTests
         Assert.True(effect.ParticleCount > 0);
         Assert.Equal(0, used);
     }
+
+    /// <summary>A gone copy's buffer serves the next copy of the same effect: that one shows exactly what a first copy did.</summary>
+    [Fact]
+    public void A_copy_spawned_after_another_was_destroyed_shows_its_own_particles_only()
+    {
+        var world = TestWorld.Create();
+        var template = new GameObject("Hit");
+        OneShot(template.AddComponent<ParticleSystem>(), 1f, 12, new FloatRange(0.5f, 1f));
+
+        var first = world.Instantiate(template).GetComponent<ParticleSystem>()!;
+        first.Simulate(0.1f);
+        var seen = first.Particles.ToArray();
+        Assert.Equal(12, seen.Length);
+        world.Destroy(first.GameObject);
+        world.Step(1f / 60f);
+
+        var next = world.Instantiate(template).GetComponent<ParticleSystem>()!;
+        next.Simulate(0.1f);
+        Assert.Equal(seen, next.Particles.ToArray());
+        Assert.Equal(0, first.ParticleCount);
+    }
 }

@@ -59,4 +59,29 @@ public class TrailRendererTests
         Assert.InRange(trail.PositionCount, 1, 4);
         Assert.Equal(new Vector3(0, 2, 499), trail.GetPosition(trail.PositionCount - 1));
     }
+
+    /// <summary>A gone shot's trail hands its points list to the next shot's: that one starts with none of them.</summary>
+    [Fact]
+    public void A_trail_spawned_after_another_was_destroyed_starts_empty_and_the_old_one_is_left_alone()
+    {
+        var world = TestWorld.Create();
+        var host = new HeadlessHost(world, 0.02f);
+        var first = world.CreateObject("Shot").AddComponent<TrailRenderer>();
+        for (int i = 0; i < 3; i++)
+        {
+            first.Transform.Position = new Vector3(i, 0, 0);
+            host.RunFrames(1);
+        }
+        var held = first.Points;
+        world.Destroy(first.GameObject);
+        host.RunFrames(1);
+
+        var next = world.CreateObject("Shot").AddComponent<TrailRenderer>();
+        next.Transform.Position = new Vector3(0, 5, 0);
+        Assert.Equal(0, next.PositionCount);
+        host.RunFrames(1);
+        Assert.Equal(new Vector3(0, 5, 0), Assert.Single(next.Points).Position);
+        Assert.Equal(0, first.PositionCount);
+        Assert.NotSame(held, first.Points);
+    }
 }

@@ -23,8 +23,10 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.NotEmpty(bot.Results);
         Assert.True(steady > 1000, $"only {steady} steady frames");
-        Assert.True(allocating <= steady * 0.025, $"{allocating} of {steady} steady frames allocated");
-        Assert.True(bytes <= steady * 20L, $"{(double)bytes / steady:F1} bytes per steady frame");
+        // Bounds with room for what a first play in the process allocates once (the level's first second, first
+        // formatting of a type); a site that allocates on every frame, or every second, is far past them.
+        Assert.True(allocating <= steady * 0.015, $"{allocating} of {steady} steady frames allocated");
+        Assert.True(bytes <= steady * 10L, $"{(double)bytes / steady:F1} bytes per steady frame");
     }
 
     /// <summary>
@@ -45,7 +47,7 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.Null(ads.Overlay);
         Assert.True(frames > 120, $"only {frames} steady frames under the ad");
-        Assert.True(allocating <= frames * 0.08, $"{allocating} of {frames} steady frames under the ad allocated");
+        Assert.True(allocating <= frames * 0.02, $"{allocating} of {frames} steady frames under the ad allocated");
     }
 
     private static (World, AutoplayBot) BusyLevelWithBot()

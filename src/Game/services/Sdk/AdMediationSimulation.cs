@@ -273,9 +273,15 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
         if (overlay.WatchedToEnd) return;
         overlay.WatchedToEnd = true;
         if (overlay.Kind != AdKind.RewardedVideo) return;
+        (due ??= new List<Action>()).Add(RewardCallback());
+    }
+
+    // Apart from ReachEnd: the captures' closure is made where its scope begins, so an interstitial's end would make one too.
+    private Action RewardCallback()
+    {
         var rewarded = _rewarded;
         var (amount, currency) = RewardParameters;
-        (due ??= new List<Action>()).Add(() => rewarded?.OnRewardedVideoFinished(amount, currency));
+        return () => rewarded?.OnRewardedVideoFinished(amount, currency);
     }
 
     private void Close()

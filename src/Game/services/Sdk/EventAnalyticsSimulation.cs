@@ -11,8 +11,10 @@ public sealed class EventAnalyticsSimulation : IEventAnalyticsSdk
     public const string FileName = "analytics-events.jsonl";
 
     private readonly object _gate = new();
-    private readonly List<AnalyticsEvent> _buffer = new();
-    private readonly List<AnalyticsEvent> _sent = new();
+    // Both made at their working size: growing them as a session's events come would allocate in play.
+    private const int BufferRoom = 64;
+    private readonly List<AnalyticsEvent> _buffer = new(BufferRoom);
+    private readonly List<AnalyticsEvent> _sent = new(SentKept + BufferRoom);
     private readonly JsonLinesFile? _file;
     private readonly Func<int> _session;
     private readonly Func<DateTimeOffset> _clock;

@@ -13,6 +13,23 @@ public sealed class SdkCallbackThread
 
     private readonly BlockingCollection<Action> _queue = new();
     private readonly Thread _thread;
+    // A handed-over callback's wait and the step the thread runs, kept for the next one: an ad shown in play
+    // delivers several callbacks, and each would otherwise make its closures and its wait anew.
+    private readonly Stack<Delivery> _spare = new();
+
+    private sealed class Delivery
+    {
+        public readonly ManualResetEventSlim Done = new();
+        public readonly Action Step;
+        public Action? Callback;
+        public ILog? Log;
+
+        public Delivery() => Step = () =>
+        {
+            Guarded(Callback!, Log!);
+            Done.Set();
+        };
+    }
 
     private SdkCallbackThread()
     {
@@ -24,25 +41,28 @@ public sealed class SdkCallbackThread
 
     public void Deliver(Action callback, ILog log)
     {
-        void Guarded()
-        {
-            try { callback(); }
-            catch (Exception e) { log.Error($"SDK callback threw {e.GetType().Name}: {e.Message}"); }
-        }
-
         // A callback that calls back into the SDK is already on this thread; waiting here would deadlock.
         if (Thread.CurrentThread == _thread)
         {
-            Guarded();
+            Guarded(callback, log);
             return;
         }
-        using var done = new ManualResetEventSlim();
-        _queue.Add(() =>
-        {
-            Guarded();
-            done.Set();
-        });
-        done.Wait();
+        Delivery delivery;
+        lock (_spare) delivery = _spare.Count > 0 ? _spare.Pop() : new Delivery();
+        delivery.Callback = callback;
+        delivery.Log = log;
+        delivery.Done.Reset();
+        _queue.Add(delivery.Step);
+        delivery.Done.Wait();
+        delivery.Callback = null;
+        delivery.Log = null;
+        lock (_spare) _spare.Push(delivery);
+    }
+
+    private static void Guarded(Action callback, ILog log)
+    {
+        try { callback(); }
+        catch (Exception e) { log.Error($"SDK callback threw {e.GetType().Name}: {e.Message}"); }
     }
 
     private void Run()

@@ -71,7 +71,8 @@ public class Autopilot : Component
         else
         {
             manager.OnEnter(true);
-            yield return finish.StartCoroutine(finish.FinishDelay());
+            finish.Arrive();
+            yield return new WaitUntil(() => manager.EndGameRevivePanel.ActiveSelf);
         }
         yield return wait;
         manager.EndGameRevive();

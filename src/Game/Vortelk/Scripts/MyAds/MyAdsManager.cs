@@ -157,7 +157,8 @@ public class MyAdsManager : Component
 
     public static void RewardedLoaded(bool loaded)
     {
-        Write("[MyAds] RewardedLoaded() - " + loaded);
+        // The two lines as constants: joining a flag's name to the text would allocate in play.
+        Write(loaded ? "[MyAds] RewardedLoaded() - True" : "[MyAds] RewardedLoaded() - False");
         _isRewardedLoaded = loaded;
         S.OnRewardedLoaded?.Invoke(loaded);
     }
@@ -265,12 +266,11 @@ public class MyAdsManager : Component
     private void StartInterstitialTimer(float seconds)
     {
         StopAllCoroutines();
-        StartCoroutine(InterstitialTimer(seconds));
+        After(seconds, static c => ((MyAdsManager)c).EndInterstitialTimer());
     }
 
-    private IEnumerator InterstitialTimer(float seconds)
+    private void EndInterstitialTimer()
     {
-        yield return WaitForSeconds.Of(seconds);
         _interstitialTimerOver = true;
         if (interstitialAutoShow) InterstitialShow(null, "default");
     }
