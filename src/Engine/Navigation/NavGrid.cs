@@ -25,10 +25,39 @@ internal sealed class NavGrid
 
     // Scratch of the erosion and island passes, kept with the grid so a bake into the same grid allocates nothing.
     private bool[]? _erode;
-    private int[]? _pending;
+    // Runs of walkable cells along the rows, joined into regions while labelling islands.
+    private int[] _runStart = Array.Empty<int>();
+    private int[] _runLength = Array.Empty<int>();
+    private int[] _runParent = Array.Empty<int>();
+    private int[] _runLabel = Array.Empty<int>();
+    private int _runCount;
     private List<(int X, int Z)>? _offsets;
     // Per thread: levels are played on several threads at once (level-report).
     [ThreadStatic] private static List<SurfaceFootprint>? _footprints;
+
+    // The areas after erosion, before any obstacle carved them, and what they were made from.
+    private byte[]? _groundAreas;
+    private readonly List<SurfaceFootprint> _groundFootprints = new();
+    private NavBakeSettings _groundSettings;
+    private bool _groundKept;
+
+    private bool HasGround(List<SurfaceFootprint> footprints, NavBakeSettings settings)
+    {
+        if (!_groundKept || !settings.Equals(_groundSettings) || footprints.Count != _groundFootprints.Count) return false;
+        for (int i = 0; i < footprints.Count; i++)
+            if (!footprints[i].SameAs(_groundFootprints[i])) return false;
+        return true;
+    }
+
+    private void KeepGround(List<SurfaceFootprint> footprints, NavBakeSettings settings)
+    {
+        _groundAreas ??= new byte[Areas.Length];
+        Array.Copy(Areas, _groundAreas, Areas.Length);
+        _groundFootprints.Clear();
+        _groundFootprints.AddRange(footprints);
+        _groundSettings = settings;
+        _groundKept = true;
+    }
 
     private bool Fits(float cellSize, float originX, float originZ, int width, int depth) =>
         !IsEmpty && CellSize == cellSize && OriginX == originX && OriginZ == originZ && Width == width && Depth == depth;
@@ -107,15 +136,19 @@ internal sealed class NavGrid
         int width = (int)MathF.Ceiling((maxX - ox) / cell) + pad + 1;
         int depth = (int)MathF.Ceiling((maxZ - oz) / cell) + pad + 1;
         NavGrid grid;
-        if (reuse is not null && reuse.Fits(cell, ox, oz, width, depth))
-        {
-            grid = reuse;
-            grid.Clear();
-        }
+        if (reuse is not null && reuse.Fits(cell, ox, oz, width, depth)) grid = reuse;
         else grid = new NavGrid(cell, ox, oz, width, depth);
 
-        foreach (var f in footprints) grid.Rasterize(f);
-        grid.ErodeEdges(settings.AgentRadius, settings.StepHeight);
+        // Mid-level re-bakes come from obstacles that come and go over ground that stays: the eroded ground is kept,
+        // and a bake from the same footprints with the same settings starts from it (the heights are still in place).
+        if (grid.HasGround(footprints, settings)) Array.Copy(grid._groundAreas!, grid.Areas, grid.Areas.Length);
+        else
+        {
+            grid.Clear();
+            foreach (var f in footprints) grid.Rasterize(f);
+            grid.ErodeEdges(settings.AgentRadius, settings.StepHeight);
+            grid.KeepGround(footprints, settings);
+        }
         for (int i = 0; i < obstacles.Count; i++) grid.Carve(obstacles[i], settings);
         grid.LabelIslands();
         return grid;
@@ -246,36 +279,84 @@ internal sealed class NavGrid
         return ax + ay + az;
     }
 
+    /// <summary>
+    /// Labels the 8-connected regions by runs of walkable cells along the rows: a run joins every run of the row
+    /// before that it touches, side or corner. Labels go by each region's first cell in row order, as a flood
+    /// fill started from each unlabelled cell in turn would number them.
+    /// </summary>
     private void LabelIslands()
     {
-        Array.Fill(Islands, -1);
-        var pending = _pending ??= new int[Math.Max(16, Areas.Length / 4)];
-        int label = 0;
-        for (int start = 0; start < Areas.Length; start++)
+        _runCount = 0;
+        int previousFirst = 0, previousEnd = 0;
+        for (int z = 0; z < Depth; z++)
         {
-            if (Areas[start] == NoArea || Islands[start] >= 0) continue;
-            Islands[start] = label;
-            int count = 0;
-            pending[count++] = start;
-            while (count > 0)
+            var row = Areas.AsSpan(z * Width, Width);
+            int rowFirst = _runCount;
+            for (int x = 0; x < Width;)
             {
-                int i = pending[--count];
-                int cx = i % Width, cz = i / Width;
-                for (int dz = -1; dz <= 1; dz++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        int x = cx + dx, z = cz + dz;
-                        if (x < 0 || z < 0 || x >= Width || z >= Depth) continue;
-                        int j = z * Width + x;
-                        if (Areas[j] == NoArea || Islands[j] >= 0) continue;
-                        Islands[j] = label;
-                        if (count == pending.Length) Array.Resize(ref pending, pending.Length * 2);
-                        pending[count++] = j;
-                    }
+                int found = row[x..].IndexOfAnyExcept(NoArea);
+                if (found < 0) break;
+                int start = x + found;
+                int length = row[start..].IndexOf(NoArea);
+                if (length < 0) length = Width - start;
+                int run = AddRun(z * Width + start, length);
+                int end = start + length - 1;
+                // The runs of the row before lie in order along it; one that ends short of this run's reach is short of the next runs' too.
+                while (previousFirst < previousEnd && RunEndX(previousFirst) < start - 1) previousFirst++;
+                for (int k = previousFirst; k < previousEnd && _runStart[k] % Width <= end + 1; k++) Join(run, k);
+                x = start + length;
             }
-            label++;
+            previousFirst = rowFirst;
+            previousEnd = _runCount;
         }
-        _pending = pending;
+
+        Array.Fill(Islands, -1);
+        int label = 0;
+        for (int r = 0; r < _runCount; r++)
+        {
+            int root = Root(r);
+            if (_runLabel[root] < 0) _runLabel[root] = label++;
+            Islands.AsSpan(_runStart[r], _runLength[r]).Fill(_runLabel[root]);
+        }
+    }
+
+    private int RunEndX(int run) => _runStart[run] % Width + _runLength[run] - 1;
+
+    private int AddRun(int start, int length)
+    {
+        if (_runCount == _runStart.Length)
+        {
+            int size = Math.Max(64, _runCount * 2);
+            Array.Resize(ref _runStart, size);
+            Array.Resize(ref _runLength, size);
+            Array.Resize(ref _runParent, size);
+            Array.Resize(ref _runLabel, size);
+        }
+        int run = _runCount++;
+        _runStart[run] = start;
+        _runLength[run] = length;
+        _runParent[run] = run;
+        _runLabel[run] = -1;
+        return run;
+    }
+
+    private int Root(int run)
+    {
+        while (_runParent[run] != run)
+        {
+            _runParent[run] = _runParent[_runParent[run]];
+            run = _runParent[run];
+        }
+        return run;
+    }
+
+    private void Join(int a, int b)
+    {
+        a = Root(a);
+        b = Root(b);
+        if (a == b) return;
+        if (a < b) _runParent[b] = a;
+        else _runParent[a] = b;
     }
 
     /// <summary>
