@@ -41,4 +41,51 @@ public class NavMeshClutterTests
             }
         Assert.True(checkedPairs > 200);
     }
+
+    /// <summary>
+    /// The searches keep what they learnt of the grid across a re-bake of the same extent and mend it where cells
+    /// changed: after each prop taken away or put back, every path is the one a world baked from scratch gives.
+    /// </summary>
+    [Fact]
+    public void Paths_after_props_come_and_go_one_by_one_match_a_world_baked_afresh()
+    {
+        var rng = new Random(5);
+        var props = new List<(Vector3 At, Vector3 Size)>();
+        for (int i = 0; i < 24; i++)
+            props.Add((new Vector3(-11f + 22f * rng.NextSingle(), 0.5f, -11f + 22f * rng.NextSingle()), new Vector3(0.3f + 2.5f * rng.NextSingle(), 1f, 0.3f + 2.5f * rng.NextSingle())));
+        var points = new List<Vector3>();
+        for (int i = 0; i < 24; i++) points.Add(new Vector3(-12f + 24f * rng.NextSingle(), 0f, -12f + 24f * rng.NextSingle()));
+        var standing = Enumerable.Repeat(true, props.Count).ToArray();
+
+        NavScene Field()
+        {
+            var scene = new NavScene();
+            scene.Floor(Vector3.Zero, new Vector3(26f, 0f, 26f));
+            for (int i = 0; i < props.Count; i++) scene.Wall(props[i].At, props[i].Size).Enabled = standing[i];
+            return scene;
+        }
+
+        var kept = Field();
+        var walls = kept.World.FindObjectsOfType<NavMeshObstacle>();
+        var corners = new List<Vector3>();
+        var fresh = new List<Vector3>();
+        for (int step = 0; step <= props.Count; step++)
+        {
+            if (step > 0)
+            {
+                int i = (step * 7) % props.Count;
+                standing[i] = !standing[i];
+                walls[i].Enabled = standing[i];
+                kept.Nav.MarkDirty();
+            }
+            var afresh = Field();
+            for (int a = 0; a < points.Count; a++)
+            {
+                var from = points[a];
+                var to = points[(a * 5 + 3) % points.Count];
+                Assert.Equal(afresh.Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, fresh), kept.Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, corners));
+                Assert.Equal(fresh, corners);
+            }
+        }
+    }
 }
