@@ -19,19 +19,17 @@ internal sealed class BlastDodge
     /// <summary>Closer than this to a runner counts against a spot.</summary>
     private const float RunnerReach = 3.5f;
 
-    private readonly List<BombaControll> _bombs = new();
     private readonly List<BombaControll> _live = new();
     private readonly List<Vector3> _corners = new();
 
     /// <summary>Where to run to get out of every live bomb's reach, or none when no bomb threatens or no spot is reachable.</summary>
     public Vector3? Escape(World world, GameManager manager, Vector3 me)
     {
-        world.FindObjectsOfType(_bombs);
         _live.Clear();
         float worst = 0f;
-        foreach (var bomb in _bombs)
+        foreach (var bomb in GameSession.Of(world).bombs)
         {
-            if (bomb.barrel || bomb.HasExploded) continue;
+            if (bomb.barrel || bomb.HasExploded || !bomb.GameObject.ActiveInHierarchy) continue;
             _live.Add(bomb);
             worst = MathF.Max(worst, Inside(bomb, me));
         }
