@@ -151,6 +151,7 @@ internal sealed class NavGrid
         }
         for (int i = 0; i < obstacles.Count; i++) grid.Carve(obstacles[i], settings);
         grid.LabelIslands();
+        grid._samples.Clear();
         return grid;
     }
 
@@ -365,6 +366,20 @@ internal sealed class NavGrid
     /// restricts the search to one connected region.
     /// </summary>
     public bool Sample(Vector3 source, float maxDistance, int areaMask, int island, out Vector3 point, out int cellIndex)
+    {
+        // Half the questions repeat one of the last few: a path asked from one spot towards a dozen ways, agents
+        // sent after the same target.
+        // The empty grid is one for every world and thread: it keeps nothing.
+        if (IsEmpty) return NearestWalkable(source, maxDistance, areaMask, island, out point, out cellIndex);
+        if (_samples.TryGet(source, maxDistance, areaMask, island, out bool found, out point, out cellIndex)) return found;
+        found = NearestWalkable(source, maxDistance, areaMask, island, out point, out cellIndex);
+        _samples.Keep(source, maxDistance, areaMask, island, found, point, cellIndex);
+        return found;
+    }
+
+    private readonly SampleMemo _samples = new();
+
+    private bool NearestWalkable(Vector3 source, float maxDistance, int areaMask, int island, out Vector3 point, out int cellIndex)
     {
         point = default;
         cellIndex = -1;

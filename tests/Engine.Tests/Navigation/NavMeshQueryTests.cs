@@ -35,6 +35,19 @@ public class NavMeshQueryTests
         Assert.Equal(Vector3.Zero, result.Normal);
     }
 
+    /// <summary>Answers are kept by their exact question: a re-bake under the same question must answer afresh.</summary>
+    [Fact]
+    public void Sample_position_asked_again_after_a_wall_went_up_on_the_spot_finds_the_wall_side()
+    {
+        var at = new Vector3(0.1f, 0f, 0.1f);
+        Assert.True(_scene.Nav.SamplePosition(at, out var open, 3f, NavMeshWorld.AllAreas));
+        Assert.Equal(at, open.Position);
+
+        _scene.Wall(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        Assert.True(_scene.Nav.SamplePosition(at, out var beside, 3f, NavMeshWorld.AllAreas));
+        Assert.InRange(beside.Distance, 1f, 2f);
+    }
+
     [Fact]
     public void Sample_position_honours_the_area_mask()
     {
