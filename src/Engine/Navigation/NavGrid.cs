@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bridgeshot.Engine.Navigation;
 
@@ -85,12 +86,16 @@ internal sealed class NavGrid
 
     public bool IsEmpty => Width == 0;
 
+    // These few are asked at every step of the line walks and searches: inlined, even into the big callers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellX(float x) => (int)MathF.Floor((x - OriginX) / CellSize);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellZ(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
     public float CentreX(int cx) => OriginX + (cx + 0.5f) * CellSize;
     public float CentreZ(int cz) => OriginZ + (cz + 0.5f) * CellSize;
     public Vector3 Centre(int index) => new(CentreX(index % Width), Heights[index], CentreZ(index / Width));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Walkable(int index, int areaMask)
     {
         byte a = Areas[index];
@@ -98,6 +103,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>The walkable cell under a point, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellAt(Vector3 p, int areaMask)
     {
         int cx = CellX(p.X), cz = CellZ(p.Z);
@@ -473,8 +479,10 @@ internal sealed class NavGrid
     }
 
     /// <summary>Walkable for the mask; false outside the grid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Open(int x, int z, int areaMask) => InBounds(x, z) && Walkable(z * Width + x, areaMask);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
     /// <summary>Ground height under a point on the mesh, or the point's own height off it.</summary>
