@@ -322,10 +322,22 @@ internal sealed class NavGrid
         for (int r = 0; r < _runCount; r++)
         {
             int root = Root(r);
-            if (_runLabel[root] < 0) _runLabel[root] = label++;
-            Islands.AsSpan(_runStart[r], _runLength[r]).Fill(_runLabel[root]);
+            if (_runLabel[root] < 0)
+            {
+                _runLabel[root] = label++;
+                if (_islandBounds.Length < label) Array.Resize(ref _islandBounds, Math.Max(16, 2 * label));
+                _islandBounds[label - 1] = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+            }
+            int island = _runLabel[root];
+            Islands.AsSpan(_runStart[r], _runLength[r]).Fill(island);
+            int x = _runStart[r] % Width, z = _runStart[r] / Width;
+            ref var b = ref _islandBounds[island];
+            b = (Math.Min(b.MinX, x), Math.Min(b.MinZ, z), Math.Max(b.MaxX, x + _runLength[r] - 1), Math.Max(b.MaxZ, z));
         }
     }
+
+    // The cells each island spans, so a search for the nearest cell of one island looks only where it lies.
+    private (int MinX, int MinZ, int MaxX, int MaxZ)[] _islandBounds = Array.Empty<(int, int, int, int)>();
 
     private int RunEndX(int run) => _runStart[run] % Width + _runLength[run] - 1;
 
@@ -400,20 +412,40 @@ internal sealed class NavGrid
         int maxRing = Math.Max(Width, Depth) + Math.Max(Math.Abs(sx), Math.Abs(sz));
         float ringLimit = maxDistance / CellSize + 1f;
         if (ringLimit < maxRing) maxRing = (int)ringLimit;
-        for (int ring = 0; ring <= maxRing; ring++)
+        // Cells outside the island's span are skipped anyway; with no distance limit, neither can the rings short of
+        // it end the search, so it starts at the first ring that reaches the span.
+        var (bx0, bz0, bx1, bz1) = island >= 0 ? _islandBounds[island] : (0, 0, Width - 1, Depth - 1);
+        int firstRing = 0;
+        if (island >= 0 && float.IsPositiveInfinity(maxDistance))
+            firstRing = Math.Max(Math.Max(bx0 - sx, sx - bx1), Math.Max(Math.Max(bz0 - sz, sz - bz1), 0));
+        for (int ring = firstRing; ring <= maxRing; ring++)
         {
             float ringGap = (ring - 1) * CellSize;
             if (ring > 0 && ringGap * ringGap > best) break;
-            for (int dz = -ring; dz <= ring; dz++)
+            if (ring == 1 && sx >= 0 && sz >= 0 && sx < Width && sz < Depth)
+            {
+                // Nothing beyond the source's own cell lies nearer than that cell's sides (a hair less, for rounding):
+                // a point on the ground well inside its cell needs no look round.
+                float x0 = OriginX + sx * CellSize, x1 = OriginX + (sx + 1) * CellSize;
+                float z0 = OriginZ + sz * CellSize, z1 = OriginZ + (sz + 1) * CellSize;
+                float gap = MathF.Min(MathF.Min(source.X - x0, x1 - source.X), MathF.Min(source.Z - z0, z1 - source.Z)) * 0.99f;
+                if (gap > 0f && gap * gap > best) break;
+            }
+            for (int dz = Math.Max(-ring, bz0 - sz); dz <= Math.Min(ring, bz1 - sz); dz++)
             {
                 int z = sz + dz;
-                if (z < 0 || z >= Depth) continue;
                 bool edgeRow = dz == -ring || dz == ring;
                 int step = edgeRow ? 1 : 2 * ring;
                 for (int dx = -ring; dx <= ring; dx += Math.Max(step, 1))
                 {
                     int x = sx + dx;
-                    if (x < 0 || x >= Width) continue;
+                    if (x < bx0 || x > bx1)
+                    {
+                        // Along an edge row, on to the span's first column, or past its last.
+                        if (edgeRow && x < bx0) dx = bx0 - sx - 1;
+                        else if (edgeRow) break;
+                        continue;
+                    }
                     int i = z * Width + x;
                     if (!Walkable(i, areaMask) || (island >= 0 && Islands[i] != island)) continue;
                     // Just inside the cell's square, so the point found lies on the mesh by CellAt too.

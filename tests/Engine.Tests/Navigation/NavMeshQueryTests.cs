@@ -158,6 +158,20 @@ public class NavMeshQueryTests
         Assert.InRange(corners[^1].Z, 9f, 9.6f);
     }
 
+    /// <summary>The nearest reachable point lies on the far side of the walker's own ground, whichever side that is.</summary>
+    [Theory]
+    [InlineData(30f, 0.1f, 9.5f, 0.1f)]
+    [InlineData(-30f, 0.1f, -9.5f, 0.1f)]
+    [InlineData(0.1f, 30f, 0.1f, 9.5f)]
+    [InlineData(0.1f, -30f, 0.1f, -9.5f)]
+    public void Unreachable_end_leads_to_the_edge_of_the_ground_nearest_it(float endX, float endZ, float edgeX, float edgeZ)
+    {
+        _scene.Floor(new Vector3(endX, 0f, endZ), new Vector3(6f, 0f, 6f));
+        var corners = new List<Vector3>();
+        Assert.False(_scene.Nav.CalculatePath(new Vector3(1.3f, 0f, 0.7f), new Vector3(endX, 0f, endZ), NavMeshWorld.AllAreas, corners));
+        Assert.InRange(NavScene.Flat(corners[^1], new Vector3(edgeX, 0f, edgeZ)), 0f, 0.01f);
+    }
+
     [Fact]
     public void Removing_an_obstacle_rebakes_on_the_next_query()
     {
