@@ -291,6 +291,8 @@ internal sealed class NavGrid
     /// before that it touches, side or corner. Labels go by each region's first cell in row order, as a flood
     /// fill started from each unlabelled cell in turn would number them.
     /// </summary>
+    // Run once a bake, too seldom to be promoted from the first quick code: compiled fully from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LabelIslands()
     {
         _runCount = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bridgeshot.Engine.Navigation;
 
@@ -29,20 +30,10 @@ internal sealed class NavPathFinder
     private int _walkableMask;
     private bool _walkableReady;
     private int _stride;
-    // Where straight jumps stop, per cell and way (see RowStops), and which rows and bands of columns hold them yet.
-    private int[] _stopsRight = Array.Empty<int>();
-    private int[] _stopsLeft = Array.Empty<int>();
-    private int[] _stopsUp = Array.Empty<int>();
-    private int[] _stopsDown = Array.Empty<int>();
-    private bool[] _rowReady = Array.Empty<bool>();
-    private bool[] _columnReady = Array.Empty<bool>();
-    private bool _walkableKept;
-    private bool _sameLayout;
+    private readonly StraightRuns _runs = new();
 
     public void Use(NavGrid grid)
     {
-        // A re-bake of the same extent keeps the walkable cells and stops of the one before, to be mended where it differs.
-        _sameLayout = _walkableKept && grid.Width == _grid.Width && grid.Depth == _grid.Depth;
         _grid = grid;
         _searches.Clear();
         _walkableReady = false;
@@ -56,15 +47,8 @@ internal sealed class NavPathFinder
             _parent = new int[n];
             _stamp = new int[n];
             _closed = new bool[n];
-            _stopsRight = new int[n];
-            _stopsLeft = new int[n];
-            _stopsUp = new int[n];
-            _stopsDown = new int[n];
             _generation = 0;
         }
-        if (_rowReady.Length < 2 * grid.Depth) _rowReady = new bool[2 * grid.Depth];
-        int bands = (grid.Width + ColumnBand - 1) / ColumnBand;
-        if (_columnReady.Length < 2 * bands) _columnReady = new bool[2 * bands];
     }
 
     /// <summary>
@@ -230,136 +214,30 @@ internal sealed class NavPathFinder
         }
     }
 
-    /// <summary>A straight run along x, looked up in the row's stops rather than walked cell by cell.</summary>
-    private int JumpX(int x, int z, int dx)
-    {
-        if (!W(x, z)) return -1;
-        int width = _grid.Width;
-        int row = z * width;
-        int code = RowStops(z, dx)[row + x];
-        int steps = code >> 1;
-        if (z == _endZ)
-        {
-            int toEnd = (_endX - x) * dx;
-            if (toEnd >= 0 && (toEnd < steps || toEnd == steps && (code & 1) != 0)) return row + _endX;
-        }
-        return (code & 1) != 0 ? row + x + steps * dx : -1;
-    }
+    private int JumpX(int x, int z, int dx) => W(x, z) ? _runs.AlongRow(x, z, dx, _endX, _endZ) : -1;
 
-    /// <summary>A straight run along z, looked up in the column's stops.</summary>
-    private int JumpZ(int x, int z, int dz)
-    {
-        if (!W(x, z)) return -1;
-        int width = _grid.Width;
-        int code = ColumnStops(x, dz)[z * width + x];
-        int steps = code >> 1;
-        if (x == _endX)
-        {
-            int toEnd = (_endZ - z) * dz;
-            if (toEnd >= 0 && (toEnd < steps || toEnd == steps && (code & 1) != 0)) return _endZ * width + x;
-        }
-        return (code & 1) != 0 ? (z + steps * dz) * width + x : -1;
-    }
-
-    /// <summary>
-    /// Per cell of the row, for runs one way along x: the steps to the first cell where a straight jump stops, twice
-    /// over, plus one when it stops at a node (a side opens) rather than at a closed cell. Filled on first use
-    /// since the walkable cells last changed, from the far end back.
-    /// </summary>
-    private int[] RowStops(int z, int dx)
-    {
-        var stops = dx > 0 ? _stopsRight : _stopsLeft;
-        ref bool ready = ref _rowReady[2 * z + (dx > 0 ? 1 : 0)];
-        if (ready) return stops;
-        ready = true;
-        int width = _grid.Width;
-        int row = z * width;
-        int next = 0;
-        for (int k = 0, x = dx > 0 ? width - 1 : 0; k < width; k++, x -= dx)
-        {
-            if (!W(x, z)) next = 0;
-            else if ((W(x, z - 1) && !W(x - dx, z - 1)) || (W(x, z + 1) && !W(x - dx, z + 1))) next = 1;
-            else next += 2;
-            stops[row + x] = next;
-        }
-        return stops;
-    }
-
-    /// <summary>
-    /// As <see cref="RowStops"/>, for runs one way along z: filled for a band of columns at a time, row after row
-    /// of it, so the fill reads and writes the arrays in short runs rather than a column's stride apart.
-    /// </summary>
-    private int[] ColumnStops(int x, int dz)
-    {
-        var stops = dz > 0 ? _stopsUp : _stopsDown;
-        int band = x / ColumnBand;
-        ref bool ready = ref _columnReady[2 * band + (dz > 0 ? 1 : 0)];
-        if (ready) return stops;
-        ready = true;
-        int width = _grid.Width, depth = _grid.Depth, stride = _stride;
-        int x0 = band * ColumnBand, x1 = Math.Min(width, x0 + ColumnBand);
-        var walkable = _walkable;
-        int back = -dz * stride;
-        for (int k = 0, z = dz > 0 ? depth - 1 : 0; k < depth; k++, z -= dz)
-        {
-            int row = z * width, padded = (z + 1) * stride + 1;
-            // The cell one step on; beyond the grid's edge it is closed.
-            int ahead = k == 0 ? -1 : row + dz * width;
-            for (int c = x0; c < x1; c++)
-            {
-                int p = padded + c;
-                int next;
-                if (!walkable[p]) next = 0;
-                else if ((walkable[p - 1] && !walkable[p - 1 + back]) || (walkable[p + 1] && !walkable[p + 1 + back])) next = 1;
-                else next = (ahead < 0 ? 0 : stops[ahead + c]) + 2;
-                stops[row + c] = next;
-            }
-        }
-        return stops;
-    }
-
-    private const int ColumnBand = 16;
+    private int JumpZ(int x, int z, int dz) => W(x, z) ? _runs.AlongColumn(x, z, dz, _endX, _endZ) : -1;
 
     private bool W(int x, int z) => _walkable[(z + 1) * _stride + x + 1];
 
+    // Run once a bake, too seldom to be promoted from the first quick code: compiled fully from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareWalkable(int areaMask)
     {
         if (_walkableReady && _walkableMask == areaMask) return;
         var grid = _grid;
-        int width = grid.Width, depth = grid.Depth;
         Span<bool> open = stackalloc bool[256];
         for (int a = 0; a < 256; a++) open[a] = a != NavGrid.NoArea && (areaMask & (1 << a)) != 0;
-        bool mend = _sameLayout && _walkableMask == areaMask;
-        if (!mend)
-        {
-            Array.Clear(_walkable, 0, _stride * (depth + 2));
-            Array.Clear(_rowReady);
-            Array.Clear(_columnReady);
-        }
+        Array.Clear(_walkable, 0, _stride * (grid.Depth + 2));
         var areas = grid.Areas;
-        var walkable = _walkable;
-        for (int z = 0; z < depth; z++)
+        for (int z = 0; z < grid.Depth; z++)
         {
-            int row = z * width, padded = (z + 1) * _stride + 1;
-            for (int x = 0; x < width; x++)
-            {
-                bool w = open[areas[row + x]];
-                if (walkable[padded + x] == w) continue;
-                walkable[padded + x] = w;
-                if (mend) Changed(x, z);
-            }
+            int row = z * grid.Width, padded = (z + 1) * _stride + 1;
+            for (int x = 0; x < grid.Width; x++) _walkable[padded + x] = open[areas[row + x]];
         }
+        _runs.Build(_walkable, grid.Width, grid.Depth);
         _walkableMask = areaMask;
         _walkableReady = true;
-        _walkableKept = true;
-        _sameLayout = true;
-    }
-
-    /// <summary>A cell's stops look at the cells beside it, so a changed cell spoils its own and the neighbouring rows and columns.</summary>
-    private void Changed(int x, int z)
-    {
-        for (int r = Math.Max(0, z - 1); r <= Math.Min(_grid.Depth - 1, z + 1); r++) _rowReady[2 * r] = _rowReady[2 * r + 1] = false;
-        for (int b = Math.Max(0, x - 1) / ColumnBand; b <= Math.Min(_grid.Width - 1, x + 1) / ColumnBand; b++) _columnReady[2 * b] = _columnReady[2 * b + 1] = false;
     }
 
     private static float Octile(int x, int z, int ex, int ez)

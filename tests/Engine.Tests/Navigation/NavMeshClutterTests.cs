@@ -43,8 +43,8 @@ public class NavMeshClutterTests
     }
 
     /// <summary>
-    /// The searches keep what they learnt of the grid across a re-bake of the same extent and mend it where cells
-    /// changed: after each prop taken away or put back, every path is the one a world baked from scratch gives.
+    /// The searches keep their buffers, their picture of the walkable cells and their answers from bake to bake:
+    /// after each prop taken away or put back, every path is the one a world baked from scratch gives.
     /// </summary>
     [Fact]
     public void Paths_after_props_come_and_go_one_by_one_match_a_world_baked_afresh()
