@@ -31,9 +31,13 @@ internal sealed class NavPathFinder
     private bool _walkableReady;
     private int _stride;
     private readonly StraightRuns _runs = new();
+    private bool _walkablePictured;
+    private bool _sameLayout;
 
     public void Use(NavGrid grid)
     {
+        // A re-bake of the same extent: the picture of the walkable cells is mended where it differs, not redrawn.
+        _sameLayout = _walkablePictured && grid.Width == _grid.Width && grid.Depth == _grid.Depth;
         _grid = grid;
         _searches.Clear();
         _walkableReady = false;
@@ -228,16 +232,35 @@ internal sealed class NavPathFinder
         var grid = _grid;
         Span<bool> open = stackalloc bool[256];
         for (int a = 0; a < 256; a++) open[a] = a != NavGrid.NoArea && (areaMask & (1 << a)) != 0;
-        Array.Clear(_walkable, 0, _stride * (grid.Depth + 2));
         var areas = grid.Areas;
-        for (int z = 0; z < grid.Depth; z++)
+        if (_sameLayout && _walkableMask == areaMask)
         {
-            int row = z * grid.Width, padded = (z + 1) * _stride + 1;
-            for (int x = 0; x < grid.Width; x++) _walkable[padded + x] = open[areas[row + x]];
+            for (int z = 0; z < grid.Depth; z++)
+            {
+                int row = z * grid.Width, padded = (z + 1) * _stride + 1;
+                for (int x = 0; x < grid.Width; x++)
+                {
+                    bool w = open[areas[row + x]];
+                    if (_walkable[padded + x] == w) continue;
+                    _walkable[padded + x] = w;
+                    _runs.Flip(x, z);
+                }
+            }
         }
-        _runs.Build(_walkable, grid.Width, grid.Depth);
+        else
+        {
+            Array.Clear(_walkable, 0, _stride * (grid.Depth + 2));
+            for (int z = 0; z < grid.Depth; z++)
+            {
+                int row = z * grid.Width, padded = (z + 1) * _stride + 1;
+                for (int x = 0; x < grid.Width; x++) _walkable[padded + x] = open[areas[row + x]];
+            }
+            _runs.Build(_walkable, grid.Width, grid.Depth);
+        }
         _walkableMask = areaMask;
         _walkableReady = true;
+        _walkablePictured = true;
+        _sameLayout = true;
     }
 
     private static float Octile(int x, int z, int ex, int ez)

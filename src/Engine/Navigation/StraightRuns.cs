@@ -41,6 +41,13 @@ internal sealed class StraightRuns
         }
     }
 
+    /// <summary>Cell (x, z) turned from open to closed or back.</summary>
+    public void Flip(int x, int z)
+    {
+        _rows[(z + 1) * _rowWords + ((x + 1) >> 6)] ^= 1UL << (x + 1);
+        _columns[(x + 1) * _columnWords + ((z + 1) >> 6)] ^= 1UL << (z + 1);
+    }
+
     /// <summary>A straight jump along x from a walkable cell (x, z) inside the grid: the cell it stops at, or -1.</summary>
     public int AlongRow(int x, int z, int dx, int endX, int endZ)
     {
