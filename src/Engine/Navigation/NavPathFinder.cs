@@ -31,19 +31,21 @@ internal sealed class NavPathFinder
     private bool _walkableReady;
     private int _stride;
     private readonly StraightRuns _runs = new();
-    private bool _walkablePictured;
-    private bool _sameLayout;
+    // The extent the walkable flags and bits were last drawn for: a re-bake of the same extent and areas mends them.
+    private int _picturedWidth = -1, _picturedDepth = -1;
 
     public void Use(NavGrid grid)
     {
-        // A re-bake of the same extent: the picture of the walkable cells is mended where it differs, not redrawn.
-        _sameLayout = _walkablePictured && grid.Width == _grid.Width && grid.Depth == _grid.Depth;
         _grid = grid;
         _searches.Clear();
         _walkableReady = false;
         _stride = grid.Width + 2;
         int walkable = _stride * (grid.Depth + 2);
-        if (_walkable.Length < walkable) _walkable = new bool[walkable];
+        if (_walkable.Length < walkable)
+        {
+            _walkable = new bool[walkable];
+            _picturedWidth = -1;
+        }
         int n = grid.Areas.Length;
         if (_cost.Length < n)
         {
@@ -233,7 +235,7 @@ internal sealed class NavPathFinder
         Span<bool> open = stackalloc bool[256];
         for (int a = 0; a < 256; a++) open[a] = a != NavGrid.NoArea && (areaMask & (1 << a)) != 0;
         var areas = grid.Areas;
-        if (_sameLayout && _walkableMask == areaMask)
+        if (_picturedWidth == grid.Width && _picturedDepth == grid.Depth && _walkableMask == areaMask)
         {
             for (int z = 0; z < grid.Depth; z++)
             {
@@ -259,8 +261,8 @@ internal sealed class NavPathFinder
         }
         _walkableMask = areaMask;
         _walkableReady = true;
-        _walkablePictured = true;
-        _sameLayout = true;
+        _picturedWidth = grid.Width;
+        _picturedDepth = grid.Depth;
     }
 
     private static float Octile(int x, int z, int ex, int ez)

@@ -88,4 +88,37 @@ public class NavMeshClutterTests
             }
         }
     }
+
+    /// <summary>
+    /// Ground added far off grows the grid, and a re-bake of that new extent follows before any path is asked: the
+    /// searches must not take what they kept of the old extent for a picture of the new one.
+    /// </summary>
+    [Fact]
+    public void A_path_after_the_grid_grew_and_was_baked_again_unasked_matches_a_world_baked_afresh()
+    {
+        var from = new Vector3(1f, 0f, -5f);
+        var to = new Vector3(-1f, 0f, 5f);
+        NavScene Field(bool far, bool wall)
+        {
+            var scene = new NavScene();
+            scene.Floor(Vector3.Zero, new Vector3(20f, 0f, 20f));
+            scene.Wall(new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 0.5f));
+            scene.Wall(new Vector3(-6f, 1f, 3f), new Vector3(0.5f, 2f, 4f)).Enabled = wall;
+            if (far) scene.Floor(new Vector3(60f, 0f, 40f), new Vector3(10f, 0f, 10f));
+            return scene;
+        }
+
+        var kept = Field(far: false, wall: true);
+        var corners = new List<Vector3>();
+        kept.Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, corners);
+        kept.Floor(new Vector3(60f, 0f, 40f), new Vector3(10f, 0f, 10f));
+        kept.Nav.Bake();
+        kept.World.FindObjectsOfType<NavMeshObstacle>().Single(o => o.Transform.Position.X < 0f).Enabled = false;
+        kept.Nav.Bake();
+
+        var fresh = new List<Vector3>();
+        Assert.True(Field(far: true, wall: false).Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, fresh));
+        Assert.True(kept.Nav.CalculatePath(from, to, NavMeshWorld.AllAreas, corners));
+        Assert.Equal(fresh, corners);
+    }
 }
