@@ -46,6 +46,7 @@ internal sealed class NavPathFinder
             _walkable = new bool[walkable];
             _picturedWidth = -1;
         }
+        _runs.Reserve(grid.Width, grid.Depth);
         int n = grid.Areas.Length;
         if (_cost.Length < n)
         {

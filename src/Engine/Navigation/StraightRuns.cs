@@ -14,6 +14,14 @@ internal sealed class StraightRuns
     private ulong[] _columns = Array.Empty<ulong>();
     private int _rowWords, _columnWords, _width;
 
+    /// <summary>Room for a grid of this extent, made when the grid is baked rather than at the first search in play.</summary>
+    public void Reserve(int width, int depth)
+    {
+        int rows = ((width + 2 + 63) >> 6) * (depth + 2), columns = ((depth + 2 + 63) >> 6) * (width + 2);
+        if (_rows.Length < rows) _rows = new ulong[rows];
+        if (_columns.Length < columns) _columns = new ulong[columns];
+    }
+
     /// <summary>From the walkable flags: width + 2 of them a row, the closed border rows and columns included.</summary>
     // Run once a bake, too seldom to be promoted from the first quick code: compiled fully from the start.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -24,10 +32,9 @@ internal sealed class StraightRuns
         _rowWords = (stride + 63) >> 6;
         _columnWords = (depth + 2 + 63) >> 6;
         int rows = _rowWords * (depth + 2), columns = _columnWords * stride;
-        if (_rows.Length < rows) _rows = new ulong[rows];
-        else Array.Clear(_rows, 0, rows);
-        if (_columns.Length < columns) _columns = new ulong[columns];
-        else Array.Clear(_columns, 0, columns);
+        Reserve(width, depth);
+        Array.Clear(_rows, 0, rows);
+        Array.Clear(_columns, 0, columns);
         for (int pz = 1; pz <= depth; pz++)
         {
             int row = pz * stride, rowBits = pz * _rowWords, columnWord = pz >> 6;
