@@ -35,6 +35,9 @@ public sealed class GameSession : IWorldSubsystem
     /// <summary>How many levels the world's content has (set when its scenes are registered): the game's level count.</summary>
     internal int levelCount = 25;
 
+    /// <summary>The enabled bombs, in the order they were lit (thrown), kept by the bombs themselves.</summary>
+    internal readonly List<BombaControll> bombs = new();
+
     internal bool isRevive;
     internal float levelLength;
     internal readonly MyAdsManager.ClassState ads = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bridgeshot.Engine.Navigation;
 
@@ -25,10 +26,39 @@ internal sealed class NavGrid
 
     // Scratch of the erosion and island passes, kept with the grid so a bake into the same grid allocates nothing.
     private bool[]? _erode;
-    private int[]? _pending;
+    // Runs of walkable cells along the rows, joined into regions while labelling islands.
+    private int[] _runStart = Array.Empty<int>();
+    private int[] _runLength = Array.Empty<int>();
+    private int[] _runParent = Array.Empty<int>();
+    private int[] _runLabel = Array.Empty<int>();
+    private int _runCount;
     private List<(int X, int Z)>? _offsets;
     // Per thread: levels are played on several threads at once (level-report).
     [ThreadStatic] private static List<SurfaceFootprint>? _footprints;
+
+    // The areas after erosion, before any obstacle carved them, and what they were made from.
+    private byte[]? _groundAreas;
+    private readonly List<SurfaceFootprint> _groundFootprints = new();
+    private NavBakeSettings _groundSettings;
+    private bool _groundKept;
+
+    private bool HasGround(List<SurfaceFootprint> footprints, NavBakeSettings settings)
+    {
+        if (!_groundKept || !settings.Equals(_groundSettings) || footprints.Count != _groundFootprints.Count) return false;
+        for (int i = 0; i < footprints.Count; i++)
+            if (!footprints[i].SameAs(_groundFootprints[i])) return false;
+        return true;
+    }
+
+    private void KeepGround(List<SurfaceFootprint> footprints, NavBakeSettings settings)
+    {
+        _groundAreas ??= new byte[Areas.Length];
+        Array.Copy(Areas, _groundAreas, Areas.Length);
+        _groundFootprints.Clear();
+        _groundFootprints.AddRange(footprints);
+        _groundSettings = settings;
+        _groundKept = true;
+    }
 
     private bool Fits(float cellSize, float originX, float originZ, int width, int depth) =>
         !IsEmpty && CellSize == cellSize && OriginX == originX && OriginZ == originZ && Width == width && Depth == depth;
@@ -56,12 +86,16 @@ internal sealed class NavGrid
 
     public bool IsEmpty => Width == 0;
 
+    // These few are asked at every step of the line walks and searches: inlined, even into the big callers.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellX(float x) => (int)MathF.Floor((x - OriginX) / CellSize);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellZ(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
     public float CentreX(int cx) => OriginX + (cx + 0.5f) * CellSize;
     public float CentreZ(int cz) => OriginZ + (cz + 0.5f) * CellSize;
     public Vector3 Centre(int index) => new(CentreX(index % Width), Heights[index], CentreZ(index / Width));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Walkable(int index, int areaMask)
     {
         byte a = Areas[index];
@@ -69,6 +103,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>The walkable cell under a point, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellAt(Vector3 p, int areaMask)
     {
         int cx = CellX(p.X), cz = CellZ(p.Z);
@@ -107,17 +142,22 @@ internal sealed class NavGrid
         int width = (int)MathF.Ceiling((maxX - ox) / cell) + pad + 1;
         int depth = (int)MathF.Ceiling((maxZ - oz) / cell) + pad + 1;
         NavGrid grid;
-        if (reuse is not null && reuse.Fits(cell, ox, oz, width, depth))
-        {
-            grid = reuse;
-            grid.Clear();
-        }
+        if (reuse is not null && reuse.Fits(cell, ox, oz, width, depth)) grid = reuse;
         else grid = new NavGrid(cell, ox, oz, width, depth);
 
-        foreach (var f in footprints) grid.Rasterize(f);
-        grid.ErodeEdges(settings.AgentRadius, settings.StepHeight);
+        // Mid-level re-bakes come from obstacles that come and go over ground that stays: the eroded ground is kept,
+        // and a bake from the same footprints with the same settings starts from it (the heights are still in place).
+        if (grid.HasGround(footprints, settings)) Array.Copy(grid._groundAreas!, grid.Areas, grid.Areas.Length);
+        else
+        {
+            grid.Clear();
+            foreach (var f in footprints) grid.Rasterize(f);
+            grid.ErodeEdges(settings.AgentRadius, settings.StepHeight);
+            grid.KeepGround(footprints, settings);
+        }
         for (int i = 0; i < obstacles.Count; i++) grid.Carve(obstacles[i], settings);
         grid.LabelIslands();
+        grid._samples.Clear();
         return grid;
     }
 
@@ -246,36 +286,98 @@ internal sealed class NavGrid
         return ax + ay + az;
     }
 
+    /// <summary>
+    /// Labels the 8-connected regions by runs of walkable cells along the rows: a run joins every run of the row
+    /// before that it touches, side or corner. Labels go by each region's first cell in row order, as a flood
+    /// fill started from each unlabelled cell in turn would number them.
+    /// </summary>
+    // Run once a bake, too seldom to be promoted from the first quick code: compiled fully from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LabelIslands()
     {
-        Array.Fill(Islands, -1);
-        var pending = _pending ??= new int[Math.Max(16, Areas.Length / 4)];
-        int label = 0;
-        for (int start = 0; start < Areas.Length; start++)
+        _runCount = 0;
+        int previousFirst = 0, previousEnd = 0;
+        for (int z = 0; z < Depth; z++)
         {
-            if (Areas[start] == NoArea || Islands[start] >= 0) continue;
-            Islands[start] = label;
-            int count = 0;
-            pending[count++] = start;
-            while (count > 0)
+            var row = Areas.AsSpan(z * Width, Width);
+            int rowFirst = _runCount;
+            for (int x = 0; x < Width;)
             {
-                int i = pending[--count];
-                int cx = i % Width, cz = i / Width;
-                for (int dz = -1; dz <= 1; dz++)
-                    for (int dx = -1; dx <= 1; dx++)
-                    {
-                        int x = cx + dx, z = cz + dz;
-                        if (x < 0 || z < 0 || x >= Width || z >= Depth) continue;
-                        int j = z * Width + x;
-                        if (Areas[j] == NoArea || Islands[j] >= 0) continue;
-                        Islands[j] = label;
-                        if (count == pending.Length) Array.Resize(ref pending, pending.Length * 2);
-                        pending[count++] = j;
-                    }
+                int found = row[x..].IndexOfAnyExcept(NoArea);
+                if (found < 0) break;
+                int start = x + found;
+                int length = row[start..].IndexOf(NoArea);
+                if (length < 0) length = Width - start;
+                int run = AddRun(z * Width + start, length);
+                int end = start + length - 1;
+                // The runs of the row before lie in order along it; one that ends short of this run's reach is short of the next runs' too.
+                while (previousFirst < previousEnd && RunEndX(previousFirst) < start - 1) previousFirst++;
+                for (int k = previousFirst; k < previousEnd && _runStart[k] % Width <= end + 1; k++) Join(run, k);
+                x = start + length;
             }
-            label++;
+            previousFirst = rowFirst;
+            previousEnd = _runCount;
         }
-        _pending = pending;
+
+        Array.Fill(Islands, -1);
+        int label = 0;
+        for (int r = 0; r < _runCount; r++)
+        {
+            int root = Root(r);
+            if (_runLabel[root] < 0)
+            {
+                _runLabel[root] = label++;
+                if (_islandBounds.Length < label) Array.Resize(ref _islandBounds, Math.Max(16, 2 * label));
+                _islandBounds[label - 1] = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+            }
+            int island = _runLabel[root];
+            Islands.AsSpan(_runStart[r], _runLength[r]).Fill(island);
+            int x = _runStart[r] % Width, z = _runStart[r] / Width;
+            ref var b = ref _islandBounds[island];
+            b = (Math.Min(b.MinX, x), Math.Min(b.MinZ, z), Math.Max(b.MaxX, x + _runLength[r] - 1), Math.Max(b.MaxZ, z));
+        }
+    }
+
+    // The cells each island spans, so a search for the nearest cell of one island looks only where it lies.
+    private (int MinX, int MinZ, int MaxX, int MaxZ)[] _islandBounds = Array.Empty<(int, int, int, int)>();
+
+    private int RunEndX(int run) => _runStart[run] % Width + _runLength[run] - 1;
+
+    private int AddRun(int start, int length)
+    {
+        if (_runCount == _runStart.Length)
+        {
+            int size = Math.Max(64, _runCount * 2);
+            Array.Resize(ref _runStart, size);
+            Array.Resize(ref _runLength, size);
+            Array.Resize(ref _runParent, size);
+            Array.Resize(ref _runLabel, size);
+        }
+        int run = _runCount++;
+        _runStart[run] = start;
+        _runLength[run] = length;
+        _runParent[run] = run;
+        _runLabel[run] = -1;
+        return run;
+    }
+
+    private int Root(int run)
+    {
+        while (_runParent[run] != run)
+        {
+            _runParent[run] = _runParent[_runParent[run]];
+            run = _runParent[run];
+        }
+        return run;
+    }
+
+    private void Join(int a, int b)
+    {
+        a = Root(a);
+        b = Root(b);
+        if (a == b) return;
+        if (a < b) _runParent[b] = a;
+        else _runParent[a] = b;
     }
 
     /// <summary>
@@ -284,6 +386,20 @@ internal sealed class NavGrid
     /// restricts the search to one connected region.
     /// </summary>
     public bool Sample(Vector3 source, float maxDistance, int areaMask, int island, out Vector3 point, out int cellIndex)
+    {
+        // Half the questions repeat one of the last few: a path asked from one spot towards a dozen ways, agents
+        // sent after the same target.
+        // The empty grid is one for every world and thread: it keeps nothing.
+        if (IsEmpty) return NearestWalkable(source, maxDistance, areaMask, island, out point, out cellIndex);
+        if (_samples.TryGet(source, maxDistance, areaMask, island, out bool found, out point, out cellIndex)) return found;
+        found = NearestWalkable(source, maxDistance, areaMask, island, out point, out cellIndex);
+        _samples.Keep(source, maxDistance, areaMask, island, found, point, cellIndex);
+        return found;
+    }
+
+    private readonly SampleMemo _samples = new();
+
+    private bool NearestWalkable(Vector3 source, float maxDistance, int areaMask, int island, out Vector3 point, out int cellIndex)
     {
         point = default;
         cellIndex = -1;
@@ -298,20 +414,40 @@ internal sealed class NavGrid
         int maxRing = Math.Max(Width, Depth) + Math.Max(Math.Abs(sx), Math.Abs(sz));
         float ringLimit = maxDistance / CellSize + 1f;
         if (ringLimit < maxRing) maxRing = (int)ringLimit;
-        for (int ring = 0; ring <= maxRing; ring++)
+        // Cells outside the island's span are skipped anyway; with no distance limit, neither can the rings short of
+        // it end the search, so it starts at the first ring that reaches the span.
+        var (bx0, bz0, bx1, bz1) = island >= 0 ? _islandBounds[island] : (0, 0, Width - 1, Depth - 1);
+        int firstRing = 0;
+        if (island >= 0 && float.IsPositiveInfinity(maxDistance))
+            firstRing = Math.Max(Math.Max(bx0 - sx, sx - bx1), Math.Max(Math.Max(bz0 - sz, sz - bz1), 0));
+        for (int ring = firstRing; ring <= maxRing; ring++)
         {
             float ringGap = (ring - 1) * CellSize;
             if (ring > 0 && ringGap * ringGap > best) break;
-            for (int dz = -ring; dz <= ring; dz++)
+            if (ring == 1 && sx >= 0 && sz >= 0 && sx < Width && sz < Depth)
+            {
+                // Nothing beyond the source's own cell lies nearer than that cell's sides (a hair less, for rounding):
+                // a point on the ground well inside its cell needs no look round.
+                float x0 = OriginX + sx * CellSize, x1 = OriginX + (sx + 1) * CellSize;
+                float z0 = OriginZ + sz * CellSize, z1 = OriginZ + (sz + 1) * CellSize;
+                float gap = MathF.Min(MathF.Min(source.X - x0, x1 - source.X), MathF.Min(source.Z - z0, z1 - source.Z)) * 0.99f;
+                if (gap > 0f && gap * gap > best) break;
+            }
+            for (int dz = Math.Max(-ring, bz0 - sz); dz <= Math.Min(ring, bz1 - sz); dz++)
             {
                 int z = sz + dz;
-                if (z < 0 || z >= Depth) continue;
                 bool edgeRow = dz == -ring || dz == ring;
                 int step = edgeRow ? 1 : 2 * ring;
                 for (int dx = -ring; dx <= ring; dx += Math.Max(step, 1))
                 {
                     int x = sx + dx;
-                    if (x < 0 || x >= Width) continue;
+                    if (x < bx0 || x > bx1)
+                    {
+                        // Along an edge row, on to the span's first column, or past its last.
+                        if (edgeRow && x < bx0) dx = bx0 - sx - 1;
+                        else if (edgeRow) break;
+                        continue;
+                    }
                     int i = z * Width + x;
                     if (!Walkable(i, areaMask) || (island >= 0 && Islands[i] != island)) continue;
                     // Just inside the cell's square, so the point found lies on the mesh by CellAt too.
@@ -377,8 +513,10 @@ internal sealed class NavGrid
     }
 
     /// <summary>Walkable for the mask; false outside the grid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Open(int x, int z, int areaMask) => InBounds(x, z) && Walkable(z * Width + x, areaMask);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
     /// <summary>Ground height under a point on the mesh, or the point's own height off it.</summary>

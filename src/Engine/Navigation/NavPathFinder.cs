@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bridgeshot.Engine.Navigation;
 
@@ -29,6 +30,9 @@ internal sealed class NavPathFinder
     private int _walkableMask;
     private bool _walkableReady;
     private int _stride;
+    private readonly StraightRuns _runs = new();
+    // The extent the walkable flags and bits were last drawn for: a re-bake of the same extent and areas mends them.
+    private int _picturedWidth = -1, _picturedDepth = -1;
 
     public void Use(NavGrid grid)
     {
@@ -37,7 +41,12 @@ internal sealed class NavPathFinder
         _walkableReady = false;
         _stride = grid.Width + 2;
         int walkable = _stride * (grid.Depth + 2);
-        if (_walkable.Length < walkable) _walkable = new bool[walkable];
+        if (_walkable.Length < walkable)
+        {
+            _walkable = new bool[walkable];
+            _picturedWidth = -1;
+        }
+        _runs.Reserve(grid.Width, grid.Depth);
         int n = grid.Areas.Length;
         if (_cost.Length < n)
         {
@@ -198,41 +207,63 @@ internal sealed class NavPathFinder
     /// <summary>Runs from (x, z) in one direction until a cell that must become a node, the end, or a dead end (-1).</summary>
     private int Jump(int x, int z, int dx, int dz)
     {
+        if (dx == 0) return JumpZ(x, z, dz);
+        if (dz == 0) return JumpX(x, z, dx);
         while (true)
         {
             if (!W(x, z)) return -1;
             int cell = z * _grid.Width + x;
             if (x == _endX && z == _endZ) return cell;
-            if (dx != 0 && dz != 0)
-            {
-                if (Jump(x + dx, z, dx, 0) >= 0 || Jump(x, z + dz, 0, dz) >= 0) return cell;
-                if (!W(x + dx, z) || !W(x, z + dz)) return -1;
-            }
-            else if (dx != 0)
-            {
-                if ((W(x, z - 1) && !W(x - dx, z - 1)) || (W(x, z + 1) && !W(x - dx, z + 1))) return cell;
-            }
-            else if ((W(x - 1, z) && !W(x - 1, z - dz)) || (W(x + 1, z) && !W(x + 1, z - dz)))
-            {
-                return cell;
-            }
+            if (JumpX(x + dx, z, dx) >= 0 || JumpZ(x, z + dz, dz) >= 0) return cell;
+            if (!W(x + dx, z) || !W(x, z + dz)) return -1;
             x += dx;
             z += dz;
         }
     }
 
+    private int JumpX(int x, int z, int dx) => W(x, z) ? _runs.AlongRow(x, z, dx, _endX, _endZ) : -1;
+
+    private int JumpZ(int x, int z, int dz) => W(x, z) ? _runs.AlongColumn(x, z, dz, _endX, _endZ) : -1;
+
     private bool W(int x, int z) => _walkable[(z + 1) * _stride + x + 1];
 
+    // Run once a bake, too seldom to be promoted from the first quick code: compiled fully from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareWalkable(int areaMask)
     {
         if (_walkableReady && _walkableMask == areaMask) return;
         var grid = _grid;
-        Array.Clear(_walkable, 0, _stride * (grid.Depth + 2));
-        for (int z = 0; z < grid.Depth; z++)
-            for (int x = 0; x < grid.Width; x++)
-                _walkable[(z + 1) * _stride + x + 1] = grid.Walkable(z * grid.Width + x, areaMask);
+        Span<bool> open = stackalloc bool[256];
+        for (int a = 0; a < 256; a++) open[a] = a != NavGrid.NoArea && (areaMask & (1 << a)) != 0;
+        var areas = grid.Areas;
+        if (_picturedWidth == grid.Width && _picturedDepth == grid.Depth && _walkableMask == areaMask)
+        {
+            for (int z = 0; z < grid.Depth; z++)
+            {
+                int row = z * grid.Width, padded = (z + 1) * _stride + 1;
+                for (int x = 0; x < grid.Width; x++)
+                {
+                    bool w = open[areas[row + x]];
+                    if (_walkable[padded + x] == w) continue;
+                    _walkable[padded + x] = w;
+                    _runs.Flip(x, z);
+                }
+            }
+        }
+        else
+        {
+            Array.Clear(_walkable, 0, _stride * (grid.Depth + 2));
+            for (int z = 0; z < grid.Depth; z++)
+            {
+                int row = z * grid.Width, padded = (z + 1) * _stride + 1;
+                for (int x = 0; x < grid.Width; x++) _walkable[padded + x] = open[areas[row + x]];
+            }
+            _runs.Build(_walkable, grid.Width, grid.Depth);
+        }
         _walkableMask = areaMask;
         _walkableReady = true;
+        _picturedWidth = grid.Width;
+        _picturedDepth = grid.Depth;
     }
 
     private static float Octile(int x, int z, int ex, int ez)

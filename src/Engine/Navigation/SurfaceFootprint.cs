@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Bridgeshot.Engine.Navigation;
 
@@ -54,6 +55,18 @@ internal readonly struct SurfaceFootprint
         footprint = new SurfaceFootprint(t.WorldToLocalMatrix, t.TransformPoint(localTop), normal, s.Center, half, minX, minZ, maxX, maxZ, (byte)s.Area);
         return true;
     }
+
+    /// <summary>
+    /// Whether the two rasterize to the same cells and heights: every field bit for bit, so that a kept bake is
+    /// reused only where baking again would give exactly what it holds.
+    /// </summary>
+    public bool SameAs(in SurfaceFootprint other) =>
+        Area == other.Area && Same(_worldToLocal, other._worldToLocal) && Same(_faceCentre, other._faceCentre) &&
+        Same(_normal, other._normal) && Same(_localCentre, other._localCentre) && Same(_localHalf, other._localHalf) &&
+        Same(new Vector4(MinX, MinZ, MaxX, MaxZ), new Vector4(other.MinX, other.MinZ, other.MaxX, other.MaxZ));
+
+    private static bool Same<T>(T a, T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     /// <summary>Height of the face above (x, z), if that column crosses the face.</summary>
     public bool TryHeightAt(float x, float z, out float height)

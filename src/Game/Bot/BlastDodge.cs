@@ -20,19 +20,17 @@ internal sealed class BlastDodge
     private const float RunnerReach = 3.5f;
 
     // With room for a busy fight's bombs and a long way round them, so the first ones of a level do not grow these.
-    private readonly List<BombaControll> _bombs = new(16);
     private readonly List<BombaControll> _live = new(16);
     private readonly List<Vector3> _corners = new(32);
 
     /// <summary>Where to run to get out of every live bomb's reach, or none when no bomb threatens or no spot is reachable.</summary>
     public Vector3? Escape(World world, GameManager manager, Vector3 me)
     {
-        world.FindObjectsOfType(_bombs);
         _live.Clear();
         float worst = 0f;
-        foreach (var bomb in _bombs)
+        foreach (var bomb in GameSession.Of(world).bombs)
         {
-            if (bomb.barrel || bomb.HasExploded) continue;
+            if (bomb.barrel || bomb.HasExploded || !bomb.GameObject.ActiveInHierarchy) continue;
             _live.Add(bomb);
             worst = MathF.Max(worst, Inside(bomb, me));
         }

@@ -40,6 +40,10 @@ public class BombaControll : Component
     /// <summary>Fuse time left, in seconds.</summary>
     public float FuseLeft => _elapsedTime;
 
+    // Kept in the session's list, so whoever watches for blasts reads the bombs without searching every object.
+    protected override void OnEnable() => GameSession.Of(World).bombs.Add(this);
+    protected override void OnDisable() => GameSession.Of(World).bombs.Remove(this);
+
     protected override void Start()
     {
         if (barrel) return;

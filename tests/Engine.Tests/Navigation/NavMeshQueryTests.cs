@@ -35,6 +35,19 @@ public class NavMeshQueryTests
         Assert.Equal(Vector3.Zero, result.Normal);
     }
 
+    /// <summary>Answers are kept by their exact question: a re-bake under the same question must answer afresh.</summary>
+    [Fact]
+    public void Sample_position_asked_again_after_a_wall_went_up_on_the_spot_finds_the_wall_side()
+    {
+        var at = new Vector3(0.1f, 0f, 0.1f);
+        Assert.True(_scene.Nav.SamplePosition(at, out var open, 3f, NavMeshWorld.AllAreas));
+        Assert.Equal(at, open.Position);
+
+        _scene.Wall(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        Assert.True(_scene.Nav.SamplePosition(at, out var beside, 3f, NavMeshWorld.AllAreas));
+        Assert.InRange(beside.Distance, 1f, 2f);
+    }
+
     [Fact]
     public void Sample_position_honours_the_area_mask()
     {
@@ -143,6 +156,20 @@ public class NavMeshQueryTests
         Assert.False(_scene.Nav.CalculatePath(new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 30f), NavMeshWorld.AllAreas, corners));
         Assert.True(corners.Count >= 2);
         Assert.InRange(corners[^1].Z, 9f, 9.6f);
+    }
+
+    /// <summary>The nearest reachable point lies on the far side of the walker's own ground, whichever side that is.</summary>
+    [Theory]
+    [InlineData(30f, 0.1f, 9.5f, 0.1f)]
+    [InlineData(-30f, 0.1f, -9.5f, 0.1f)]
+    [InlineData(0.1f, 30f, 0.1f, 9.5f)]
+    [InlineData(0.1f, -30f, 0.1f, -9.5f)]
+    public void Unreachable_end_leads_to_the_edge_of_the_ground_nearest_it(float endX, float endZ, float edgeX, float edgeZ)
+    {
+        _scene.Floor(new Vector3(endX, 0f, endZ), new Vector3(6f, 0f, 6f));
+        var corners = new List<Vector3>();
+        Assert.False(_scene.Nav.CalculatePath(new Vector3(1.3f, 0f, 0.7f), new Vector3(endX, 0f, endZ), NavMeshWorld.AllAreas, corners));
+        Assert.InRange(NavScene.Flat(corners[^1], new Vector3(edgeX, 0f, edgeZ)), 0f, 0.01f);
     }
 
     [Fact]

@@ -62,4 +62,21 @@ public class BlastDodgeTests
         Assert.True(to.X > -1f, $"not through the wall: {to}");
         Assert.True(to.Z > 0f, $"away from the runner behind him: {to}");
     }
+
+    /// <summary>The bot reads the bombs the session keeps: one taken away must leave that list, or he would run from nothing.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bomb_beside_him_that_is_gone_or_switched_off_is_nothing_to_escape(bool destroyed)
+    {
+        var rig = Rig();
+        var bomb = Bomb(rig, new Vector3(1.5f, 0.25f, 0f));
+        Assert.NotNull(new BlastDodge().Escape(rig.World, rig.Manager, rig.Player.Transform.Position));
+
+        if (destroyed) rig.World.Destroy(bomb.GameObject);
+        else bomb.GameObject.SetActive(false);
+        rig.Steps(1);
+
+        Assert.Null(new BlastDodge().Escape(rig.World, rig.Manager, rig.Player.Transform.Position));
+    }
 }
