@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld
         for (int k = _bodyColliderStart[body]; k < _bodyColliderStart[body + 1]; k++)
         {
             int c = _bodyColliderList[k];
+            if (_still[c]) Push(ref _moved, ref _movedCount, c);
             _still[c] = false;
             _pushedApart[c] = true;
         }

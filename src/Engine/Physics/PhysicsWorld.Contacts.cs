@@ -17,6 +17,12 @@ public sealed partial class PhysicsWorld
     private Collision? _collision;
     private Vector3[] _lastCenter = new Vector3[64];
     private bool[] _sweeping = new bool[64];
+    private int[] _partnerStart = new int[65];
+    private int[] _partners = new int[512];
+    private int[] _moved = new int[64];
+    private int _movedCount;
+    private int[] _metStamp = new int[64];
+    private int _meetStamp;
     private const float MaxSweep = 4f;
 
     /// <summary>
@@ -30,11 +36,17 @@ public sealed partial class PhysicsWorld
         _currentCount = 0;
         MarkSweeping();
         MarkStill();
+        IndexLastContacts();
         var margin = new Vector3(ContactOffset);
         for (int i = 0; i < _colliderEnd; i++)
         {
             int bi = _colliderBody[i];
             if (_colliders[i] is null || bi < 0) continue;
+            if (_still[i] && !_sweeping[i] && !IsDynamicBody(bi))
+            {
+                MeetAround(i, bi);
+                continue;
+            }
             var sweep = SweptShape(i);
             // The large shapes come first, as a gather with them would list them; most lie far away, so their
             // bounds are looked at before anything else.
@@ -49,6 +61,60 @@ public sealed partial class PhysicsWorld
             for (int n = 0; n < count; n++) MeetNeighbour(i, bi, _neighbours[n], ref sweep, ref reachMin, ref reachMax);
         }
         RememberContactState();
+    }
+
+    /// <summary>
+    /// The search from a still collider of a kinematic body, which pushes nothing apart, so that only the set of
+    /// pairs it tests matters, not their order: a pair that touches now either touched at the last step, both as
+    /// they were then, or has a collider that moved since. Those are the pairs tested, as the grid would give them.
+    /// </summary>
+    private void MeetAround(int i, int bi)
+    {
+        var shape = _shapes[i];
+        Reach(shape, shape, out var reachMin, out var reachMax);
+        if (++_meetStamp == int.MaxValue)
+        {
+            Array.Clear(_metStamp);
+            _meetStamp = 1;
+        }
+        for (int k = _partnerStart[i]; k < _partnerStart[i + 1]; k++) MeetOnce(i, bi, _partners[k], ref shape, ref reachMin, ref reachMax);
+        for (int n = 0; n < _movedCount; n++) MeetOnce(i, bi, _moved[n], ref shape, ref reachMin, ref reachMax);
+    }
+
+    private void MeetOnce(int i, int bi, int j, ref WorldShape shape, ref Vector3 reachMin, ref Vector3 reachMax)
+    {
+        if (_metStamp[j] == _meetStamp) return;
+        _metStamp[j] = _meetStamp;
+        if (Reaches(reachMin, reachMax, _shapes[j])) MeetNeighbour(i, bi, j, ref shape, ref reachMin, ref reachMax);
+    }
+
+    /// <summary>Lists each collider's partners at the last step, and the colliders that are not as the last search left them.</summary>
+    private void IndexLastContacts()
+    {
+        if (_partnerStart.Length < _colliderEnd + 1) _partnerStart = new int[Math.Max(_colliderEnd + 1, 2 * _partnerStart.Length)];
+        if (_partners.Length < 2 * _previousCount) _partners = new int[Math.Max(2 * _previousCount, 2 * _partners.Length)];
+        if (_metStamp.Length < _colliderEnd) _metStamp = new int[Math.Max(_colliderEnd, 2 * _metStamp.Length)];
+        Array.Clear(_partnerStart, 0, _colliderEnd + 1);
+        for (int k = 0; k < _previousCount; k++)
+        {
+            long key = _previousKeys[k];
+            _partnerStart[(int)(key >> 32) + 1]++;
+            _partnerStart[(int)((key & 0xFFFFFFFFL) >> 1) + 1]++;
+        }
+        for (int i = 0; i < _colliderEnd; i++) _partnerStart[i + 1] += _partnerStart[i];
+        for (int k = 0; k < _previousCount; k++)
+        {
+            long key = _previousKeys[k];
+            int a = (int)(key >> 32), b = (int)((key & 0xFFFFFFFFL) >> 1);
+            // Each slot's start serves as its cursor and ends on the next slot's start; a shift by one puts the starts back.
+            _partners[_partnerStart[a]++] = b;
+            _partners[_partnerStart[b]++] = a;
+        }
+        for (int i = _colliderEnd; i > 0; i--) _partnerStart[i] = _partnerStart[i - 1];
+        _partnerStart[0] = 0;
+        _movedCount = 0;
+        for (int i = 0; i < _colliderEnd; i++)
+            if (!_still[i] && _colliders[i] is not null) Push(ref _moved, ref _movedCount, i);
     }
 
     /// <summary>Tests one pair of the search from collider <paramref name="i"/> (of body <paramref name="bi"/>), keeping it when it touches.</summary>
