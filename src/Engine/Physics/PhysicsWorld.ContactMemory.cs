@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     private bool[] _contactDynamic = new bool[64];
     private bool[] _contactKnown = new bool[64];
     private bool[] _still = new bool[64];
+    // Set whenever a collider's placed shape is written; a shape not written since the last search is the one it kept.
+    private bool[] _shapeWritten = new bool[64];
 
     /// <summary>Whether pairs of colliders that held still keep their last answer; off, every pair is tested every step, to check the memory against.</summary>
     internal bool RemembersStillPairs { get; set; } = true;
@@ -26,20 +28,27 @@ public sealed partial class PhysicsWorld
         {
             int body = _colliderBody[i];
             _still[i] = RemembersStillPairs && _contactKnown[i] && _colliders[i] is not null && _contactBody[i] == body &&
-                _contactTrigger[i] == _colliderTrigger[i] && _contactDynamic[i] == IsDynamicBody(body) && SameShape(i);
+                _contactTrigger[i] == _colliderTrigger[i] && _contactDynamic[i] == IsDynamicBody(body) && (!_shapeWritten[i] || SameShape(i));
         }
     }
 
-    /// <summary>Keeps each collider as this search leaves it; one that swept a path or was pushed apart met the others as another shape.</summary>
+    /// <summary>
+    /// Keeps each collider as this search leaves it; one that swept a path or was pushed apart met the others as
+    /// another shape. A shape not written since it was kept is kept already.
+    /// </summary>
     private void RememberContactState()
     {
         for (int i = 0; i < _colliderEnd; i++)
         {
-            bool known = _colliders[i] is not null && !Sweeps(i) && !_pushedApart[i];
+            bool written = _shapeWritten[i];
+            _shapeWritten[i] = false;
+            if (written) _lastCenter[i] = _shapes[i].Center;
+            bool known = _colliders[i] is not null && !_sweeping[i] && !_pushedApart[i];
+            bool wasKnown = _contactKnown[i];
             _contactKnown[i] = known;
             _pushedApart[i] = false;
             if (!known) continue;
-            _contactShape[i] = _shapes[i];
+            if (written || !wasKnown) _contactShape[i] = _shapes[i];
             _contactBody[i] = _colliderBody[i];
             _contactTrigger[i] = _colliderTrigger[i];
             _contactDynamic[i] = IsDynamicBody(_colliderBody[i]);
@@ -54,8 +63,19 @@ public sealed partial class PhysicsWorld
         for (int k = _bodyColliderStart[body]; k < _bodyColliderStart[body + 1]; k++)
         {
             int c = _bodyColliderList[k];
+            if (_still[c]) Push(ref _moved, ref _movedCount, c);
             _still[c] = false;
             _pushedApart[c] = true;
+        }
+    }
+
+    /// <summary>A body pushed apart during the search has moved against the path it came along.</summary>
+    private void ReadSweeping(int body)
+    {
+        for (int k = _bodyColliderStart[body]; k < _bodyColliderStart[body + 1]; k++)
+        {
+            int c = _bodyColliderList[k];
+            _sweeping[c] = Sweeps(c);
         }
     }
 
@@ -75,5 +95,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _contactKnown, size);
         Array.Resize(ref _still, size);
         Array.Resize(ref _pushedApart, size);
+        Array.Resize(ref _shapeWritten, size);
+        Array.Resize(ref _sweeping, size);
     }
 }

@@ -135,6 +135,8 @@ public sealed partial class PhysicsWorld
         float ia = 1f / ra.Mass, ib = 1f / rbody.Mass, sum = ia + ib;
         TranslateBody(a, FreezeLinear(normal * (depth * ia / sum), ra.Constraints));
         TranslateBody(b, FreezeLinear(normal * (-depth * ib / sum), rbody.Constraints));
+        ReadSweeping(a);
+        ReadSweeping(b);
         float closing = Vector3.Dot(ra.Velocity - rbody.Velocity, normal);
         if (closing >= 0f) return;
         float impulse = -closing / sum;
@@ -151,7 +153,12 @@ public sealed partial class PhysicsWorld
             _bodyPosition[b] = _bodies[b]!.Transform.Position;
         }
         _bodyPosition[b] += delta;
-        for (int k = _bodyColliderStart[b]; k < _bodyColliderStart[b + 1]; k++) _shapes[_bodyColliderList[k]].Translate(delta);
+        for (int k = _bodyColliderStart[b]; k < _bodyColliderStart[b + 1]; k++)
+        {
+            int c = _bodyColliderList[k];
+            _shapes[c].Translate(delta);
+            _shapeWritten[c] = true;
+        }
     }
 
     private void WriteBack()

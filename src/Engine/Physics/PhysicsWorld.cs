@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bridgeshot.Engine;
 
@@ -202,6 +203,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
     }
 
     /// <summary>Whether a body slot is dynamic, as read at the start of the step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsDynamicBody(int body) => body >= 0 && _bodyDynamic[body];
 
     private void SyncAll()
@@ -227,6 +229,7 @@ public sealed partial class PhysicsWorld : IWorldSubsystem
     {
         var c = _colliders[slot]!;
         c.ComputeShape(out _shapes[slot]);
+        _shapeWritten[slot] = true;
         _colliderTrigger[slot] = c.IsTrigger;
         _colliderFriction[slot] = c.Friction;
         var parent = c.Transform.Parent;

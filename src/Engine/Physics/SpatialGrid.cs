@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Bridgeshot.Engine;
 
@@ -377,6 +378,7 @@ internal sealed class SpatialGrid
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void CellOf(Vector3 p, out int x, out int y, out int z)
     {
         x = (int)MathF.Floor(p.X * _inverseCell);
@@ -384,6 +386,7 @@ internal sealed class SpatialGrid
         z = (int)MathF.Floor(p.Z * _inverseCell);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Take(int shape, ref int[] into, int count)
     {
         if (_stamp[shape] == _stampValue) return count;
@@ -401,6 +404,7 @@ internal sealed class SpatialGrid
         hi = (x1, y1, z1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double CellCount((int X, int Y, int Z) lo, (int X, int Y, int Z) hi) =>
         ((double)hi.X - lo.X + 1) * ((double)hi.Y - lo.Y + 1) * ((double)hi.Z - lo.Z + 1);
 
@@ -414,6 +418,7 @@ internal sealed class SpatialGrid
     private const long Mask = (1L << Bits) - 1;
     private const int Offset = 1 << (Bits - 1);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static long Key(int x, int y, int z) =>
         ((long)(x + Offset) & Mask) | (((long)(y + Offset) & Mask) << Bits) | (((long)(z + Offset) & Mask) << (2 * Bits));
 
@@ -427,6 +432,7 @@ internal sealed class SpatialGrid
     private const ulong Golden = 0x9E3779B97F4A7C15UL;
 
     /// <summary>The top bits of the product, which every bit of the key reaches: cells along one axis spread over the whole table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Bucket(long key) => (int)(((ulong)key * Golden) >> _tableShift);
 
     /// <summary>The bucket a build from scratch gave the cell, in a table of <paramref name="mask"/> + 1 buckets.</summary>
