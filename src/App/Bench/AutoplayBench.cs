@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Rendering;
 using Bridgeshot.Game;
@@ -14,8 +15,12 @@ namespace Bridgeshot.App.Bench;
 public sealed class AutoplayBench : IBenchScenario
 {
     private const int TimedPlays = 5;
-    // Plays before the timed ones, so the timed ones run the JIT's final code rather than its first tiers.
-    private const int WarmupPlays = 4;
+    // Plays before the timed ones, so the timed ones run the JIT's final code rather than its first tiers. The JIT
+    // promotes hot methods in bursts over the first seconds, with quiet plays between, so a fixed count of plays
+    // (the faster a play, the less of that it waits out) or one quiet play is not enough: warm up until this many
+    // plays in a row compiled no method, within the cap.
+    private const int QuietPlaysToSettle = 3;
+    private const int MaxWarmupPlays = 40;
 
     public string Key => "autoplay";
 
@@ -35,12 +40,19 @@ public sealed class AutoplayBench : IBenchScenario
         output.WriteLine(first.ResultLine);
         output.WriteLine($"state checksum of every frame, seed {LevelPlay.Seed}: {checksum.Value:x16}");
 
-        for (int i = 0; i < WarmupPlays; i++)
+        int warmups = 0, quiet = 0;
+        while (quiet < QuietPlaysToSettle && warmups < MaxWarmupPlays)
         {
             var warm = new LevelPlay(content, level, options);
             warm.Enter();
+            long compiledBefore = JitInfo.GetCompiledMethodCount();
             warm.PlayToEnd();
+            quiet = JitInfo.GetCompiledMethodCount() == compiledBefore ? quiet + 1 : 0;
+            warmups++;
         }
+        output.WriteLine(quiet >= QuietPlaysToSettle
+            ? $"warm-up: {warmups} plays, the last {quiet} compiling no method"
+            : $"warm-up: {warmups} plays, the JIT still compiling in the last (timed plays may run early code)");
 
         var speeds = new List<double>();
         double cpuSeconds = 0, gameSeconds = 0;
