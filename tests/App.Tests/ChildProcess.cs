@@ -63,9 +63,21 @@ internal static class ChildProcess
             catch (OperationCanceledException)
             {
                 _process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"{_commandLine} did not finish in time:\n{await _stdout}{await _stderr}");
+                throw new TimeoutException($"{_commandLine} did not finish in time:\n{await Output()}");
             }
-            return new Result(_process.ExitCode, await _stdout + await _stderr);
+            return new Result(_process.ExitCode, await Output());
+        }
+
+        // A process the program started and left behind (a debugger its crash called up, a server it spawned) keeps the
+        // pipes open after the program is gone: wait for them a while, never for ever.
+        private static readonly TimeSpan OutputGrace = TimeSpan.FromSeconds(20);
+
+        private async Task<string> Output()
+        {
+            var both = Task.WhenAll(_stdout, _stderr);
+            if (await Task.WhenAny(both, Task.Delay(OutputGrace)) == both) return await _stdout + await _stderr;
+            throw new TimeoutException($"{_commandLine} ended with exit code {(_process.HasExited ? _process.ExitCode : -1)}, " +
+                $"but its output is still held open {OutputGrace.TotalSeconds:F0} s later by a process it left running");
         }
 
         public void Dispose()

@@ -26,6 +26,8 @@ public class WindowsReleaseUnderWineTests
             ["WINEPREFIX"] = prefix,
             ["HOME"] = Path.Combine(dir.FullName, "home"),
             ["WINEDEBUG"] = "-all",
+            // A crash ends the program with its code and the test reads why; Wine's debugger would wait on it instead.
+            ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
             // The prefix is made without a display, so Wine asks nobody to install its extras.
             ["DISPLAY"] = null,
             ["DOTNET_ROOT"] = null,
