@@ -102,7 +102,7 @@ public class HostageController : Component
         if (playerIn || run || _toldOutsideZone || !collision.Collider.CompareTag("Player")) return;
         _toldOutsideZone = true;
         var from = collision.Collider.Transform.Position - Transform.Position;
-        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"hostage {GameObject.Name}: the gunman is against its cage at {from.X:0.00},{from.Z:0.00} but outside its help zone"));
+        Log.Warning($"hostage {GameObject.Name}: the gunman is against its cage at {from.X:0.00},{from.Z:0.00} but outside its help zone");
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -203,7 +203,7 @@ public class HostageController : Component
         var gunman = PlayerController.instance;
         if (!gunman) return;
         var from = gunman.Transform.Position - (_grid ? _grid!.Transform.Position : Transform.Position);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"hostage {GameObject.Name} freed, the gunman at {from.X:0.00},{from.Z:0.00} from its cage"));
+        Log.Info($"hostage {GameObject.Name} freed, the gunman at {from.X:0.00},{from.Z:0.00} from its cage");
     }
 
     private IEnumerator CoinRoutine()
