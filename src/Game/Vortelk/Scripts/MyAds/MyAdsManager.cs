@@ -27,7 +27,7 @@ public class MyAdsManager : Component
     private static ref Action<bool>? _rewardedClosed => ref S.RewardedClosed;
     private static ref WorldServices? _services => ref S.Services;
 
-    public static event Action<bool> OnRewardedLoaded { add => S.OnRewardedLoaded += value; remove => S.OnRewardedLoaded -= value; }
+    public static event Action<bool> OnRewardedLoaded { add => S.OnRewardedLoaded.Add(value); remove => S.OnRewardedLoaded.Remove(value); }
     public static event Action BannerShowAction { add => S.BannerShowAction += value; remove => S.BannerShowAction -= value; }
     public static event Action BannerHideAction { add => S.BannerHideAction += value; remove => S.BannerHideAction -= value; }
     public static event Action<string> InterstitialShowAction { add => S.InterstitialShowAction += value; remove => S.InterstitialShowAction -= value; }
@@ -85,7 +85,7 @@ public class MyAdsManager : Component
     public static void RewardedEnable(Action<bool> rewardedAvailable)
     {
         OnRewardedLoaded += rewardedAvailable;
-        S.OnRewardedLoaded?.Invoke(_isRewardedLoaded);
+        S.OnRewardedLoaded.Invoke(_isRewardedLoaded);
     }
 
     public static void RewardedDisable(Action<bool> rewardedAvailable) => OnRewardedLoaded -= rewardedAvailable;
@@ -160,7 +160,7 @@ public class MyAdsManager : Component
         // The two lines as constants: joining a flag's name to the text would allocate in play.
         Write(loaded ? "[MyAds] RewardedLoaded() - True" : "[MyAds] RewardedLoaded() - False");
         _isRewardedLoaded = loaded;
-        S.OnRewardedLoaded?.Invoke(loaded);
+        S.OnRewardedLoaded.Invoke(loaded);
     }
 
     public static void RewardedShow(Action<bool>? rewardedClosed, string placeName)
@@ -297,7 +297,7 @@ public class MyAdsManager : Component
         public bool RewardedShowing;
         public bool InterstitialShowing;
         public int ShowSerial;
-        public Action<bool>? OnRewardedLoaded;
+        public readonly RewardedListeners OnRewardedLoaded = new();
         public Action? BannerShowAction;
         public Action? BannerHideAction;
         public Action<string>? InterstitialShowAction;
