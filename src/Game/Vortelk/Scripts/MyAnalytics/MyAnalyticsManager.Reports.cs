@@ -56,6 +56,7 @@ public partial class MyAnalyticsManager
     {
         int n = _levelIncrementalNumber;
         PlatformSdks.ProgressionAnalytics.NewProgressionEvent(ProgressionStatus.Start, "Level " + n);
+        _ = FinishNames(n);
         var parameters = LevelParameters();
         parameters.Add("level_type", _levelType);
         var sdk = PlatformSdks.EventAnalytics;
@@ -81,8 +82,9 @@ public partial class MyAnalyticsManager
         int n = _levelIncrementalNumber;
         float time = LevelLengthTimer.Value;
         var progression = PlatformSdks.ProgressionAnalytics;
-        progression.NewProgressionEvent(status, "Level" + n, score);
-        progression.NewDesignEvent("Levels:Duration:" + n, time);
+        var (finished, duration) = FinishNames(n);
+        progression.NewProgressionEvent(status, finished, score);
+        progression.NewDesignEvent(duration, time);
 
         var parameters = LevelParameters();
         parameters.Add("result", result);
@@ -92,6 +94,19 @@ public partial class MyAnalyticsManager
         var sdk = PlatformSdks.EventAnalytics;
         sdk.ReportEvent("level_finish", parameters);
         sdk.SendEventsBuffer();
+    }
+
+    /// <summary>The level's finish and duration event names, made when it starts so its end makes no string.</summary>
+    private static (string Finished, string Duration) FinishNames(int n)
+    {
+        var s = S;
+        if (s.FinishNamesLevel != n || s.FinishedName is null)
+        {
+            s.FinishNamesLevel = n;
+            s.FinishedName = "Level" + n;
+            s.DurationName = "Levels:Duration:" + n;
+        }
+        return (s.FinishedName, s.DurationName!);
     }
 
     private static void ReportLevelRestart() => MyPublisherEvents.LevelRestart(_levelIncrementalNumber);

@@ -157,6 +157,9 @@ public partial class MyAnalyticsManager : Component
         public int SessionCounter;
         public Action? OnLevelStart;
         public Action? OnLevelFinish;
+        public int FinishNamesLevel;
+        public string? FinishedName;
+        public string? DurationName;
     }
 
     private static ClassState S => GameSession.Active.analytics;
