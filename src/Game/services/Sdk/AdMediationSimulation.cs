@@ -43,6 +43,8 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
 
     // The notices every show and close sends, made once: the listeners are set at start-up, before any show,
     // so the ones a notice reaches are read when it is delivered.
+    private readonly AdOverlay _interstitialOverlay = new(AdKind.Interstitial);
+    private readonly AdOverlay _rewardedOverlay = new(AdKind.RewardedVideo);
     private readonly Action _interstitialShown;
     private readonly Action _rewardedShown;
     private readonly Action _interstitialClosed;
@@ -152,7 +154,7 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
             else
             {
                 float duration = kind == AdKind.RewardedVideo ? _settings.RewardedSeconds : _settings.InterstitialSeconds;
-                _overlay = new AdOverlay(kind, placement, duration, MathF.Min(_settings.CloseButtonAfterSeconds, duration));
+                _overlay = (kind == AdKind.Interstitial ? _interstitialOverlay : _rewardedOverlay).Show(placement, duration, MathF.Min(_settings.CloseButtonAfterSeconds, duration));
             }
         }
         if (failure is not null)
