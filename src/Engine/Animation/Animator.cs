@@ -14,6 +14,8 @@ public sealed class Animator : Component
 {
     [NotCopied] private AnimatorController? _bound;
     [NotCopied] private float[]? _values;
+    // The parameter values' array made at load for the first binding, which comes when a hidden screen first shows.
+    [NotCopied] private float[]? _reservedValues;
     [NotCopied] private AnimatorState? _state;
     [NotCopied] private float _time;
     [NotCopied] private float _eventCursor;
@@ -40,7 +42,21 @@ public sealed class Animator : Component
     public Rig Rig => _rig ??= new Rig(Transform);
 
     /// <summary>The rig and the blend's pose buffer, so a panel or model animated for the first time mid-level allocates nothing.</summary>
-    protected internal override void ReserveBuffers() => _fromPose ??= new List<(Vector3, Quaternion)>(Math.Max(Rig.BoneCount, 32));
+    protected internal override void ReserveBuffers()
+    {
+        _fromPose ??= new List<(Vector3, Quaternion)>(Math.Max(Rig.BoneCount, 32));
+        if (Controller is not { } c) return;
+        _reservedValues ??= new float[c.Parameters.Count];
+        // The transitions' parameter lookups, looked up at the first test otherwise.
+        var any = c.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++) any[i].ParameterIndices(c);
+        var states = c.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var transitions = states[i].Transitions;
+            for (int k = 0; k < transitions.Count; k++) transitions[k].ParameterIndices(c);
+        }
+    }
 
     public string CurrentStateName
     {
@@ -138,7 +154,7 @@ public sealed class Animator : Component
     private void Bind()
     {
         if (ReferenceEquals(_bound, Controller) && (_values is not null || Controller is null)) return;
-        var last = _values;
+        var last = _values ?? _reservedValues;
         _bound = Controller;
         _state = null;
         _values = null;

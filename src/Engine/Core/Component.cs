@@ -147,6 +147,12 @@ public abstract partial class Component : EngineObject
     public Coroutine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     /// <summary>
+    /// Starts <paramref name="routine"/> on <paramref name="spare"/> (from <see cref="Coroutine.Spare"/> or an earlier
+    /// start that has ended), so a routine whose body can run again starts without allocating.
+    /// </summary>
+    public Coroutine StartCoroutine(Coroutine spare, IEnumerator routine) => World.Routines.Start(this, spare, routine);
+
+    /// <summary>
     /// Calls <paramref name="then"/> with this component once <paramref name="seconds"/> of game time have passed,
     /// exactly where a routine yielding <see cref="WaitForSeconds"/> would resume, and is stopped with the
     /// component's routines. Its objects are reused, so a delay started in play allocates nothing when

@@ -31,7 +31,13 @@ public sealed class Coroutine : YieldInstruction
         Top = body;
     }
 
-    /// <summary>A finished callback routine made ready to run again, as a new one would be.</summary>
+    /// <summary>
+    /// A routine object that has not run, made at load for <see cref="Component.StartCoroutine(Coroutine, IEnumerator)"/>,
+    /// so starting a routine in play makes nothing.
+    /// </summary>
+    public static Coroutine Spare() => new(null!, null!) { IsDone = true };
+
+    /// <summary>A finished routine made ready to run again, as a new one would be.</summary>
     internal void Rearm(Component owner, IEnumerator body)
     {
         Owner = owner;

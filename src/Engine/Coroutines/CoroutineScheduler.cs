@@ -32,6 +32,14 @@ public sealed class CoroutineScheduler
 
     internal Coroutine Start(Component owner, IEnumerator body) => Run(owner, new Coroutine(owner, body));
 
+    /// <summary>Runs <paramref name="body"/> on <paramref name="spare"/> once that routine has ended and left the list; on a new routine while it still runs.</summary>
+    internal Coroutine Start(Component owner, Coroutine spare, IEnumerator body)
+    {
+        if (!spare.IsDone || spare.Callback is not null || _active.Contains(spare)) return Start(owner, body);
+        spare.Rearm(owner, body);
+        return Run(owner, spare);
+    }
+
     internal RoutineTicket StartDelayed(Component owner, float seconds, Action<Component> then)
     {
         var body = TakeSpare();

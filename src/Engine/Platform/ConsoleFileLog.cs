@@ -72,26 +72,24 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         _retryAt = _utcNow() + RetryInterval;
     }
 
-    public void Write(LogLevel level, string line)
+    public void Write(LogLevel level, ReadOnlySpan<char> line)
     {
         line = LogText.Fold(line);
         lock (_gate)
         {
-            _console.WriteLine(level switch
-            {
-                LogLevel.Warning => "warning: " + line,
-                LogLevel.Error => "error: " + line,
-                _ => line,
-            });
+            int length = Compose(0, level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" }, line);
+            _console.WriteLine(_line.AsSpan(0, length));
             if (_file == null && !_disposed && _utcNow() >= _retryAt)
                 Open();
             if (_file == null)
                 return;
-            string stamp = _utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-            string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
             try
             {
-                string entry = $"{stamp} {tag} {line}";
+                Reserve(StampLength + 1);
+                _utcNow().TryFormat(_line, out int stamped, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+                _line[stamped] = ' ';
+                length = Compose(stamped + 1, level switch { LogLevel.Warning => "WARN  ", LogLevel.Error => "ERROR ", _ => "INFO  " }, line);
+                var entry = _line.AsSpan(0, length);
                 _file.WriteLine(entry);
                 _fileBytes += Encoding.UTF8.GetByteCount(entry) + 1;
                 if (_fileBytes >= _maxBytes)
@@ -106,6 +104,29 @@ public sealed class ConsoleFileLog : ILog, IDisposable
                 Failed($"error: log: cannot write {FilePath} ({e.Message}); logging to stdout only, will retry");
             }
         }
+    }
+
+    private const int StampLength = 24;
+
+    /// <summary>Where each line is put together under the gate, so writing a line makes no string.</summary>
+    private char[] _line = new char[512];
+
+    /// <summary>Puts <paramref name="prefix"/> and <paramref name="line"/> into the line buffer at <paramref name="start"/>; returns the end.</summary>
+    private int Compose(int start, string prefix, ReadOnlySpan<char> line)
+    {
+        int end = start + prefix.Length + line.Length;
+        Reserve(end);
+        prefix.CopyTo(_line.AsSpan(start));
+        line.CopyTo(_line.AsSpan(start + prefix.Length));
+        return end;
+    }
+
+    private void Reserve(int length)
+    {
+        if (length <= _line.Length) return;
+        var grown = new char[Math.Max(length, _line.Length * 2)];
+        _line.CopyTo(grown, 0);
+        _line = grown;
     }
 
     public void Dispose()

@@ -2,13 +2,14 @@ namespace Bridgeshot.Engine.Platform;
 
 internal static class LogText
 {
-    /// <summary>Folds multi-line text into one line so every entry stays one line in the log.</summary>
-    public static string Fold(string? text)
+    /// <summary>
+    /// Folds multi-line text into one line so every entry stays one line in the log. A one-line text comes back
+    /// as it is, without a copy.
+    /// </summary>
+    public static ReadOnlySpan<char> Fold(ReadOnlySpan<char> text)
     {
-        if (string.IsNullOrEmpty(text))
-            return "";
-        if (text.AsSpan().IndexOfAny('\r', '\n') < 0)
+        if (text.IndexOfAny('\r', '\n') < 0)
             return text;
-        return text.TrimEnd('\r', '\n').ReplaceLineEndings(" | ");
+        return text.ToString().TrimEnd('\r', '\n').ReplaceLineEndings(" | ");
     }
 }

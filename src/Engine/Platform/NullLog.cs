@@ -5,5 +5,5 @@ public sealed class NullLog : ILog
 {
     public static readonly NullLog Instance = new();
 
-    public void Write(LogLevel level, string line) { }
+    public void Write(LogLevel level, ReadOnlySpan<char> line) { }
 }

@@ -27,9 +27,14 @@ public abstract class SettingsStore : ISettingsStore
     {
         if (_values.TryGetValue(key, out var old) && old is int i && i == value)
             return;
-        _values[key] = value;
+        _values[key] = Boxed(value);
         IsDirty = true;
     }
+
+    // Flags and small counters (0, 1, a level number) share boxes made once, so setting them in play allocates nothing.
+    private static readonly object[] SmallInts = Enumerable.Range(0, 256).Select(i => (object)i).ToArray();
+
+    private static object Boxed(int value) => (uint)value < (uint)SmallInts.Length ? SmallInts[value] : value;
 
     public void SetString(string key, string value)
     {

@@ -7,7 +7,7 @@ public sealed class TeeLog : ILog
 
     public TeeLog(params ILog[] logs) => _logs = logs;
 
-    public void Write(LogLevel level, string line)
+    public void Write(LogLevel level, ReadOnlySpan<char> line)
     {
         foreach (var log in _logs)
             log.Write(level, line);

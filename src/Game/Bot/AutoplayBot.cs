@@ -226,7 +226,7 @@ public sealed class AutoplayBot : IInputSource
         var result = new AutoplayResult(_level, outcome, _world.Time.Time - _levelStart,
             player ? player!.health : 0f, player ? player!.startHealth : 0f);
         _results.Add(result);
-        _log.Info(result.ToLogLine());
+        result.WriteTo(_log);
         LevelEnded?.Invoke(result);
         _lastOutcome = outcome;
         _lostInARow = outcome == AutoplayOutcome.lost ? _lostInARow + 1 : 0;

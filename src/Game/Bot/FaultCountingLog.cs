@@ -20,17 +20,17 @@ public sealed class FaultCountingLog : ILog
     /// <summary>Called with every error line, on the thread that wrote it.</summary>
     public event Action<string>? Error;
 
-    public void Write(LogLevel level, string line)
+    public void Write(LogLevel level, ReadOnlySpan<char> line)
     {
         _inner.Write(level, line);
         if (level != LogLevel.Error) return;
         Interlocked.Increment(ref _errors);
         if (IsException(line)) Interlocked.Increment(ref _exceptions);
-        Error?.Invoke(line);
+        Error?.Invoke(line.ToString());
     }
 
     /// <summary>The engine writes "Type in Component on 'object': message"; the SDK thread "SDK callback threw Type".</summary>
-    public static bool IsException(string line) =>
+    public static bool IsException(ReadOnlySpan<char> line) =>
         line.Contains("Exception in ", StringComparison.Ordinal) || line.Contains(" threw ", StringComparison.Ordinal)
         || line.StartsWith("unhandled ", StringComparison.Ordinal);
 }

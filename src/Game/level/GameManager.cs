@@ -115,6 +115,7 @@ public partial class GameManager : Component
         Time.TargetFrameRate = 60;
         _finish = FindObjectOfType<Finish>()!;
         if (!instance) instance = this;
+        _ = InterstitialClosedHandler;
     }
 
     protected override void OnEnable()
@@ -148,7 +149,7 @@ public partial class GameManager : Component
         Show(playBtn, true);
         Show(x3AnimPanel, false);
 
-        levelTxt.Value = "Level " + Decimal(levelNum);
+        levelTxt.Value = WinTexts().Level;
 
         finalPart01 = false;
         finalPart02 = false;
@@ -287,9 +288,10 @@ public partial class GameManager : Component
         if (CameraControl.instance) CameraControl.instance.danceMode = true;
         if (!soundOff) _audio.PlayOneShot(winS);
         _coinsPerLevel = CoinsForLevel(levelNum);
-        _coinsPerLevelText.Value = Decimal(_coinsPerLevel);
-        _levelCointForRewardTxt.Value = Decimal(3 * _coinsPerLevel);
-        _levelCompleteText.Value = "Level " + Decimal(levelNum);
+        var texts = WinTexts();
+        _coinsPerLevelText.Value = texts.Coins;
+        _levelCointForRewardTxt.Value = texts.TripleCoins;
+        _levelCompleteText.Value = texts.Level;
         Coins(_coinsPerLevel);
         Show(x3Btn, _RewardACTIV);
         Show(_tutorialObjects, false);
@@ -485,6 +487,25 @@ public partial class GameManager : Component
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private int _winTextsLevel = -1;
+    private (string Level, string Coins, string TripleCoins) _winTexts;
+
+    /// <summary>The level's title and its coin rewards as text, made when the level starts so its win makes no string.</summary>
+    private (string Level, string Coins, string TripleCoins) WinTexts()
+    {
+        if (_winTextsLevel != levelNum)
+        {
+            int coins = CoinsForLevel(levelNum);
+            _winTexts = ("Level " + Decimal(levelNum), Decimal(coins), Decimal(3 * coins));
+            _winTextsLevel = levelNum;
+        }
+        return _winTexts;
+    }
+
+    /// <summary>Made once, so asking for the win's interstitial does not make a delegate in play.</summary>
+    internal Action InterstitialClosedHandler => _interstitialClosedHandler ??= OnAdsInterstitialClosed;
+    private Action? _interstitialClosedHandler;
 
     /// <summary>A dead player's failure was reported when the player died.</summary>
     private static bool PlayerIsDead() => PlayerController.instance && PlayerController.instance.death;

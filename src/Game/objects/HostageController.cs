@@ -48,6 +48,8 @@ public class HostageController : Component
     private AudioSource? _audio;
     private int _helpSteps;
     private bool _toldOutsideZone;
+    private CoinDrops? _coinDrops;
+    private Coroutine? _coinRoutine;
 
     /// <summary>The most coins a release drops, whatever the content asks for.</summary>
     public const int MaxCoins = 8;
@@ -72,6 +74,8 @@ public class HostageController : Component
         if (_rigidbody) _rigidbody!.IsKinematic = true;
         _audio = GetComponent<AudioSource>();
         _agent = GetComponent<NavMeshAgent>();
+        _coinDrops = new CoinDrops(this);
+        _coinRoutine = Coroutine.Spare();
 
         helpTrigger = World.Find(Content.LevelBuilder.RescuePointName)?.Transform;
 
@@ -102,7 +106,7 @@ public class HostageController : Component
         if (playerIn || run || _toldOutsideZone || !collision.Collider.CompareTag("Player")) return;
         _toldOutsideZone = true;
         var from = collision.Collider.Transform.Position - Transform.Position;
-        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"hostage {GameObject.Name}: the gunman is against its cage at {from.X:0.00},{from.Z:0.00} but outside its help zone"));
+        Log.Warning($"hostage {GameObject.Name}: the gunman is against its cage at {from.X:0.00},{from.Z:0.00} but outside its help zone");
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -187,7 +191,7 @@ public class HostageController : Component
         LogFreed();
         if (_grid) _grid!.Transform.SetParent(null);
         if (_agent) _agent!.Speed = speed;
-        StartCoroutine(CoinRoutine());
+        StartCoroutine(_coinRoutine ??= Coroutine.Spare(), (_coinDrops ??= new CoinDrops(this)).Restarted());
         if (gridAnim) gridAnim!.SetTrigger("open");
         if (helpBar) helpBar.GameObject.SetActive(false);
         if (anim) anim.SetBool("run", true);
@@ -203,18 +207,62 @@ public class HostageController : Component
         var gunman = PlayerController.instance;
         if (!gunman) return;
         var from = gunman.Transform.Position - (_grid ? _grid!.Transform.Position : Transform.Position);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"hostage {GameObject.Name} freed, the gunman at {from.X:0.00},{from.Z:0.00} from its cage"));
+        Log.Info($"hostage {GameObject.Name} freed, the gunman at {from.X:0.00},{from.Z:0.00} from its cage");
     }
 
-    private IEnumerator CoinRoutine()
+    /// <summary>
+    /// A short wait, then one coin a frame at the end of the frame. Written out rather than as an iterator so its
+    /// body and routine are made with the hostage, and freeing it in play allocates nothing.
+    /// </summary>
+    private sealed class CoinDrops(HostageController hostage) : IEnumerator
     {
-        yield return WaitForSeconds.Of(0.1f);
-        int drops = Math.Min(coinsForRescue, MaxCoins);
-        for (int i = 0; i < drops && coin && coinCount < MaxCoins; i++)
+        private bool _waited;
+        private bool _dropNext;
+        private int _dropped;
+        private int _drops;
+
+        public object? Current { get; private set; }
+
+        public CoinDrops Restarted()
         {
-            if (i > 0) yield return WaitForEndOfFrame.Instance;
-            SpawnCoin();
+            _waited = false;
+            _dropNext = false;
+            _dropped = 0;
+            Current = null;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            Current = null;
+            if (!_waited)
+            {
+                _waited = true;
+                Current = WaitForSeconds.Of(0.1f);
+                return true;
+            }
+            if (_dropNext) Drop();
+            else _drops = Math.Min(hostage.coinsForRescue, MaxCoins);
+            while (_dropped < _drops && hostage.coin && hostage.coinCount < MaxCoins)
+            {
+                if (_dropped > 0)
+                {
+                    _dropNext = true;
+                    Current = WaitForEndOfFrame.Instance;
+                    return true;
+                }
+                Drop();
+            }
+            return false;
+        }
+
+        private void Drop()
+        {
+            hostage.SpawnCoin();
+            _dropped++;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void SpawnCoin()

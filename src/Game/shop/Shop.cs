@@ -409,7 +409,7 @@ public class Shop : Component
     }
 
     private static void AskInterstitial() =>
-        MyAdsManager.InterstitialShow(GameManager.instance ? GameManager.instance.OnAdsInterstitialClosed : null, InterstitialPlacement);
+        MyAdsManager.InterstitialShow(GameManager.instance ? GameManager.instance.InterstitialClosedHandler : null, InterstitialPlacement);
 
     /// <summary>Offers the coin button (enabled, unlocked, no longer waiting on a video) or locks it.</summary>
     private void SetCoinButton(bool offered)

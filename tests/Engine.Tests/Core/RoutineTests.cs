@@ -126,6 +126,25 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_spare_routine_runs_a_body_again_once_it_has_ended_and_a_start_while_it_runs_gets_a_new_one()
+    {
+        var h = NewHost();
+        var spare = Coroutine.Spare();
+        var first = h.StartCoroutine(spare, h.NextFrame());
+        var overlapping = h.StartCoroutine(spare, h.NextFrame());
+        Assert.Same(spare, first);
+        Assert.NotSame(spare, overlapping);
+        _world.Step(1f / 60f);
+        _world.Step(1f / 60f);
+        Assert.True(first.IsDone);
+        var again = h.StartCoroutine(spare, h.WaitThenMark(0f, "again"));
+        _world.Step(1f / 60f);
+        Assert.Same(spare, again);
+        Assert.Equal(new[] { "before@0", "before@0", "after@1", "after@1", "begin", "again@3:0.050" }, h.Marks);
+        Assert.True(again.IsDone);
+    }
+
+    [Fact]
     public void Waiting_on_another_routine_resumes_when_it_ends()
     {
         var h = NewHost();

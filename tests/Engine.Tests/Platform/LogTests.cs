@@ -23,6 +23,51 @@ public sealed class LogTests : IDisposable
         Assert.Equal(1, log.CountOf("Revive Timer"));
     }
 
+    private enum Side { Left, Right }
+
+    /// <summary>Logs a line of its own while it is being formatted into another.</summary>
+    private sealed class Chatty(ILog log)
+    {
+        public override string ToString()
+        {
+            log.Info($"inner {42} {1.5f}");
+            return "chatty";
+        }
+    }
+
+    [Fact]
+    public void Formatted_lines_read_as_invariant_interpolation_would_even_past_a_buffer_and_nested()
+    {
+        var log = new MemoryLog();
+        float x = -0.7649f, third = 1f / 3f;
+        string? missing = null;
+        string longText = new('w', 20_000);
+        log.Info($"at {x:0.00},{third} {third:F2} n={-12} {true} {Side.Right} [{missing}] {7,4}|{7,-3}| {1e-7f} {double.NaN}");
+        log.Warning($"{longText}{x}");
+        log.Error($"outer {new Chatty(log)} {x:0.00}");
+
+        string expected = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"at {x:0.00},{third} {third:F2} n={-12} {true} {Side.Right} [{missing}] {7,4}|{7,-3}| {1e-7f} {double.NaN}");
+        Assert.Equal(new[] { expected, longText + "-0.7649", "inner 42 1.5", "outer chatty -0.76" }, log.Lines);
+        Assert.Equal(new[] { LogLevel.Info, LogLevel.Warning, LogLevel.Info, LogLevel.Error }, log.Entries.Select(e => e.Level));
+    }
+
+    [Fact]
+    public void Memory_log_keeps_lines_across_its_blocks_and_after_a_clear()
+    {
+        var log = new MemoryLog();
+        for (int round = 0; round < 2; round++)
+        {
+            log.Clear();
+            var written = Enumerable.Range(0, 3000).Select(i => $"round {round} line {i} " + new string('x', i % 50)).ToList();
+            foreach (var line in written) log.Info($"{line}");
+            Assert.Equal(written, log.Lines);
+            Assert.Same(log.Lines[2999], log.Entries[2999].Line);
+            Assert.Equal(1, log.CountOf(written[1234]));
+            Assert.False(log.Contains("round 0 line 1"));
+        }
+    }
+
     [Fact]
     public void Memory_log_takes_lines_from_many_threads()
     {

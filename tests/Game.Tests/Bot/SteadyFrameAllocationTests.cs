@@ -30,6 +30,29 @@ public sealed class SteadyFrameAllocationTests
     }
 
     /// <summary>
+    /// The same level played again in the process, as every level after the first is: what a first play makes
+    /// once is made, so a steady frame allocates nothing, the hostages freed, the gift screen, the win, its
+    /// interstitial and the bot's result included. The room left is for the SDK's callback hand-over, whose wait
+    /// makes its event the first time it has to sleep, which only a loaded machine brings about.
+    /// </summary>
+    [Fact]
+    public void Steady_frames_of_a_busy_level_played_again_allocate_nothing_bot_included()
+    {
+        var (first, firstBot) = BusyLevelWithBot();
+        PlaySteadyFrames(first, 60 * 300, () => firstBot.Results.Count == 0);
+        var (world, bot) = BusyLevelWithBot();
+        // The level's first second is its start (first spawns, first sounds), as the benchmark counts it.
+        for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+
+        var (steady, allocating, bytes) = PlaySteadyFrames(world, 60 * 300, () => bot.Results.Count == 0);
+
+        Assert.NotEmpty(bot.Results);
+        Assert.True(steady > 1000, $"only {steady} steady frames");
+        Assert.True(allocating <= 2, $"{allocating} of {steady} steady frames allocated ({bytes} bytes)");
+        Assert.True(bytes <= 1024, $"{bytes} bytes in {steady} steady frames");
+    }
+
+    /// <summary>
     /// A video runs for many seconds while the level goes on under it: the overlay redrawn and the bot reading it
     /// on every frame must not allocate on each of them (the countdown's label changes once a second).
     /// </summary>

@@ -113,4 +113,23 @@ public class AdFaultTableTests
         rig.Run(0.5f);
         Assert.Equal(new[] { false }, next);
     }
+    [Fact]
+    public void A_lost_close_is_ended_by_its_own_shows_watchdog_not_by_an_earlier_shows()
+    {
+        var rig = new Rig();
+        rig.Run(2f);
+        var first = rig.Ask();
+        rig.Ads.CloseEarly();
+        rig.Run(MyAdsManager.CloseWatchdogSeconds / 2f);
+        var lost = rig.Ask("rewarded_skip_level");
+
+        // The first show's wait runs out while the second is still on screen: the second stays open.
+        rig.Run(MyAdsManager.CloseWatchdogSeconds / 2f + 5f);
+        Assert.True(MyAdsManager.IsShowingAds);
+        Assert.Empty(lost);
+        rig.Run(MyAdsManager.CloseWatchdogSeconds / 2f);
+        Assert.False(MyAdsManager.IsShowingAds);
+        Assert.Equal(new[] { false, false }, first.Concat(lost));
+        Assert.Single(rig.World.Log.Lines, l => l.StartsWith("[MyAds] no close came within", StringComparison.Ordinal));
+    }
 }

@@ -82,4 +82,33 @@ public sealed class AnalyticsFilesTests : IDisposable
         Assert.Equal(new[] { "e0", "e1", "e2" }, sdk.Sent.Select(e => e.Name));
         Assert.Equal(3, File.ReadAllLines(Path.Combine(blocked, EventAnalyticsSimulation.FileName)).Length);
     }
+    [Fact]
+    public void Events_past_the_kept_count_go_to_the_file_and_are_counted_and_every_value_keeps_its_type()
+    {
+        var sdk = new EventAnalyticsSimulation(_folder.Path, new TestLog(), () => 1);
+        int total = EventAnalyticsSimulation.SentKept + 5;
+        for (int i = 0; i < total; i++)
+        {
+            var parameters = AnalyticsParameters.Reused();
+            parameters.Add("n", i);
+            parameters.Add("time", 2.5f);
+            parameters.Add("won", i % 2 == 0);
+            parameters.Add("name", "level " + i);
+            parameters.Add("missing", (string?)null);
+            sdk.ReportEvent("e" + i, parameters);
+            if (i % 3 == 0) sdk.SendEventsBuffer();
+        }
+        sdk.SendEventsBuffer();
+
+        var sent = sdk.Sent;
+        Assert.Equal(EventAnalyticsSimulation.SentKept, sent.Count);
+        Assert.Equal(5, sdk.SentDropped);
+        Assert.Equal(new object?[] { 999, 2.5f, false, "level 999", null }, sent[^1].Parameters.Select(p => p.Value));
+        Assert.Same(sent[3], sdk.Sent[3]);
+        var lines = File.ReadAllLines(Path.Combine(_folder.Path, EventAnalyticsSimulation.FileName));
+        Assert.Equal(total, lines.Length);
+        var last = JsonDocument.Parse(lines[^1]).RootElement;
+        Assert.Equal("e" + (total - 1), last.GetProperty("name").GetString());
+        Assert.Equal("""{"n":1004,"time":2.5,"won":true,"name":"level 1004","missing":""}""", last.GetProperty("parameters").GetRawText());
+    }
 }

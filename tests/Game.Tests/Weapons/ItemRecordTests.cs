@@ -17,7 +17,7 @@ public sealed class ItemRecordTests
     {
         public void ReportEvent(string name) => into.Add(name);
         public void ReportEvent(string name, AnalyticsParameters parameters) =>
-            into.Add(string.Join(" ", parameters.Select(p => p.Value?.ToString())));
+            into.Add(string.Join(" ", parameters.Select(p => p.Value.ToString())));
         public void SendEventsBuffer() { }
     }
 

@@ -34,7 +34,22 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
         _callbacks = callbacks ?? SdkCallbackThread.Shared;
         _fill = new Random(settings.Seed);
         foreach (var kind in Kinds) _slots[kind] = new Slot();
+        _interstitialShown = () => _interstitial?.OnInterstitialShown();
+        _rewardedShown = () => _rewarded?.OnRewardedVideoShown();
+        _interstitialClosed = () => _interstitial?.OnInterstitialClosed();
+        _rewardedWatched = () => _rewarded?.OnRewardedVideoClosed(true);
+        _rewardedLeft = () => _rewarded?.OnRewardedVideoClosed(false);
     }
+
+    // The notices every show and close sends, made once: the listeners are set at start-up, before any show,
+    // so the ones a notice reaches are read when it is delivered.
+    private readonly AdOverlay _interstitialOverlay = new(AdKind.Interstitial);
+    private readonly AdOverlay _rewardedOverlay = new(AdKind.RewardedVideo);
+    private readonly Action _interstitialShown;
+    private readonly Action _rewardedShown;
+    private readonly Action _interstitialClosed;
+    private readonly Action _rewardedWatched;
+    private readonly Action _rewardedLeft;
 
     public string PluginVersion => "3.0.0-local";
     public string NativeSdkVersion => "3.0.0-local";
@@ -139,18 +154,18 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
             else
             {
                 float duration = kind == AdKind.RewardedVideo ? _settings.RewardedSeconds : _settings.InterstitialSeconds;
-                _overlay = new AdOverlay(kind, placement, duration, MathF.Min(_settings.CloseButtonAfterSeconds, duration));
+                _overlay = (kind == AdKind.Interstitial ? _interstitialOverlay : _rewardedOverlay).Show(placement, duration, MathF.Min(_settings.CloseButtonAfterSeconds, duration));
             }
         }
-        var interstitial = _interstitial;
-        var rewarded = _rewarded;
         if (failure is not null)
         {
+            var interstitial = _interstitial;
+            var rewarded = _rewarded;
             var args = new AdShowFailure(failure);
             Deliver(kind == AdKind.Interstitial ? () => interstitial?.OnInterstitialShowFailed(args) : () => rewarded?.OnRewardedVideoShowFailed(args));
             return false;
         }
-        Deliver(kind == AdKind.Interstitial ? () => interstitial?.OnInterstitialShown() : () => rewarded?.OnRewardedVideoShown());
+        Deliver(kind == AdKind.Interstitial ? _interstitialShown : _rewardedShown);
         return true;
     }
 
@@ -295,10 +310,7 @@ public sealed class AdMediationSimulation : IAdMediationSdk, IAdSimulationContro
             var slot = _slots[closed.Kind];
             if (slot.AutoCache) slot.StartLoading(_settings.LoadSeconds);
         }
-        var interstitial = _interstitial;
-        var rewarded = _rewarded;
-        bool finished = closed.WatchedToEnd;
-        Deliver(closed.Kind == AdKind.Interstitial ? () => interstitial?.OnInterstitialClosed() : () => rewarded?.OnRewardedVideoClosed(finished));
+        Deliver(closed.Kind == AdKind.Interstitial ? _interstitialClosed : closed.WatchedToEnd ? _rewardedWatched : _rewardedLeft);
     }
 
     private void Record(string call)

@@ -22,19 +22,6 @@ public static class AnalyticsJson
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    public static void WriteValue(Utf8JsonWriter writer, string key, object value)
-    {
-        switch (value)
-        {
-            case string s: writer.WriteString(key, s); break;
-            case int i: writer.WriteNumber(key, i); break;
-            case float f: writer.WriteNumber(key, f); break;
-            case double d: writer.WriteNumber(key, d); break;
-            case bool b: writer.WriteBoolean(key, b); break;
-            default: writer.WriteString(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
-        }
-    }
-
     public static string Timestamp(DateTimeOffset time) =>
         time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
 }

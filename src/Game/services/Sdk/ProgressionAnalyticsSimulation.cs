@@ -11,8 +11,10 @@ public sealed class ProgressionAnalyticsSimulation : IProgressionAnalyticsSdk
     public const string FileName = "analytics-progression.jsonl";
 
     private readonly object _gate = new();
-    private readonly List<ProgressionRecord> _pending = new();
-    private readonly List<ProgressionRecord> _sent = new();
+    // Sized for the kept records and a few waiting, so sending one in play never grows them.
+    private readonly List<ProgressionRecord> _pending = new(PendingRoom);
+    private readonly List<ProgressionRecord> _sent = new(SentKept + PendingRoom);
+    private const int PendingRoom = 16;
     private readonly JsonLinesFile? _file;
     private readonly ILog _log;
     private readonly Func<int> _session;

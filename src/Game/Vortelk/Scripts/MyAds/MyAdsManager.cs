@@ -27,7 +27,7 @@ public class MyAdsManager : Component
     private static ref Action<bool>? _rewardedClosed => ref S.RewardedClosed;
     private static ref WorldServices? _services => ref S.Services;
 
-    public static event Action<bool> OnRewardedLoaded { add => S.OnRewardedLoaded += value; remove => S.OnRewardedLoaded -= value; }
+    public static event Action<bool> OnRewardedLoaded { add => S.OnRewardedLoaded.Add(value); remove => S.OnRewardedLoaded.Remove(value); }
     public static event Action BannerShowAction { add => S.BannerShowAction += value; remove => S.BannerShowAction -= value; }
     public static event Action BannerHideAction { add => S.BannerHideAction += value; remove => S.BannerHideAction -= value; }
     public static event Action<string> InterstitialShowAction { add => S.InterstitialShowAction += value; remove => S.InterstitialShowAction -= value; }
@@ -56,6 +56,8 @@ public class MyAdsManager : Component
 
     protected override void Awake()
     {
+        _watchdogs = new List<CloseWatchdog>(WatchdogRoom);
+        for (int i = 0; i < WatchdogRoom; i++) _watchdogs.Add(new CloseWatchdog(this));
         if (Instance) return;
         Instance = this;
         _services = World.Services;
@@ -77,7 +79,7 @@ public class MyAdsManager : Component
         if (_rewardedClosed is null && _interstitialClosed is null) return;
         _rewardedClosed = null;
         _interstitialClosed = null;
-        Write("[MyAds] scene '" + oldScene + "' left while an ad was open; its callback is dropped");
+        Write($"[MyAds] scene '{oldScene}' left while an ad was open; its callback is dropped");
     }
 
     protected override void Start() => StartInterstitialTimer(interstitialFirstTimer);
@@ -85,15 +87,14 @@ public class MyAdsManager : Component
     public static void RewardedEnable(Action<bool> rewardedAvailable)
     {
         OnRewardedLoaded += rewardedAvailable;
-        S.OnRewardedLoaded?.Invoke(_isRewardedLoaded);
+        S.OnRewardedLoaded.Invoke(_isRewardedLoaded);
     }
 
     public static void RewardedDisable(Action<bool> rewardedAvailable) => OnRewardedLoaded -= rewardedAvailable;
 
     public static void InterstitialShow(Action? interstitialClosed, string placeName)
     {
-        Write("[MyAds] InterstitialShow isInterstitialLoaded - " + _isInterstitialLoaded + "isShowingAds - " + _isShowingAds
-            + " interstitialTimerOver - " + _interstitialTimerOver);
+        Write($"[MyAds] InterstitialShow isInterstitialLoaded - {_isInterstitialLoaded}isShowingAds - {_isShowingAds} interstitialTimerOver - {_interstitialTimerOver}");
         if (_isShowingAds || !_isInterstitialLoaded || !_interstitialTimerOver)
         {
             interstitialClosed?.Invoke();
@@ -112,7 +113,7 @@ public class MyAdsManager : Component
 
     public static void InterstitialShowFeedback(bool result, string mediatorName)
     {
-        Write("[" + mediatorName + "] InterstitialShowFeedback - isReady " + result);
+        Write($"[{mediatorName}] InterstitialShowFeedback - isReady {result}");
         string placement = _interstitialPlaceName ?? "";
         if (result)
         {
@@ -152,7 +153,7 @@ public class MyAdsManager : Component
     public void FailedToShow(string errorCode)
     {
         _isShowingAds = false;
-        Write("[MyAds] " + errorCode);
+        Write($"[MyAds] {errorCode}");
     }
 
     public static void RewardedLoaded(bool loaded)
@@ -160,19 +161,19 @@ public class MyAdsManager : Component
         // The two lines as constants: joining a flag's name to the text would allocate in play.
         Write(loaded ? "[MyAds] RewardedLoaded() - True" : "[MyAds] RewardedLoaded() - False");
         _isRewardedLoaded = loaded;
-        S.OnRewardedLoaded?.Invoke(loaded);
+        S.OnRewardedLoaded.Invoke(loaded);
     }
 
     public static void RewardedShow(Action<bool>? rewardedClosed, string placeName)
     {
-        Write("[MyAds] RewardedShow isShowingAds = " + _isShowingAds + " _isRewardedLoaded = " + _isRewardedLoaded);
+        Write($"[MyAds] RewardedShow isShowingAds = {_isShowingAds} _isRewardedLoaded = {_isRewardedLoaded}");
         if (_isShowingAds || !_isRewardedLoaded)
         {
             rewardedClosed?.Invoke(false);
             return;
         }
         if (rewardedClosed is not null) _rewardedClosed = rewardedClosed;
-        Write("[MyAds] RewardedShowAction(placeName = " + placeName + ")");
+        Write($"[MyAds] RewardedShowAction(placeName = {placeName})");
         _isShowingAds = true;
         _rewardedShowing = true;
         _gotReward = false;
@@ -187,7 +188,7 @@ public class MyAdsManager : Component
 
     public static void RewardedShowFeedback(bool available, string mediatorName)
     {
-        Write("[" + mediatorName + "] RewardedShowFeedback - isReady " + available);
+        Write($"[{mediatorName}] RewardedShowFeedback - isReady {available}");
         string placement = _rewardedPlaceName ?? "";
         if (available)
         {
@@ -251,16 +252,65 @@ public class MyAdsManager : Component
     private static void StartWatchdog()
     {
         int serial = ++_showSerial;
-        if (Instance) Instance!.StartCoroutine(Instance.Watchdog(serial));
+        if (Instance) Instance!.StartWatchdog(serial);
     }
 
-    private IEnumerator Watchdog(int serial)
+    private void StartWatchdog(int serial)
     {
-        yield return WaitForSeconds.Of(CloseWatchdogSeconds);
-        if (serial != _showSerial || !_rewardedShowing && !_interstitialShowing) yield break;
+        CloseWatchdog? spare = null;
+        foreach (var dog in _watchdogs)
+            if (dog.Running.IsDone) { spare = dog; break; }
+        if (spare is null) _watchdogs.Add(spare = new CloseWatchdog(this));
+        spare.Running = StartCoroutine(spare.Running, spare.For(serial));
+    }
+
+    private void WatchdogDue(int serial)
+    {
+        if (serial != _showSerial || !_rewardedShowing && !_interstitialShowing) return;
         Write($"[MyAds] no close came within {CloseWatchdogSeconds:0} s; the ad is ended here");
         if (_rewardedShowing) RewardedClosed(false);
         else if (_interstitialShowing) InterstitialClosed(AdsResult.None);
+    }
+
+    // Watchdogs of shows still in their wait: a show usually closes long before, so a few serve a session.
+    private List<CloseWatchdog> _watchdogs = new();
+    private const int WatchdogRoom = 4;
+
+    /// <summary>
+    /// Waits <see cref="CloseWatchdogSeconds"/> for one show, then ends it if that show is still open. Written out
+    /// rather than as an iterator, so one body and routine serve show after show without allocating.
+    /// </summary>
+    private sealed class CloseWatchdog(MyAdsManager owner) : IEnumerator
+    {
+        private int _serial;
+        private bool _waited;
+
+        public Coroutine Running = Coroutine.Spare();
+
+        public object? Current { get; private set; }
+
+        public CloseWatchdog For(int serial)
+        {
+            _serial = serial;
+            _waited = false;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            Current = null;
+            if (_waited)
+            {
+                owner.WatchdogDue(_serial);
+                return false;
+            }
+            _waited = true;
+            Current = WaitForSeconds.Of(CloseWatchdogSeconds);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void StartInterstitialTimer(float seconds)
@@ -278,6 +328,12 @@ public class MyAdsManager : Component
     private static bool Connection() => _services?.Network.IsReachable ?? false;
 
     private static void Write(string line) => _services?.Log.Info(line);
+
+    private static void Write(ref LogLine line)
+    {
+        if (_services is { } services) services.Log.Info(ref line);
+        else line.Release();
+    }
 
     /// <summary>What the facade keeps for one world's run of the game (its session holds it).</summary>
     internal sealed class ClassState
@@ -297,7 +353,7 @@ public class MyAdsManager : Component
         public bool RewardedShowing;
         public bool InterstitialShowing;
         public int ShowSerial;
-        public Action<bool>? OnRewardedLoaded;
+        public readonly RewardedListeners OnRewardedLoaded = new();
         public Action? BannerShowAction;
         public Action? BannerHideAction;
         public Action<string>? InterstitialShowAction;

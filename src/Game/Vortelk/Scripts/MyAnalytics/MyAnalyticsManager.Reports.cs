@@ -1,3 +1,4 @@
+using Bridgeshot.Engine.Platform;
 using Bridgeshot.Game.Services.Sdk;
 using Vortelk.Scripts.Publishers;
 
@@ -9,23 +10,25 @@ public partial class MyAnalyticsManager
     public static void SkinUnlockEvent(string skinName, string unlockType)
     {
         var sdk = PlatformSdks.EventAnalytics;
-        sdk.ReportEvent("skin_unlock", new AnalyticsParameters { { "skin_Name", skinName }, { "unlock_Type", unlockType } });
+        var parameters = AnalyticsParameters.Reused();
+        parameters.Add("skin_Name", skinName);
+        parameters.Add("unlock_Type", unlockType);
+        sdk.ReportEvent("skin_unlock", parameters);
         sdk.SendEventsBuffer();
-        Write("SkinUnlockEvent: " + skinName + " " + unlockType);
+        _services?.Log.Info($"SkinUnlockEvent: {skinName} {unlockType}");
     }
 
     public static void AdsEvent(string name, string adType, string placement, string result, bool connection)
     {
         var sdk = PlatformSdks.EventAnalytics;
-        sdk.ReportEvent(name, new AnalyticsParameters
-        {
-            { "ad_type", adType },
-            { "placement", placement },
-            { "result", result },
-            { "connection", connection },
-        });
+        var parameters = AnalyticsParameters.Reused();
+        parameters.Add("ad_type", adType);
+        parameters.Add("placement", placement);
+        parameters.Add("result", result);
+        parameters.Add("connection", connection);
+        sdk.ReportEvent(name, parameters);
         sdk.SendEventsBuffer();
-        Write("Ads Event: " + name + " " + adType + " " + placement + " " + connection);
+        _services?.Log.Info($"Ads Event: {name} {adType} {placement} {connection}");
     }
 
     public static void InterstitialShow(string placement) => MyPublisherEvents.InterstitialStarted(placement);
@@ -53,6 +56,7 @@ public partial class MyAnalyticsManager
     {
         int n = _levelIncrementalNumber;
         PlatformSdks.ProgressionAnalytics.NewProgressionEvent(ProgressionStatus.Start, "Level " + n);
+        _ = FinishNames(n);
         var parameters = LevelParameters();
         parameters.Add("level_type", _levelType);
         var sdk = PlatformSdks.EventAnalytics;
@@ -78,8 +82,9 @@ public partial class MyAnalyticsManager
         int n = _levelIncrementalNumber;
         float time = LevelLengthTimer.Value;
         var progression = PlatformSdks.ProgressionAnalytics;
-        progression.NewProgressionEvent(status, "Level" + n, score);
-        progression.NewDesignEvent("Levels:Duration:" + n, time);
+        var (finished, duration) = FinishNames(n);
+        progression.NewProgressionEvent(status, finished, score);
+        progression.NewDesignEvent(duration, time);
 
         var parameters = LevelParameters();
         parameters.Add("result", result);
@@ -91,15 +96,30 @@ public partial class MyAnalyticsManager
         sdk.SendEventsBuffer();
     }
 
+    /// <summary>The level's finish and duration event names, made when it starts so its end makes no string.</summary>
+    private static (string Finished, string Duration) FinishNames(int n)
+    {
+        var s = S;
+        if (s.FinishNamesLevel != n || s.FinishedName is null)
+        {
+            s.FinishNamesLevel = n;
+            s.FinishedName = "Level" + n;
+            s.DurationName = "Levels:Duration:" + n;
+        }
+        return (s.FinishedName, s.DurationName!);
+    }
+
     private static void ReportLevelRestart() => MyPublisherEvents.LevelRestart(_levelIncrementalNumber);
 
-    private static AnalyticsParameters LevelParameters() => new()
+    private static AnalyticsParameters LevelParameters()
     {
-        { "level_number", _levelIncrementalNumber },
-        { "level_name", _levelCurrentName },
-        { "level_count", _totalLevelStartCounter },
-        { "level_diff", _levelDifficulty },
-        { "level_loop", _levelLoop },
-        { "level_random", _levelRandom },
-    };
+        var parameters = AnalyticsParameters.Reused();
+        parameters.Add("level_number", _levelIncrementalNumber);
+        parameters.Add("level_name", _levelCurrentName);
+        parameters.Add("level_count", _totalLevelStartCounter);
+        parameters.Add("level_diff", _levelDifficulty);
+        parameters.Add("level_loop", _levelLoop);
+        parameters.Add("level_random", _levelRandom);
+        return parameters;
+    }
 }

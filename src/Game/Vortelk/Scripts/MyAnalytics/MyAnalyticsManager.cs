@@ -72,7 +72,7 @@ public partial class MyAnalyticsManager : Component
         // The loop number divides by this count.
         if (value <= 0)
         {
-            Write(string.Create(CultureInfo.InvariantCulture, $"Analytics - SetUniqueLevelsCount: {value} is not a positive count; keeping {_totalUniqueLevelsCount}"));
+            _services?.Log.Info($"Analytics - SetUniqueLevelsCount: {value} is not a positive count; keeping {_totalUniqueLevelsCount}");
             return;
         }
         _totalUniqueLevelsCount = value;
@@ -102,7 +102,7 @@ public partial class MyAnalyticsManager : Component
         _levelRandom = _levelRandomizer && _levelIncrementalNumber > _totalUniqueLevelsCount;
         _levelWon = false;
 
-        Write(string.Create(CultureInfo.InvariantCulture, $"Analytics - LevelStart: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelLoop: {_levelLoop} levelDiff: {_levelDifficulty} levelRandom: {_levelRandom}"));
+        _services?.Log.Info($"Analytics - LevelStart: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelLoop: {_levelLoop} levelDiff: {_levelDifficulty} levelRandom: {_levelRandom}");
         S.OnLevelStart?.Invoke();
         ReportLevelStart();
 
@@ -115,7 +115,7 @@ public partial class MyAnalyticsManager : Component
 
     public static void LevelWin(int score)
     {
-        Write(string.Create(CultureInfo.InvariantCulture, $"Analytics - LevelWin: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} score: {score} time: {LevelLengthTimer.Value} progress: 100 levelDiff: {_levelDifficulty}"));
+        _services?.Log.Info($"Analytics - LevelWin: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} score: {score} time: {LevelLengthTimer.Value} progress: 100 levelDiff: {_levelDifficulty}");
         _levelWon = true;
         S.OnLevelFinish?.Invoke();
         ReportLevelWin(score);
@@ -124,7 +124,7 @@ public partial class MyAnalyticsManager : Component
     public static void LevelFailed(int progress, int score)
     {
         string outcome = _isRestart ? "restart" : "lose";
-        Write(string.Create(CultureInfo.InvariantCulture, $"Analytics - LevelFailed: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelDiff: {_levelDifficulty} levelLoop: {_levelLoop} levelRandom: {_levelRandom} score: {score} time: {LevelLengthTimer.Value} progress: {progress}Result: {outcome}"));
+        _services?.Log.Info($"Analytics - LevelFailed: currentLevel: {_levelIncrementalNumber} levelName: {_levelCurrentName} totalLevelsPlayed: {_totalLevelStartCounter} levelDiff: {_levelDifficulty} levelLoop: {_levelLoop} levelRandom: {_levelRandom} score: {score} time: {LevelLengthTimer.Value} progress: {progress}Result: {outcome}");
         S.OnLevelFinish?.Invoke();
         ReportLevelFailed(outcome, progress, score);
     }
@@ -157,6 +157,9 @@ public partial class MyAnalyticsManager : Component
         public int SessionCounter;
         public Action? OnLevelStart;
         public Action? OnLevelFinish;
+        public int FinishNamesLevel;
+        public string? FinishedName;
+        public string? DurationName;
     }
 
     private static ClassState S => GameSession.Active.analytics;

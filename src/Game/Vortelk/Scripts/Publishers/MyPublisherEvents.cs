@@ -29,9 +29,17 @@ public static class MyPublisherEvents
     public static void LevelCompleted(int level_id) => SendLevel("level_completed", level_id);
     public static void LevelFailed(int level_id) => SendLevel("level_failed", level_id);
 
-    private static void SendPlacement(string eventName, string placement) =>
-        SendEvent(eventName, new AnalyticsParameters { { "placement", placement } });
+    private static void SendPlacement(string eventName, string placement)
+    {
+        var parameters = AnalyticsParameters.Reused();
+        parameters.Add("placement", placement);
+        SendEvent(eventName, parameters);
+    }
 
-    private static void SendLevel(string eventName, int levelId) =>
-        SendEvent(eventName, new AnalyticsParameters { { "level_id", levelId } });
+    private static void SendLevel(string eventName, int levelId)
+    {
+        var parameters = AnalyticsParameters.Reused();
+        parameters.Add("level_id", levelId);
+        SendEvent(eventName, parameters);
+    }
 }
