@@ -54,6 +54,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         if (IsWindowReady()) return;
+        GamepadLibraryPin.Hold();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(_options.Antialiasing ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         // The window library saves a picture of its own on F12, with no switch to turn it off, into the working

@@ -46,16 +46,17 @@ public class WindowsReleaseUnderWineTests
             Assert.True(boot.ExitCode == 0, $"wineboot: exit code {boot.ExitCode}:\n{boot.Output}");
 
             var version = await ChildProcess.Run(Wine, [exe, "--version"], elsewhere, wine);
+            Ended("version", version);
             Assert.Equal($"Bridgeshot {Version}", version.Output.Trim());
 
             var headless = await ChildProcess.Run(Wine, [exe, "--headless", "--autoplay", "--seed", "4", "--frames", "3000"], elsewhere, wine, TimeSpan.FromMinutes(4));
-            Assert.True(headless.ExitCode == 0, $"headless: exit code {headless.ExitCode}:\n{headless.Output}");
+            Ended("headless", headless);
             Assert.Contains("autoplay level=\"Level 11\" result=won", headless.Output);
 
             string shot = Path.Combine(dir.FullName, "window.png");
             var window = await ChildProcess.Run(xvfb!, ["-a", "-s", "-screen 0 1280x1024x24", Wine, exe, "--frames", "120", "--screenshot", WindowsPath(shot)],
                 elsewhere, wine, TimeSpan.FromMinutes(4));
-            Assert.True(window.ExitCode == 0, $"window: exit code {window.ExitCode}:\n{window.Output}");
+            Ended("window", window);
             var png = PngImage.Load(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
             Assert.True(png.LumaVariance() > 100, $"screenshot looks blank (brightness variance {png.LumaVariance():F1})");
@@ -76,6 +77,17 @@ public class WindowsReleaseUnderWineTests
             await ChildProcess.Run(WineServer, ["-k"], environment: wine);
             dir.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// A step ended cleanly: exit code 0 and no crash on the way out. A fault after the last frame (the game's own
+    /// lines all printed) can still leave exit code 0 behind under Wine, so its report is looked for as well.
+    /// </summary>
+    private static void Ended(string step, ChildProcess.Result result)
+    {
+        bool crashed = result.Output.Contains("wine: Unhandled", StringComparison.Ordinal);
+        Assert.False(result.ExitCode != 0 || crashed,
+            $"{step}: exit code {result.ExitCode} (0x{result.ExitCode:X8}){(crashed ? ", crashed" : "")}:\n{result.Output}");
     }
 
     /// <summary>Wine's Z: drive is the Linux root.</summary>
