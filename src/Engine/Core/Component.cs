@@ -160,6 +160,9 @@ public abstract partial class Component : EngineObject
     /// </summary>
     public RoutineTicket After(float seconds, Action<Component> then) => World.Routines.StartDelayed(this, seconds, then);
 
+    /// <summary>As <see cref="After(float, Action{Component})"/>, handing <paramref name="value"/> back to <paramref name="then"/>: what the delay was started for.</summary>
+    public RoutineTicket After(float seconds, int value, Action<Component, int> then) => World.Routines.StartDelayed(this, seconds, value, then);
+
     /// <summary>
     /// Calls <paramref name="step"/> now, as a routine's body runs to its first yield, then once a frame where a
     /// routine yielding null resumes, for as long as it returns true; stopped with the component's routines and,

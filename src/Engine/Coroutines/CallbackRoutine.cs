@@ -11,6 +11,8 @@ internal sealed class CallbackRoutine : IEnumerator
 {
     private float _seconds;
     private Action<Component>? _then;
+    private Action<Component, int>? _thenWith;
+    private int _value;
     private Func<Component, bool>? _step;
     private Component? _owner;
     private bool _waited;
@@ -29,6 +31,14 @@ internal sealed class CallbackRoutine : IEnumerator
         Arm(owner);
         _seconds = seconds;
         _then = then;
+    }
+
+    public void ArmDelay(Component owner, float seconds, int value, Action<Component, int> then)
+    {
+        Arm(owner);
+        _seconds = seconds;
+        _value = value;
+        _thenWith = then;
     }
 
     public void ArmEachFrame(Component owner, Func<Component, bool> step)
@@ -52,6 +62,7 @@ internal sealed class CallbackRoutine : IEnumerator
     {
         _owner = null;
         _then = null;
+        _thenWith = null;
         _step = null;
     }
 
@@ -66,6 +77,7 @@ internal sealed class CallbackRoutine : IEnumerator
             return true;
         }
         _then?.Invoke(_owner!);
+        _thenWith?.Invoke(_owner!, _value);
         return false;
     }
 

@@ -47,6 +47,13 @@ public sealed class CoroutineScheduler
         return Launch(owner, body);
     }
 
+    internal RoutineTicket StartDelayed(Component owner, float seconds, int value, Action<Component, int> then)
+    {
+        var body = TakeSpare();
+        body.ArmDelay(owner, seconds, value, then);
+        return Launch(owner, body);
+    }
+
     internal RoutineTicket StartEachFrame(Component owner, Func<Component, bool> step)
     {
         var body = TakeSpare();

@@ -56,8 +56,6 @@ public class MyAdsManager : Component
 
     protected override void Awake()
     {
-        _watchdogs = new List<CloseWatchdog>(WatchdogRoom);
-        for (int i = 0; i < WatchdogRoom; i++) _watchdogs.Add(new CloseWatchdog(this));
         if (Instance) return;
         Instance = this;
         _services = World.Services;
@@ -255,14 +253,9 @@ public class MyAdsManager : Component
         if (Instance) Instance!.StartWatchdog(serial);
     }
 
-    private void StartWatchdog(int serial)
-    {
-        CloseWatchdog? spare = null;
-        foreach (var dog in _watchdogs)
-            if (dog.Running.IsDone) { spare = dog; break; }
-        if (spare is null) _watchdogs.Add(spare = new CloseWatchdog(this));
-        spare.Running = StartCoroutine(spare.Running, spare.For(serial));
-    }
+    // Each show's own serial rides with its delay: a late close of an earlier show must not end a later one.
+    private void StartWatchdog(int serial) =>
+        After(CloseWatchdogSeconds, serial, static (c, due) => ((MyAdsManager)c).WatchdogDue(due));
 
     private void WatchdogDue(int serial)
     {
@@ -270,47 +263,6 @@ public class MyAdsManager : Component
         Write($"[MyAds] no close came within {CloseWatchdogSeconds:0} s; the ad is ended here");
         if (_rewardedShowing) RewardedClosed(false);
         else if (_interstitialShowing) InterstitialClosed(AdsResult.None);
-    }
-
-    // Watchdogs of shows still in their wait: a show usually closes long before, so a few serve a session.
-    private List<CloseWatchdog> _watchdogs = new();
-    private const int WatchdogRoom = 4;
-
-    /// <summary>
-    /// Waits <see cref="CloseWatchdogSeconds"/> for one show, then ends it if that show is still open. Written out
-    /// rather than as an iterator, so one body and routine serve show after show without allocating.
-    /// </summary>
-    private sealed class CloseWatchdog(MyAdsManager owner) : IEnumerator
-    {
-        private int _serial;
-        private bool _waited;
-
-        public Coroutine Running = Coroutine.Spare();
-
-        public object? Current { get; private set; }
-
-        public CloseWatchdog For(int serial)
-        {
-            _serial = serial;
-            _waited = false;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            Current = null;
-            if (_waited)
-            {
-                owner.WatchdogDue(_serial);
-                return false;
-            }
-            _waited = true;
-            Current = WaitForSeconds.Of(CloseWatchdogSeconds);
-            return true;
-        }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private void StartInterstitialTimer(float seconds)
