@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Bridgeshot.Engine.UI;
 
 /// <summary>A <see cref="UiEvent"/> that passes a value (a toggle's new state).</summary>
@@ -17,9 +19,21 @@ public sealed class UiEvent<T>
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>Calls the listeners present when it began, in the order they were added, as <see cref="UiEvent.Invoke"/> does.</summary>
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l(value);
+        int count = _listeners.Count;
+        if (count == 0) return;
+        var calling = ArrayPool<Action<T>>.Shared.Rent(count);
+        _listeners.CopyTo(calling);
+        try
+        {
+            for (int i = 0; i < count; i++) calling[i](value);
+        }
+        finally
+        {
+            Array.Clear(calling, 0, count);
+            ArrayPool<Action<T>>.Shared.Return(calling);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Bridgeshot.Engine;
 using Bridgeshot.Engine.Platform;
+using Bridgeshot.Engine.UI;
 using Bridgeshot.Game;
 using Vortelk.Scripts.MyAnalytics;
 
@@ -27,7 +28,11 @@ public class MyAdsManager : Component
     private static ref Action<bool>? _rewardedClosed => ref S.RewardedClosed;
     private static ref WorldServices? _services => ref S.Services;
 
-    public static event Action<bool> OnRewardedLoaded { add => S.OnRewardedLoaded.Add(value); remove => S.OnRewardedLoaded.Remove(value); }
+    public static event Action<bool> OnRewardedLoaded
+    {
+        add { if (value is not null) S.OnRewardedLoaded.AddListener(value); }
+        remove { if (value is not null) S.OnRewardedLoaded.RemoveListener(value); }
+    }
     public static event Action BannerShowAction { add => S.BannerShowAction += value; remove => S.BannerShowAction -= value; }
     public static event Action BannerHideAction { add => S.BannerHideAction += value; remove => S.BannerHideAction -= value; }
     public static event Action<string> InterstitialShowAction { add => S.InterstitialShowAction += value; remove => S.InterstitialShowAction -= value; }
@@ -305,7 +310,7 @@ public class MyAdsManager : Component
         public bool RewardedShowing;
         public bool InterstitialShowing;
         public int ShowSerial;
-        public readonly RewardedListeners OnRewardedLoaded = new();
+        public readonly UiEvent<bool> OnRewardedLoaded = new();
         public Action? BannerShowAction;
         public Action? BannerHideAction;
         public Action<string>? InterstitialShowAction;
