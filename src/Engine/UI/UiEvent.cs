@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Bridgeshot.Engine.UI;
 
 /// <summary>
@@ -9,6 +7,9 @@ namespace Bridgeshot.Engine.UI;
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();
+    // Made with the event, with room for the listeners a control usually has, so the first press in play makes nothing.
+    private Action[] _calling = new Action[4];
+    private bool _inCall;
 
     public int ListenerCount => _listeners.Count;
 
@@ -27,17 +28,24 @@ public sealed class UiEvent
     {
         int count = _listeners.Count;
         if (count == 0) return;
-        // The listeners present now, copied into a pooled array: a button pressed in play allocates no copy.
-        var calling = ArrayPool<Action>.Shared.Rent(count);
+        // The listeners present now, copied into room this event keeps: a press in play allocates no copy. A call
+        // from inside a listener, while that room is in use, makes its own.
+        bool outer = !_inCall;
+        if (outer && _calling.Length < count) _calling = new Action[Math.Max(count, _calling.Length * 2)];
+        var calling = outer ? _calling : new Action[count];
         _listeners.CopyTo(calling);
+        _inCall = true;
         try
         {
             for (int i = 0; i < count; i++) calling[i]();
         }
         finally
         {
-            Array.Clear(calling, 0, count);
-            ArrayPool<Action>.Shared.Return(calling);
+            if (outer)
+            {
+                _inCall = false;
+                Array.Clear(calling, 0, count);
+            }
         }
     }
 }
