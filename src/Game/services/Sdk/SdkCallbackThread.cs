@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Bridgeshot.Engine.Platform;
 
 namespace Bridgeshot.Game.Services.Sdk;
@@ -11,28 +10,25 @@ public sealed class SdkCallbackThread
 {
     public static readonly SdkCallbackThread Shared = new();
 
-    private readonly BlockingCollection<Action> _queue = new();
+    // Worlds side by side in one process (tests, threaded level reports) hand over at once; room for that many
+    // made here keeps a hand-over from growing a queue or making its wait in play.
+    private const int Room = 32;
+
     private readonly Thread _thread;
-    // A handed-over callback's wait and the step the thread runs, kept for the next one: an ad shown in play
-    // delivers several callbacks, and each would otherwise make its closures and its wait anew.
-    private readonly Stack<Delivery> _spare = new();
+    private readonly Queue<Delivery> _queue = new(Room);
+    // A handed-over callback's wait, kept for the next one: an ad shown in play delivers several callbacks.
+    private readonly Stack<Delivery> _spare = new(Room);
 
     private sealed class Delivery
     {
-        public readonly ManualResetEventSlim Done = new();
-        public readonly Action Step;
         public Action? Callback;
         public ILog? Log;
-
-        public Delivery() => Step = () =>
-        {
-            Guarded(Callback!, Log!);
-            Done.Set();
-        };
+        public bool Done;
     }
 
     private SdkCallbackThread()
     {
+        for (int i = 0; i < Room; i++) _spare.Push(new Delivery());
         _thread = new Thread(Run) { IsBackground = true, Name = "sdk-callbacks" };
         _thread.Start();
     }
@@ -51,9 +47,14 @@ public sealed class SdkCallbackThread
         lock (_spare) delivery = _spare.Count > 0 ? _spare.Pop() : new Delivery();
         delivery.Callback = callback;
         delivery.Log = log;
-        delivery.Done.Reset();
-        _queue.Add(delivery.Step);
-        delivery.Done.Wait();
+        delivery.Done = false;
+        lock (_queue)
+        {
+            _queue.Enqueue(delivery);
+            Monitor.Pulse(_queue);
+        }
+        lock (delivery)
+            while (!delivery.Done) Monitor.Wait(delivery);
         delivery.Callback = null;
         delivery.Log = null;
         lock (_spare) _spare.Push(delivery);
@@ -67,6 +68,20 @@ public sealed class SdkCallbackThread
 
     private void Run()
     {
-        foreach (var action in _queue.GetConsumingEnumerable()) action();
+        while (true)
+        {
+            Delivery delivery;
+            lock (_queue)
+            {
+                while (_queue.Count == 0) Monitor.Wait(_queue);
+                delivery = _queue.Dequeue();
+            }
+            Guarded(delivery.Callback!, delivery.Log!);
+            lock (delivery)
+            {
+                delivery.Done = true;
+                Monitor.Pulse(delivery);
+            }
+        }
     }
 }
